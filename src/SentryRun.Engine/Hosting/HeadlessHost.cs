@@ -1,0 +1,63 @@
+using SentryRun.Engine.Diagnostics;
+using SentryRun.Engine.Persistence;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Time;
+
+namespace SentryRun.Engine.Hosting;
+
+/// <summary>Runs a world without a window: fixed-delta frames, a manual real-time clock, the log in a list.</summary>
+public sealed class HeadlessHost
+{
+    /// <summary>Makes a host around a new world; scenes go on the build list in order.</summary>
+    public HeadlessHost(IEnumerable<SceneDefinition>? buildList = null, ProjectSettings? settings = null, IPreferenceStore? preferences = null, int seed = 1)
+    {
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        World = new World(new WorldOptions
+        {
+            Settings = settings ?? new ProjectSettings(),
+            Clock = Clock,
+            LogSink = LogSink,
+            Preferences = Preferences,
+            Seed = seed,
+        });
+        foreach (var scene in buildList ?? [])
+        {
+            World.Scenes.AddToBuildList(scene);
+        }
+    }
+
+    /// <summary>The world being run.</summary>
+    public World World { get; }
+
+    /// <summary>The real-time clock; each frame moves it by that frame's delta, and tests may move it more.</summary>
+    public ManualClock Clock { get; } = new();
+
+    /// <summary>The log lines written so far.</summary>
+    public ListLogSink LogSink { get; } = new();
+
+    /// <summary>The preference store the world uses.</summary>
+    public IPreferenceStore Preferences { get; }
+
+    /// <summary>The log lines written so far.</summary>
+    public IReadOnlyList<string> Log => LogSink.Lines;
+
+    /// <summary>Runs frames of a fixed real delta.</summary>
+    public void Step(int frames = 1, float delta = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(delta);
+            World.Frame(delta);
+        }
+    }
+
+    /// <summary>Runs fixed-delta frames until at least the given real seconds have passed.</summary>
+    public void StepSeconds(float seconds, float delta = 1f / 60f) => Step((int)MathF.Ceiling((seconds / delta) - 1e-4f), delta);
+
+    /// <summary>Starts loading a scene and runs the frame that completes it.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        World.Scenes.LoadSceneAsync(buildIndex);
+        Step();
+    }
+}

@@ -1,0 +1,57 @@
+namespace SentryRun.Engine.Scenes;
+
+/// <summary>A loaded scene: the root objects made from one scene definition.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+
+    internal Scene(string name, int buildIndex, bool isPersistent = false)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        IsPersistent = isPersistent;
+    }
+
+    /// <summary>The scene's name.</summary>
+    public string Name { get; }
+
+    /// <summary>The index in the build list, or -1 for the scene of persistent objects.</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>The root objects, in order.</summary>
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    internal bool IsPersistent { get; }
+
+    internal void AddRoot(SceneObject sceneObject)
+    {
+        if (!_roots.Contains(sceneObject))
+        {
+            _roots.Add(sceneObject);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+
+    /// <summary>The object at a slash-separated path of names from the roots, or null.</summary>
+    public SceneObject? FindByPath(string path)
+    {
+        var parts = path.Split('/');
+        Transform? current = null;
+        foreach (var root in _roots)
+        {
+            if (root.Name == parts[0])
+            {
+                current = root.Transform;
+                break;
+            }
+        }
+
+        for (var i = 1; i < parts.Length && current is not null; i++)
+        {
+            current = current.Find(parts[i]);
+        }
+
+        return current?.SceneObject;
+    }
+}

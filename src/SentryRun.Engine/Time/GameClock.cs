@@ -1,0 +1,51 @@
+namespace SentryRun.Engine.Time;
+
+/// <summary>Frame time as the game reads it: scaled and unscaled delta, game and real time, the global time scale.</summary>
+public sealed class GameClock(IRealTimeClock realTime)
+{
+    private float _timeScale = 1f;
+
+    /// <summary>The longest step one frame may take; a stalled frame must not teleport the game.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>The frame rate the host is asked to run at; 0 or less means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Multiplies game time; survives scene loads. 0 pauses game time, real time goes on.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.");
+    }
+
+    /// <summary>This frame's step in game seconds (capped, then scaled).</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>This frame's step in real seconds (capped, not scaled).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since the world started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Capped real seconds since the world started, the sum of unscaled deltas.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>The injected real-time clock's reading at the start of this frame.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Frames run so far; the first frame is 1.</summary>
+    public int FrameCount { get; private set; }
+
+    internal IRealTimeClock RealTimeClock => realTime;
+
+    internal void Advance(float unscaledDelta)
+    {
+        var capped = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime) : 0f;
+        UnscaledDeltaTime = capped;
+        DeltaTime = capped * _timeScale;
+        Time += DeltaTime;
+        UnscaledTime += capped;
+        RealTime = realTime.Seconds;
+        FrameCount++;
+    }
+}

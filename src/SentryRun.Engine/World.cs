@@ -1,0 +1,76 @@
+using SentryRun.Engine.Diagnostics;
+using SentryRun.Engine.Mathematics;
+using SentryRun.Engine.Persistence;
+using SentryRun.Engine.Routines;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Time;
+
+namespace SentryRun.Engine;
+
+/// <summary>The running engine: loaded scenes, time, routines, services, and the frame that drives them.</summary>
+public sealed partial class World
+{
+    private readonly List<WorldService> _services = [];
+    private readonly Dictionary<Type, WorldService> _servicesByType = [];
+    private readonly MainThreadQueue _mainThread;
+
+    /// <summary>Makes a world with the given options, or the headless defaults.</summary>
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Settings = options.Settings;
+        Time = new GameClock(options.Clock);
+        Log = new DebugLog(options.LogSink);
+        Preferences = options.Preferences;
+        Random = new GameRandom(options.Seed);
+        Scenes = new SceneManager(this);
+        Lifecycle = new Lifecycle(Time);
+        RoutineScheduler = new RoutineScheduler(Time);
+        _mainThread = new MainThreadQueue(options.Clock);
+    }
+
+    /// <summary>Tags, layers and navigation areas.</summary>
+    public ProjectSettings Settings { get; }
+
+    /// <summary>Frame time, game and real time, the time scale and the target frame rate.</summary>
+    public GameClock Time { get; }
+
+    /// <summary>The debug log.</summary>
+    public DebugLog Log { get; }
+
+    /// <summary>Persistent integer preferences.</summary>
+    public IPreferenceStore Preferences { get; }
+
+    /// <summary>The shared random generator.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The build list and the loaded scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler RoutineScheduler { get; }
+
+    /// <summary>The world's single service of a type, made on first request.</summary>
+    public T Service<T>()
+        where T : WorldService, new()
+    {
+        if (_servicesByType.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var service = new T();
+        _servicesByType[typeof(T)] = service;
+        _services.Add(service);
+        service.Attach(this);
+        return service;
+    }
+
+    /// <summary>The service of a type if one was made, else null.</summary>
+    public T? TryGetService<T>()
+        where T : WorldService => _servicesByType.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>Awaitable: continues on the main thread, inside a frame, once the real-time clock has moved on that far.</summary>
+    public RealTimeDelay DelayRealTime(int milliseconds) => new(_mainThread, milliseconds / 1000.0);
+}

@@ -1,0 +1,31 @@
+namespace SentryRun.Engine;
+
+public sealed partial class World
+{
+    /// <summary>Runs one frame: every phase in order. The host renders afterwards.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Time.Advance(unscaledDelta);
+        Scenes.CompletePendingLoad();
+        _mainThread.RunDue();
+        Lifecycle.RunPhysicsSteps();
+        ForEachService(static s => s.PhysicsStep());
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        RoutineScheduler.ResumeDue();
+        Lifecycle.RunLateUpdates();
+        ForEachService(static s => s.AdvanceTweens());
+        Lifecycle.RunDestroys();
+        ForEachService(static s => s.EndFrame());
+    }
+
+    private void ForEachService(Action<WorldService> phase)
+    {
+        // index loop: a phase may request a new service, which joins from the next phase on
+        var count = _services.Count;
+        for (var i = 0; i < count; i++)
+        {
+            phase(_services[i]);
+        }
+    }
+}
