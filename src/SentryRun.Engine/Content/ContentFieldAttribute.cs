@@ -1,0 +1,12 @@
+namespace SentryRun.Engine.Content;
+
+/// <summary>
+/// Marks a component field that level content sets. Only marked fields of components bind;
+/// former names keep old content files loading after a rename.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, AllowMultiple = false, Inherited = true)]
+public sealed class ContentFieldAttribute(params string[] formerNames) : Attribute
+{
+    /// <summary>Names the field had before, accepted as aliases.</summary>
+    public IReadOnlyList<string> FormerNames { get; } = formerNames;
+}
