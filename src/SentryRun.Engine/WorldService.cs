@@ -16,6 +16,11 @@ public abstract class WorldService
     {
     }
 
+    /// <summary>Frame step 1, right after the clock: takes in this frame's input.</summary>
+    protected internal virtual void BeginFrame()
+    {
+    }
+
     /// <summary>Frame step 4: moves bodies and reports trigger entries.</summary>
     protected internal virtual void PhysicsStep()
     {

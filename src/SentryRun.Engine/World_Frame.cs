@@ -6,6 +6,7 @@ public sealed partial class World
     public void Frame(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
+        ForEachService(static s => s.BeginFrame());
         Scenes.CompletePendingLoad();
         _mainThread.RunDue();
         Lifecycle.RunPhysicsSteps();
