@@ -1,0 +1,244 @@
+using System.Globalization;
+using SentryRun.Engine.Diagnostics;
+
+namespace SentryRun.Engine.Persistence;
+
+/// <summary>
+/// Preferences saved in "preferences.txt" in a data folder, written through on every change so that saved
+/// progress survives a crash, a killed process or a damaged file. Failures are logged; nothing here throws.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    private const string MainName = "preferences.txt";
+    private const string BackupName = "preferences.bak";
+    private const string TemporaryName = "preferences.tmp";
+
+    private readonly string _directory;
+    private readonly DebugLog _log;
+    private readonly Func<DateTimeOffset> _clock;
+    private readonly Dictionary<string, int> _values;
+    private bool _writeFailureReported;
+
+    /// <summary>
+    /// Loads the saved preferences from <paramref name="directory"/>, creating it when missing;
+    /// <paramref name="clock"/> names kept-aside files and defaults to the system clock.
+    /// </summary>
+    public FilePreferenceStore(string directory, DebugLog log, Func<DateTimeOffset>? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        _directory = directory;
+        _log = log;
+        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _values = TryCreateDirectory() ? Load() : new Dictionary<string, int>(StringComparer.Ordinal);
+    }
+
+    private string MainPath => Path.Combine(_directory, MainName);
+
+    private string BackupPath => Path.Combine(_directory, BackupName);
+
+    private string TemporaryPath => Path.Combine(_directory, TemporaryName);
+
+    /// <summary>The folder for saved data: $SENTRY_RUN_DATA_DIR, else the platform's per-user data folder.</summary>
+    public static string DefaultDirectory()
+    {
+        var overridden = Environment.GetEnvironmentVariable("SENTRY_RUN_DATA_DIR");
+        if (!string.IsNullOrEmpty(overridden))
+        {
+            return overridden;
+        }
+
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "sentry-run");
+        }
+
+        // a relative XDG_DATA_HOME is invalid and is ignored, as the base directory convention asks
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return !string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome)
+            ? Path.Combine(dataHome, "sentry-run")
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "sentry-run");
+    }
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (key.Contains('\n', StringComparison.Ordinal) || key.Contains('\r', StringComparison.Ordinal))
+        {
+            throw new ArgumentException("A preference key cannot contain a line break.", nameof(key));
+        }
+
+        _values[key] = value;
+        Save();
+    }
+
+    private bool TryCreateDirectory()
+    {
+        try
+        {
+            Directory.CreateDirectory(_directory);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot create the saved data folder {_directory} ({e.Message}); progress is kept in memory only.");
+            _writeFailureReported = true;
+            return false;
+        }
+    }
+
+    private Dictionary<string, int> Load()
+    {
+        var damage = new List<string>();
+        RemoveUnfinishedWrite(damage);
+        var mainExists = File.Exists(MainPath);
+        var values = TryRead(MainPath, damage);
+        var source = "the saved preferences";
+        if (values is null)
+        {
+            values = TryRead(BackupPath, damage);
+            source = values is null ? "the defaults" : "the backup";
+            if (values is not null && !mainExists)
+            {
+                damage.Add($"{MainPath} is missing");
+            }
+        }
+
+        if (damage.Count > 0)
+        {
+            _log.Warning($"Saved preferences were damaged: {string.Join("; ", damage)}. Going on from {source}.");
+        }
+
+        return values ?? new Dictionary<string, int>(StringComparer.Ordinal);
+    }
+
+    // a temporary file only survives a write that was killed before it replaced the main file, which therefore
+    // still holds the last finished write
+    private void RemoveUnfinishedWrite(List<string> damage)
+    {
+        if (!File.Exists(TemporaryPath))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(TemporaryPath);
+            damage.Add($"an interrupted write left {TemporaryPath}, which was removed");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            damage.Add($"an interrupted write left {TemporaryPath}, which cannot be removed ({e.Message})");
+        }
+    }
+
+    private Dictionary<string, int>? TryRead(string path, List<string> damage)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        string problem;
+        try
+        {
+            if (PreferenceFile.TryParse(File.ReadAllBytes(path), out var values, out var parseProblem))
+            {
+                return values;
+            }
+
+            problem = parseProblem;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+        }
+
+        damage.Add($"{path} is unusable because {problem}, {KeepAside(path)}");
+        return null;
+    }
+
+    private string KeepAside(string path)
+    {
+        var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
+        }
+
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            return $"kept aside as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"and it cannot be moved aside ({e.Message})";
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(_directory);
+            WriteTemporary(PreferenceFile.Format(_values));
+            if (File.Exists(MainPath))
+            {
+                File.Replace(TemporaryPath, MainPath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(TemporaryPath, MainPath, overwrite: true);
+            }
+
+            _writeFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // one line per run of failures: a full disk must not flood the log on every change
+            if (!_writeFailureReported)
+            {
+                _log.Warning($"Cannot save preferences to {MainPath} ({e.Message}); the game goes on with the values in memory.");
+                _writeFailureReported = true;
+            }
+
+            TryDeleteTemporary();
+        }
+    }
+
+    private void WriteTemporary(byte[] contents)
+    {
+        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(contents);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (!PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), out var written, out _)
+            || written.Count != _values.Count
+            || written.Any(entry => !_values.TryGetValue(entry.Key, out var value) || value != entry.Value))
+        {
+            throw new IOException($"{TemporaryPath} did not read back as it was written");
+        }
+    }
+
+    private void TryDeleteTemporary()
+    {
+        try
+        {
+            File.Delete(TemporaryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the next load removes it; the failure that brought us here is already reported
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using SentryRun.Engine.Analytics;
+using SentryRun.Engine.Diagnostics;
+using SentryRun.Engine.Tests.Persistence;
+
+namespace SentryRun.Engine.Tests.Analytics;
+
+public sealed class JsonLinesAnalyticsSinkTests : IDisposable
+{
+    private static readonly DateTimeOffset Now = new(2025, 3, 4, 5, 6, 7, 89, TimeSpan.FromHours(2));
+
+    private readonly TemporaryDirectory _folder = new();
+    private readonly LevelledLogSink _sink = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Each_report_is_one_json_line_stamped_in_utc()
+    {
+        var analytics = Open(_folder.Path);
+
+        analytics.LevelStarted(3);
+        analytics.LevelCompleted();
+        analytics.LevelFailed();
+
+        Assert.Equal(
+            [
+                """{"event":"level_start","level":3,"time":"2025-03-04T03:06:07.089Z"}""",
+                """{"event":"level_complete","time":"2025-03-04T03:06:07.089Z"}""",
+                """{"event":"level_fail","time":"2025-03-04T03:06:07.089Z"}""",
+            ],
+            ReadLines());
+        Assert.Empty(_sink.Lines);
+    }
+
+    [Fact]
+    public void A_new_run_appends_and_a_line_cut_short_by_a_killed_run_stays_on_its_own()
+    {
+        Open(_folder.Path).LevelStarted(1);
+        File.AppendAllText(_folder.File("analytics.jsonl"), """{"event":"level_fa""");
+
+        Open(_folder.Path).LevelStarted(2);
+
+        var lines = ReadLines();
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(1, JsonDocument.Parse(lines[0]).RootElement.GetProperty("level").GetInt32());
+        Assert.Equal(2, JsonDocument.Parse(lines[2]).RootElement.GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void A_failing_write_is_reported_once_and_never_throws()
+    {
+        File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
+        var analytics = Open(_folder.File("blocker/sentry-run"));
+
+        analytics.LevelStarted(1);
+        analytics.LevelFailed();
+        analytics.LevelCompleted();
+
+        Assert.Single(_sink.Warnings);
+    }
+
+    private JsonLinesAnalyticsSink Open(string folder) => new(folder, new DebugLog(_sink), () => Now);
+
+    private string[] ReadLines() => File.ReadAllLines(_folder.File("analytics.jsonl"));
+}

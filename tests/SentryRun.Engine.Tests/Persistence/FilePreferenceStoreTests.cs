@@ -1,0 +1,178 @@
+using System.Text;
+using SentryRun.Engine.Diagnostics;
+using SentryRun.Engine.Persistence;
+
+namespace SentryRun.Engine.Tests.Persistence;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private static readonly DateTimeOffset Now = new(2025, 3, 4, 5, 6, 7, TimeSpan.Zero);
+
+    private readonly TemporaryDirectory _folder = new();
+    private readonly LevelledLogSink _sink = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_into_a_new_instance()
+    {
+        var first = Open();
+        first.SetInt("Level", 3);
+        first.SetInt("Volume", -7);
+
+        var second = Open();
+
+        Assert.Equal(3, second.GetInt("Level", 1));
+        Assert.Equal(-7, second.GetInt("Volume"));
+        Assert.True(second.HasKey("Level"));
+        Assert.Empty(_sink.Lines);
+    }
+
+    [Fact]
+    public void First_launch_creates_the_folder_and_reads_defaults_silently()
+    {
+        var folder = _folder.File("new/sentry-run");
+
+        var store = new FilePreferenceStore(folder, new DebugLog(_sink));
+
+        Assert.True(Directory.Exists(folder));
+        Assert.False(store.HasKey("Level"));
+        Assert.Equal(1, store.GetInt("Level", 1));
+        Assert.Empty(_sink.Lines);
+    }
+
+    public static TheoryData<string, int, bool> DamagedFiles => new()
+    {
+        { "leftover temporary file beside a good main", 3, false },
+        { "truncated main beside a good backup", 2, true },
+        { "zero-filled main beside a good backup", 2, true },
+        { "edited value beside a good backup", 2, true },
+        { "garbage main with no backup", 1, true },
+        { "newer-version main beside a good backup", 2, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_and_the_best_readable_state_is_used(string fixture, int expectedLevel, bool keptAside)
+    {
+        var damaged = Damage(fixture);
+        var mainBefore = File.ReadAllBytes(_folder.File("preferences.txt"));
+
+        var store = Open();
+
+        Assert.Equal(expectedLevel, store.GetInt("Level", 1));
+        Assert.Single(_sink.Warnings);
+        Assert.False(File.Exists(_folder.File("preferences.tmp")));
+        var aside = Directory.GetFiles(_folder.Path, "preferences.txt.corrupt-*");
+        if (keptAside)
+        {
+            Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(aside)));
+        }
+        else
+        {
+            Assert.Empty(aside);
+            Assert.Equal(mainBefore, File.ReadAllBytes(_folder.File("preferences.txt")));
+        }
+
+        store.SetInt("Level", 5);
+        Assert.Equal(5, Open().GetInt("Level", 1));
+        Assert.Single(_sink.Warnings);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first_kept_aside()
+    {
+        File.WriteAllText(_folder.File("preferences.txt"), "first damage");
+        Open();
+        File.WriteAllText(_folder.File("preferences.txt"), "second damage");
+        Open();
+
+        var kept = Directory.GetFiles(_folder.Path, "preferences.txt.corrupt-*").Select(File.ReadAllText).Order();
+
+        Assert.Equal(["first damage", "second damage"], kept);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_is_reported_once_and_values_stay_in_memory()
+    {
+        File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
+        var store = new FilePreferenceStore(_folder.File("blocker/sentry-run"), new DebugLog(_sink), () => Now);
+
+        store.SetInt("Level", 4);
+        store.SetInt("Level", 5);
+
+        Assert.Equal(5, store.GetInt("Level", 1));
+        Assert.Single(_sink.Warnings);
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_file_and_the_next_good_write_saves_the_new_value()
+    {
+        var store = Open();
+        store.SetInt("Level", 2);
+        var obstacle = Directory.CreateDirectory(_folder.File("preferences.bak"));
+        File.WriteAllText(Path.Combine(obstacle.FullName, "inside"), "keeps the folder from being removed");
+
+        store.SetInt("Level", 3);
+        store.SetInt("Level", 4);
+
+        Assert.Equal(4, store.GetInt("Level", 1));
+        Assert.Single(_sink.Warnings);
+        Assert.Equal(2, Open().GetInt("Level", 1));
+
+        obstacle.Delete(recursive: true);
+        store.SetInt("Level", 6);
+        Assert.Equal(6, Open().GetInt("Level", 1));
+        Assert.Single(_sink.Warnings);
+    }
+
+    [Fact]
+    public void A_key_with_a_line_break_is_refused()
+    {
+        var error = Assert.Throws<ArgumentException>(() => Open().SetInt("Level\n2", 1));
+
+        Assert.StartsWith("A preference key cannot contain a line break.", error.Message, StringComparison.Ordinal);
+    }
+
+    private FilePreferenceStore Open() => new(_folder.Path, new DebugLog(_sink), () => Now);
+
+    // leaves a good backup holding Level 2 and a main holding Level 3, then damages them as the fixture says;
+    // returns the damaged file's bytes
+    private byte[] Damage(string fixture)
+    {
+        var store = Open();
+        store.SetInt("Level", 2);
+        store.SetInt("Level", 3);
+        var main = _folder.File("preferences.txt");
+        var good = File.ReadAllBytes(main);
+        byte[] damaged;
+        switch (fixture)
+        {
+            case "leftover temporary file beside a good main":
+                damaged = good[..(good.Length / 2)];
+                File.WriteAllBytes(_folder.File("preferences.tmp"), damaged);
+                return damaged;
+            case "truncated main beside a good backup":
+                damaged = good[..^4];
+                break;
+            case "zero-filled main beside a good backup":
+                damaged = new byte[good.Length];
+                break;
+            case "edited value beside a good backup":
+                damaged = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(good).Replace("Level=3", "Level=9", StringComparison.Ordinal));
+                break;
+            case "garbage main with no backup":
+                File.Delete(_folder.File("preferences.bak"));
+                damaged = [0x89, 0x50, 0xFF, 0xFE, 0x00, 0x0A, 0x41];
+                break;
+            case "newer-version main beside a good backup":
+                damaged = "sentry-run preferences 2\nLevel=9\nchecksum 00000000\n"u8.ToArray();
+                break;
+            default:
+                throw new ArgumentException($"Unknown fixture \"{fixture}\".", nameof(fixture));
+        }
+
+        File.WriteAllBytes(main, damaged);
+        return damaged;
+    }
+}
