@@ -1,3 +1,4 @@
+using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Persistence;
@@ -22,6 +23,7 @@ public sealed partial class World
         Time = new GameClock(options.Clock);
         Log = new DebugLog(options.LogSink);
         Preferences = options.Preferences;
+        Analytics = options.Analytics;
         Random = new GameRandom(options.Seed);
         Scenes = new SceneManager(this);
         Lifecycle = new Lifecycle(Time);
@@ -40,6 +42,9 @@ public sealed partial class World
 
     /// <summary>Persistent integer preferences.</summary>
     public IPreferenceStore Preferences { get; }
+
+    /// <summary>The local analytics sink.</summary>
+    public IAnalyticsSink Analytics { get; }
 
     /// <summary>The shared random generator.</summary>
     public GameRandom Random { get; }

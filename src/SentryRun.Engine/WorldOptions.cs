@@ -1,3 +1,4 @@
+using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
@@ -19,6 +20,9 @@ public sealed class WorldOptions
 
     /// <summary>Where preferences are kept.</summary>
     public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
+
+    /// <summary>Where the level reports go; nothing leaves the machine.</summary>
+    public IAnalyticsSink Analytics { get; init; } = new NullAnalyticsSink();
 
     /// <summary>The seed of the shared random generator.</summary>
     public int Seed { get; init; } = 1;

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
@@ -18,6 +19,7 @@ public sealed class HeadlessHost
             Clock = Clock,
             LogSink = LogSink,
             Preferences = Preferences,
+            Analytics = Analytics,
             Seed = seed,
         });
         foreach (var scene in buildList ?? [])
@@ -37,6 +39,9 @@ public sealed class HeadlessHost
 
     /// <summary>The preference store the world uses.</summary>
     public IPreferenceStore Preferences { get; }
+
+    /// <summary>The level reports made so far.</summary>
+    public RecordingAnalyticsSink Analytics { get; } = new();
 
     /// <summary>The log lines written so far.</summary>
     public IReadOnlyList<string> Log => LogSink.Lines;

@@ -1,0 +1,29 @@
+using SentryRun.Engine.Scenes;
+
+namespace SentryRun.Game.Core;
+
+/// <summary>Holds the progress in memory and tells when it changes.</summary>
+public sealed class DataContainer : Component
+{
+    private SaveLoadData _data;
+
+    /// <summary>Raised after every write.</summary>
+    public event Action? OnDataChanged;
+
+    /// <summary>The current progress.</summary>
+    public SaveLoadData Data => _data;
+
+    /// <summary>Replaces the progress.</summary>
+    public void SetData(SaveLoadData data)
+    {
+        _data = data;
+        OnDataChanged?.Invoke();
+    }
+
+    /// <summary>Sets the level index reached.</summary>
+    public void SetLevel(int level)
+    {
+        _data.level = level;
+        OnDataChanged?.Invoke();
+    }
+}
