@@ -1,0 +1,99 @@
+using Raylib_cs;
+using SentryRun.Engine;
+using SentryRun.Engine.Analytics;
+using SentryRun.Engine.Diagnostics;
+using SentryRun.Engine.Persistence;
+using SentryRun.Engine.Time;
+
+namespace SentryRun.Desktop;
+
+/// <summary>Opens the window and runs the engine loop on the start scene until the window closes.</summary>
+internal static class DesktopApp
+{
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+
+    public static int Run(CommandLine options)
+    {
+        var logSink = new ConsoleLogSink();
+        var bootLog = new DebugLog(logSink);
+        var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
+        var clock = new StopwatchClock();
+        var world = new World(new WorldOptions
+        {
+            Clock = clock,
+            LogSink = logSink,
+            Preferences = new FilePreferenceStore(dataDirectory, bootLog),
+            Analytics = options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        if (!GameLaunch.Prepare(world, options, out var launchError))
+        {
+            Console.Error.WriteLine("error: " + launchError);
+            return 1;
+        }
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("error: no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run.");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.ScreenshotPath is null ? 0 : ConfigFlags.HiddenWindow));
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Sentry Run");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: the window could not be opened.");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            using var renderer = new Renderer();
+            return options.ScreenshotPath is { } path ? Capture(world, renderer, path, options.Frames) : Play(world, renderer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(World world, Renderer renderer)
+    {
+        var fps = -1;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (world.Time.TargetFrameRate != fps)
+            {
+                fps = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, fps));
+            }
+
+            world.Frame(Raylib.GetFrameTime());
+            renderer.DrawFrame(world);
+        }
+
+        return 0;
+    }
+
+    private static int Capture(World world, Renderer renderer, string path, int frames)
+    {
+        // a fixed step makes captures repeatable whatever the machine's speed
+        Raylib.SetTargetFPS(0);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Frame(1f / 60f);
+            renderer.DrawFrame(world);
+        }
+
+        if (!renderer.SaveLastFrame(path))
+        {
+            Console.Error.WriteLine($"error: the screenshot could not be written to '{path}'.");
+            return 1;
+        }
+
+        return 0;
+    }
+}
