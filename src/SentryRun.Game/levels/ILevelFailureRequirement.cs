@@ -1,0 +1,4 @@
+namespace SentryRun.Game.Levels;
+
+/// <summary>Marks a requirement for losing the level.</summary>
+public interface ILevelFailureRequirement : ILevelResultRequirement;
