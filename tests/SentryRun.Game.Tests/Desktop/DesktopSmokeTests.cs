@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace SentryRun.Game.Tests.Desktop;
+
+/// <summary>Renders the desktop build under a virtual X server and checks that the picture is not blank.</summary>
+public sealed class DesktopSmokeTests
+{
+    public static TheoryData<string, string> Scenes => new()
+    {
+        { "level-1", "--level 1" },
+        { "sandbox", "--scene sandbox" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Scenes))]
+    public void RendersAPictureThatIsNotBlank(string name, string arguments)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        Skip.If(xvfb is null, $"desktop smoke test '{name}' skipped: xvfb-run is not installed, so no X server can be started");
+
+        var desktop = Path.Combine(RepositoryRoot(), "src", "SentryRun.Desktop", "bin", BuildConfiguration(), "net10.0", "SentryRun.Desktop.dll");
+        Assert.True(File.Exists(desktop), $"the desktop build is missing at {desktop}");
+        var work = Directory.CreateTempSubdirectory("sentry-run-smoke-").FullName;
+        var png = Path.Combine(work, name + ".png");
+
+        var start = new ProcessStartInfo(xvfb!)
+        {
+            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop, "--screenshot", png, "--frames", "90", "--data-dir", work, "--seed", "7" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in arguments.Split(' '))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the desktop build did not finish within two minutes");
+
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors.Result}");
+        var image = PngImage.Read(png);
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+        Assert.True(image.DistinctColours() > 8, $"the {name} picture looks blank");
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator)
+            .Select(directory => Path.Combine(directory, program))
+            .FirstOrDefault(File.Exists);
+
+    private static string RepositoryRoot()
+    {
+        var directory = new DirectoryInfo(AppContext.BaseDirectory);
+        while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "SentryRun.sln")))
+        {
+            directory = directory.Parent;
+        }
+
+        return directory?.FullName ?? throw new InvalidOperationException("The repository root (with SentryRun.sln) was not found above the test binaries.");
+    }
+
+    private static string BuildConfiguration() =>
+        AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+}
