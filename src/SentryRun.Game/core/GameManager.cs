@@ -1,5 +1,6 @@
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
+using SentryRun.Game.Levels;
 
 namespace SentryRun.Game.Core;
 
@@ -16,9 +17,24 @@ public sealed class GameManager : Behaviour
 
     private ISerializationHandler _serializationHandler = null!;
     private DataContainer _dataContainer = null!;
+    private LevelController? _currentLevel;
 
     /// <summary>The progress holder on the game manager's object.</summary>
     public DataContainer DataContainer => _dataContainer;
+
+    /// <summary>The level controller of the loaded level, or null when no level is loaded.</summary>
+    public LevelController? CurrentLevel
+    {
+        get
+        {
+            if (!_currentLevel.Exists())
+            {
+                _currentLevel = World.FindFirst<LevelController>();
+            }
+
+            return _currentLevel;
+        }
+    }
 
     /// <summary>Records the index as progress (saving it) and loads the matching scene.</summary>
     public void LoadLevel(int levelIndex)

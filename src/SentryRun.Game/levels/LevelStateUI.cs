@@ -1,0 +1,50 @@
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Tweening;
+using SentryRun.Engine.UI;
+
+namespace SentryRun.Game.Levels;
+
+/// <summary>A level screen: fades its canvas in when its state is entered and out when it is left.</summary>
+public abstract class LevelStateUI : Behaviour
+{
+    /// <summary>Length of the fade-in, in seconds.</summary>
+    [ContentField]
+    public float fadeInDuration = 0.4f;
+
+    /// <summary>Wait before the fade-in begins, in seconds.</summary>
+    [ContentField]
+    public float fadeInDelay;
+
+    /// <summary>Length of the fade-out, in seconds.</summary>
+    [ContentField]
+    public float fadeOutDuration = 0.25f;
+
+    /// <summary>Wait before the fade-out begins, in seconds.</summary>
+    [ContentField]
+    public float fadeOutDelay;
+
+    private Canvas _canvas = null!;
+    private CanvasGroup _canvasGroup = null!;
+
+    /// <summary>Fades the screen in; its canvas is enabled when the fade actually begins.</summary>
+    public void Show() =>
+        Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 1f, fadeInDuration)
+            .SetDelay(fadeInDelay)
+            .SetLink(SceneObject)
+            .OnStart(() => _canvas.Enabled = true);
+
+    /// <summary>Fades the screen out; its canvas stays enabled, and its buttons usable, until the fade completes.</summary>
+    public void Hide() =>
+        Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 0f, fadeOutDuration)
+            .SetDelay(fadeOutDelay)
+            .SetLink(SceneObject)
+            .OnComplete(() => _canvas.Enabled = false);
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _canvas = GetComponent<Canvas>()!;
+        _canvasGroup = GetComponent<CanvasGroup>()!;
+    }
+}
