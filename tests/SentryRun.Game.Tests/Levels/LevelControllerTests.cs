@@ -26,7 +26,6 @@ public sealed class LevelControllerTests
         _events.Clear();
         var logBefore = _fixture.Host.Log.Count;
         level.StateMachine.StateChange += (previous, current) => _events.Add($"StateChange {previous}->{current} id={level.StateMachine.CurrentStateID}");
-        _fixture.Host.World.Log.Log("marker");
 
         _fixture.Find<TestSuccessRequirement>().Report();
 
