@@ -10,6 +10,8 @@ namespace SentryRun.Engine.Cameras;
 /// </summary>
 public sealed class CameraBrain : Behaviour
 {
+    private const float BlendTolerance = 1e-4f;
+
     private Camera? _camera;
     private VirtualCamera? _previous;
     private CameraPose _blendFrom;
@@ -60,7 +62,12 @@ public sealed class CameraBrain : Behaviour
         }
         else if (IsBlending)
         {
-            _blendElapsed = MathF.Min(_blendDuration, _blendElapsed + deltaTime);
+            // a sum of frame deltas falls a hair short of the blend time; that must not cost a frame
+            _blendElapsed += deltaTime;
+            if (_blendElapsed >= _blendDuration - BlendTolerance)
+            {
+                _blendElapsed = _blendDuration;
+            }
         }
 
         Apply(CurrentPose());
