@@ -51,11 +51,11 @@ public sealed class Camera : Behaviour
     {
         ArgumentNullException.ThrowIfNull(world);
         var cameras = world.Rendering.Cameras;
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (camera.SceneObject.CompareTag(MainCameraTag))
+            if (cameras[i].SceneObject.CompareTag(MainCameraTag))
             {
-                return camera;
+                return cameras[i];
             }
         }
 

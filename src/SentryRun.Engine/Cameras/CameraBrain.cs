@@ -1,4 +1,5 @@
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Rendering;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Cameras;
@@ -45,9 +46,9 @@ public sealed class CameraBrain : Behaviour
 
         var deltaTime = World.Time.UnscaledDeltaTime;
         var cameras = World.Rendering.VirtualCameras;
-        foreach (var virtualCamera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
-            virtualCamera.UpdatePose(deltaTime);
+            cameras[i].UpdatePose(deltaTime);
         }
 
         var best = Choose(cameras);
@@ -73,11 +74,12 @@ public sealed class CameraBrain : Behaviour
         Apply(CurrentPose());
     }
 
-    private static VirtualCamera? Choose(IReadOnlyList<VirtualCamera> cameras)
+    private static VirtualCamera? Choose(LiveList<VirtualCamera> cameras)
     {
         VirtualCamera? best = null;
-        foreach (var candidate in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var candidate = cameras[i];
             if (best is null || candidate.priority > best.priority || (candidate.priority == best.priority && candidate.EnableOrder > best.EnableOrder))
             {
                 best = candidate;

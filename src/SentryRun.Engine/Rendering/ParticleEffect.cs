@@ -16,6 +16,7 @@ public sealed class ParticleEffect : Behaviour, IContentValidation
     private int _count;
     private float _cycleTime;
     private float _rateCarry;
+    private bool _hasPlayed;
 
     /// <summary>Particles emitted at once when a cycle starts.</summary>
     [ContentField]
@@ -87,6 +88,7 @@ public sealed class ParticleEffect : Behaviour, IContentValidation
     public void Play()
     {
         IsPlaying = true;
+        _hasPlayed = true;
         StartCycle();
     }
 
@@ -146,7 +148,8 @@ public sealed class ParticleEffect : Behaviour, IContentValidation
             Emit(deltaTime);
         }
 
-        if (destroyWhenDone && !IsPlaying && _count == 0)
+        // an effect waiting for its first Play is not done yet
+        if (destroyWhenDone && _hasPlayed && !IsPlaying && _count == 0)
         {
             World.Destroy(SceneObject);
         }

@@ -21,28 +21,28 @@ public sealed class RenderRegistry : WorldService
     private long _enableCount;
 
     /// <summary>Live cameras.</summary>
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    public LiveList<Camera> Cameras => new(_cameras);
 
     /// <summary>Live virtual cameras.</summary>
-    public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
+    public LiveList<VirtualCamera> VirtualCameras => new(_virtualCameras);
 
     /// <summary>Live mesh renderers.</summary>
-    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
+    public LiveList<MeshRenderer> MeshRenderers => new(_meshRenderers);
 
     /// <summary>Live skinned mesh renderers.</summary>
-    public IReadOnlyList<SkinnedMeshRenderer> SkinnedMeshRenderers => _skinnedMeshRenderers;
+    public LiveList<SkinnedMeshRenderer> SkinnedMeshRenderers => new(_skinnedMeshRenderers);
 
     /// <summary>Live directional lights; the host lights the scene with the first.</summary>
-    public IReadOnlyList<DirectionalLight> Lights => _lights;
+    public LiveList<DirectionalLight> Lights => new(_lights);
 
     /// <summary>Live particle effects.</summary>
-    public IReadOnlyList<ParticleEffect> ParticleEffects => _particleEffects;
+    public LiveList<ParticleEffect> ParticleEffects => new(_particleEffects);
 
     /// <summary>Live trails.</summary>
-    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public LiveList<TrailRenderer> Trails => new(_trails);
 
     /// <summary>Live post-processing volumes.</summary>
-    public IReadOnlyList<PostProcessVolume> Volumes => _volumes;
+    public LiveList<PostProcessVolume> Volumes => new(_volumes);
 
     /// <summary>The first live sky gradient, or null for the camera's background colour.</summary>
     public SkyGradient? Sky => _skies.Count > 0 ? _skies[0] : null;
@@ -112,14 +112,14 @@ public sealed class RenderRegistry : WorldService
     protected internal override void AdvanceTweens()
     {
         var deltaTime = World.Time.DeltaTime;
-        foreach (var effect in _particleEffects)
+        for (var i = 0; i < _particleEffects.Count; i++)
         {
-            effect.Advance(deltaTime);
+            _particleEffects[i].Advance(deltaTime);
         }
 
-        foreach (var trail in _trails)
+        for (var i = 0; i < _trails.Count; i++)
         {
-            trail.Advance(deltaTime);
+            _trails[i].Advance(deltaTime);
         }
     }
 }

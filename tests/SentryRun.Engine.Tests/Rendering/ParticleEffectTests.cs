@@ -73,7 +73,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void The_pool_caps_live_particles_and_nothing_plays_without_play_on_create()
+    public void The_pool_caps_live_particles_and_an_effect_without_play_on_create_waits_for_play()
     {
         var capped = MakeEffect(e =>
         {
@@ -82,9 +82,14 @@ public sealed class ParticleEffectTests
         });
         Assert.Equal(100, capped.Particles.Length);
 
-        var idle = MakeEffect(e => e.playOnCreate = false);
+        var idle = MakeEffect(e =>
+        {
+            e.playOnCreate = false;
+            e.destroyWhenDone = true;
+        });
         _host.Step(10);
         Assert.Equal(0, idle.Particles.Length);
+        Assert.False(idle.SceneObject.IsDestroyed, "An effect that never played is not done.");
         idle.Play();
         Assert.Equal(10, idle.Particles.Length);
     }
