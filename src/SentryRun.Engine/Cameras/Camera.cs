@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
@@ -9,7 +10,7 @@ namespace SentryRun.Engine.Cameras;
 /// A perspective view from its object's pose, looking along the object's forward axis. View space is left-handed
 /// like the world: +X right, +Y up, +Z into the screen, so a view-space z is the depth in metres.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IContentValidation
 {
     /// <summary>The tag that marks the main camera's object.</summary>
     public const string MainCameraTag = "MainCamera";
@@ -87,6 +88,21 @@ public sealed class Camera : Behaviour
     /// <summary>A movement in screen pixels as a movement in viewport units: x right, y up; z is kept.</summary>
     public Vector3 ScreenToViewportVector(Vector3 screenDelta) =>
         new(screenDelta.X / Math.Max(1, PixelWidth), -screenDelta.Y / Math.Max(1, PixelHeight), screenDelta.Z);
+
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        if (fieldOfView is <= 0f or >= 180f)
+        {
+            problems.Add(string.Format(CultureInfo.InvariantCulture, "fieldOfView must be between 0 and 180 degrees, not {0}.", fieldOfView));
+        }
+
+        if (nearClipPlane <= 0f || farClipPlane <= nearClipPlane)
+        {
+            problems.Add(string.Format(CultureInfo.InvariantCulture, "The clip planes must satisfy 0 < nearClipPlane < farClipPlane, not {0} and {1}.", nearClipPlane, farClipPlane));
+        }
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnable() => World.Rendering.Add(this);

@@ -12,7 +12,7 @@ public sealed class CameraTests
 
     public static TheoryData<Vector3, Vector3, float, float, float> Projections => new()
     {
-        // yaw of the camera, world point, expected screen x, screen y, depth (NaN: only the sign of the offset matters)
+        // camera Euler angles, world point, expected screen x, screen y, depth; an infinity asks only for the side of the centre
         { Vector3.Zero, new Vector3(0, 0, 10), 270f, 480f, 10f },
         { Vector3.Zero, new Vector3(3, 0, 10), float.PositiveInfinity, 480f, 10f },
         { Vector3.Zero, new Vector3(-3, 0, 10), float.NegativeInfinity, 480f, 10f },
@@ -85,6 +85,24 @@ public sealed class CameraTests
 
         tagged.Enabled = false;
         Assert.Same(first, Camera.Main(_host.World));
+    }
+
+    [Theory]
+    [InlineData(60f, 0.3f, 1000f, 0)]
+    [InlineData(180f, 0.3f, 1000f, 1)]
+    [InlineData(60f, 0f, 1000f, 1)]
+    [InlineData(0f, 5f, 1f, 2)]
+    public void Content_validation_reports_an_impossible_field_of_view_or_clip_planes(float fieldOfView, float near, float far, int problemCount)
+    {
+        var camera = MakeCamera("Camera");
+        camera.fieldOfView = fieldOfView;
+        camera.nearClipPlane = near;
+        camera.farClipPlane = far;
+        var problems = new List<string>();
+
+        camera.Validate(problems);
+
+        Assert.Equal(problemCount, problems.Count);
     }
 
     private static void AssertAxis(float expected, float centre, float actual)
