@@ -1,3 +1,5 @@
+using SentryRun.Game.Attributes;
+
 namespace SentryRun.Game.Abilities;
 
 /// <summary>One use of an effect, made by a source at a level; its timers run while it is applied to a target.</summary>
@@ -49,7 +51,7 @@ public class GameplayEffectSpec
     public AbilitySystemCharacter? Target { get; private set; }
 
     /// <summary>A snapshot of a source attribute taken while the spec was made, for attribute-backed magnitudes.</summary>
-    public Attributes.AttributeValue? SourceCapturedAttribute;
+    public AttributeValue? SourceCapturedAttribute;
 
     /// <summary>A new spec of an effect made by a source at a level.</summary>
     public static GameplayEffectSpec CreateNew(GameplayEffectScriptableObject gameplayEffect, AbilitySystemCharacter source, float level) => new(gameplayEffect, source, level);
