@@ -89,9 +89,11 @@ public class GameplayEffectTests
         _character.Apply(Instant(Modifier(_armour, EAttributeModifier.Override, 100f)));
         Assert.Equal(100f, _character.Base(_armour));
 
-        _character.Apply(Instant(Modifier(_armour, EAttributeModifier.Add, -30f), Modifier(_armour, EAttributeModifier.Multiply, 0.5f)));
+        _character.Apply(Instant(Modifier(_armour, EAttributeModifier.Add, -30f)));
+        Assert.Equal(70f, _character.Base(_armour));
 
-        Assert.Equal(35f, _character.Base(_armour));
+        _character.Apply(Instant(Modifier(_armour, EAttributeModifier.Multiply, 0.5f), Modifier(_armour, EAttributeModifier.Add, 1f)));
+        Assert.Equal(36f, _character.Base(_armour));
         Assert.Equal(0f, _character.Current(_armour));
     }
 

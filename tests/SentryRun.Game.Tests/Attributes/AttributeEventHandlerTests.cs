@@ -25,6 +25,9 @@ public class AttributeEventHandlerTests
 
         Assert.Equal((100f, 100f), (character.Base(_health), character.Current(_health)));
         Assert.Empty(recorder.Changes);
+
+        host.Step();
+        Assert.Equal(100f, character.Attributes.prevAttributeValues[2].CurrentValue);
     }
 
     [Fact]

@@ -26,17 +26,18 @@ public class AttributeSystemComponentTests
         var host = Host();
         var health = Attribute("health");
         var character = new TestCharacter(host, [health]);
+        character.Apply(Infinite(Modifier(health, EAttributeModifier.Add, 5f)));
         character.Attributes.SetAttributeBaseValue(health, 10f);
         Assert.Equal((10f, 0f), (character.Base(health), character.Current(health)));
 
         host.Step();
-        Assert.Equal(10f, character.Current(health));
+        Assert.Equal(15f, character.Current(health));
 
         character.Attributes.SetAttributeBaseValue(health, 20f);
-        Assert.Equal(10f, character.Current(health));
+        Assert.Equal(15f, character.Current(health));
         host.Step();
-        Assert.Equal(20f, character.Current(health));
-        Assert.Equal(10f, character.Attributes.prevAttributeValues[0].CurrentValue);
+        Assert.Equal(25f, character.Current(health));
+        Assert.Equal(15f, character.Attributes.prevAttributeValues[0].CurrentValue);
     }
 
     [Fact]
