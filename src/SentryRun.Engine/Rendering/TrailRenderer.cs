@@ -1,0 +1,94 @@
+using System.Numerics;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Mathematics;
+using SentryRun.Engine.Scenes;
+
+namespace SentryRun.Engine.Rendering;
+
+/// <summary>A ribbon behind a moving object: its recent world positions, kept for <c>time</c> seconds in a fixed ring.</summary>
+public sealed class TrailRenderer : Behaviour
+{
+    private TrailPoint[] _ring = [];
+    private int _newest = -1;
+    private int _count;
+
+    /// <summary>Seconds a point stays on the trail.</summary>
+    [ContentField]
+    public float time = 0.3f;
+
+    /// <summary>The width at the object.</summary>
+    [ContentField]
+    public float startWidth = 0.2f;
+
+    /// <summary>The width at the trail's end.</summary>
+    [ContentField]
+    public float endWidth;
+
+    /// <summary>The colour; the host fades its alpha to 0 toward the trail's end.</summary>
+    [ContentField]
+    public Color color = Color.White;
+
+    /// <summary>The distance the object must move before a new point is recorded.</summary>
+    [ContentField]
+    public float minVertexDistance = 0.1f;
+
+    /// <summary>The most points kept; the oldest are dropped first.</summary>
+    [ContentField]
+    public int maxPoints = 64;
+
+    /// <summary>The number of recorded points.</summary>
+    public int PointCount => _count;
+
+    /// <summary>A recorded point, 0 the newest.</summary>
+    public TrailPoint Point(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _count);
+        return _ring[(_newest - index + _ring.Length) % _ring.Length];
+    }
+
+    /// <summary>The width at a point of the given age.</summary>
+    public float WidthAt(float age) => time > 0 ? startWidth + ((endWidth - startWidth) * Math.Clamp(age / time, 0f, 1f)) : startWidth;
+
+    /// <summary>Forgets every point, so that a moved object does not draw a streak from where it was.</summary>
+    public void Clear() => _count = 0;
+
+    /// <inheritdoc />
+    protected internal override void OnCreate() => _ring = new TrailPoint[Math.Max(2, maxPoints)];
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        Clear();
+        World.Rendering.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
+
+    /// <summary>Ages the points, drops those past <c>time</c> and records the object's position.</summary>
+    internal void Advance(float deltaTime)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var point = ref _ring[(_newest - i + _ring.Length) % _ring.Length];
+            point = point with { Age = point.Age + deltaTime };
+        }
+
+        // the oldest points sit at the end of the walk from the newest, so dropping them only shortens the count
+        while (_count > 0 && Point(_count - 1).Age > time)
+        {
+            _count--;
+        }
+
+        var position = Transform.Position;
+        if (_count > 0 && Vector3.DistanceSquared(Point(0).Position, position) < minVertexDistance * minVertexDistance)
+        {
+            return;
+        }
+
+        _newest = (_newest + 1) % _ring.Length;
+        _ring[_newest] = new TrailPoint(position, 0f);
+        _count = Math.Min(_count + 1, _ring.Length);
+    }
+}

@@ -1,0 +1,221 @@
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Attributes;
+
+namespace SentryRun.Game.Abilities;
+
+/// <summary>
+/// Makes a character take part in effects and abilities: holds its abilities, makes its outgoing effect specs,
+/// applies incoming ones, and every frame pushes the stored effects' modifiers, runs their timers and drops expired ones.
+/// The character's tags are exactly the granted tags of its applied effects.
+/// </summary>
+public class AbilitySystemCharacter : Behaviour, IContentValidation
+{
+    [ContentField]
+    public AttributeSystemComponent _attributeSystem = null!;
+
+    [ContentField]
+    public float Level;
+
+    /// <summary>The stored durational effects, in order of application.</summary>
+    public List<GameplayEffectContainer> AppliedGameplayEffects = [];
+
+    /// <summary>The abilities granted to this character, in order of granting.</summary>
+    public List<AbstractAbilitySpec> GrantedAbilities = [];
+
+    /// <summary>The character's own attribute system.</summary>
+    public AttributeSystemComponent AttributeSystem
+    {
+        get => _attributeSystem;
+        set => _attributeSystem = value;
+    }
+
+    /// <summary>Grants an ability; no duplicate check.</summary>
+    public void GrantAbility(AbstractAbilitySpec spec) => GrantedAbilities.Add(spec);
+
+    /// <summary>Removes every granted ability whose definition's asset tag is the given tag.</summary>
+    public void RemoveAbilitiesWithTag(GameplayTagScriptableObject tag)
+    {
+        for (var i = GrantedAbilities.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(GrantedAbilities[i].Ability.AbilityTags.AssetTag, tag))
+            {
+                GrantedAbilities.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>A new spec of an effect with this character as its source, at a level; an explicit null means this character's level.</summary>
+    public GameplayEffectSpec MakeOutgoingSpec(GameplayEffectScriptableObject gameplayEffect, float? level = 1f) =>
+        GameplayEffectSpec.CreateNew(gameplayEffect, this, level ?? Level);
+
+    /// <summary>
+    /// Applies a spec to this character: instant effects change base values now, durational ones are stored.
+    /// False when the effect's application tag requirements are not met; a null spec is ignored.
+    /// </summary>
+    public bool ApplyGameplayEffectSpecToSelf(GameplayEffectSpec? geSpec)
+    {
+        if (geSpec is null)
+        {
+            return true;
+        }
+
+        if (!CheckTagRequirementsMet(geSpec))
+        {
+            return false;
+        }
+
+        switch (geSpec.GameplayEffect.gameplayEffect.DurationPolicy)
+        {
+            case EDurationPolicy.Instant:
+                ApplyInstantGameplayEffect(geSpec);
+                break;
+            case EDurationPolicy.Infinite:
+            case EDurationPolicy.HasDuration:
+                ApplyDurationalGameplayEffect(geSpec);
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>True when an applied effect grants the tag; tags compare by identity.</summary>
+    internal bool HasGrantedTag(GameplayTagScriptableObject tag)
+    {
+        foreach (var container in AppliedGameplayEffects)
+        {
+            foreach (var granted in container.spec.GameplayEffect.gameplayEffectTags.GrantedTags)
+            {
+                if (ReferenceEquals(granted, tag))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        if (_attributeSystem is null)
+        {
+            problems.Add("The ability system character has no _attributeSystem; it needs the character's attribute system.");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        AttributeSystem.ResetAttributeModifiers();
+        UpdateAttributeSystem();
+        TickGameplayEffects();
+        CleanGameplayEffects();
+    }
+
+    private static float MagnitudeOf(GameplayEffectModifier modifier, GameplayEffectSpec spec) =>
+        modifier.ModifierMagnitude.CalculateMagnitude(spec) is { } raw ? raw * modifier.Multiplier : 0f;
+
+    private bool CheckTagRequirementsMet(GameplayEffectSpec geSpec)
+    {
+        var requirements = geSpec.GameplayEffect.gameplayEffectTags.ApplicationTagRequirements;
+        foreach (var tag in requirements.RequireTags)
+        {
+            if (!HasGrantedTag(tag))
+            {
+                return false;
+            }
+        }
+
+        foreach (var tag in requirements.IgnoreTags)
+        {
+            if (HasGrantedTag(tag))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void ApplyInstantGameplayEffect(GameplayEffectSpec spec)
+    {
+        foreach (var modifier in spec.GameplayEffect.gameplayEffect.Modifiers)
+        {
+            var magnitude = MagnitudeOf(modifier, spec);
+            AttributeSystem.GetAttributeValue(modifier.Attribute, out var value);
+            var baseValue = modifier.ModifierOperator switch
+            {
+                EAttributeModifier.Add => value.BaseValue + magnitude,
+                EAttributeModifier.Multiply => value.BaseValue * magnitude,
+                EAttributeModifier.Override => magnitude,
+                _ => value.BaseValue,
+            };
+            AttributeSystem.SetAttributeBaseValue(modifier.Attribute, baseValue);
+        }
+    }
+
+    private void ApplyDurationalGameplayEffect(GameplayEffectSpec spec)
+    {
+        var definitions = spec.GameplayEffect.gameplayEffect.Modifiers;
+        var modifiers = new GameplayEffectContainer.ModifierContainer[definitions.Length];
+        for (var i = 0; i < definitions.Length; i++)
+        {
+            var magnitude = MagnitudeOf(definitions[i], spec);
+            var modifier = definitions[i].ModifierOperator switch
+            {
+                EAttributeModifier.Add => new AttributeModifier { Add = magnitude },
+                EAttributeModifier.Multiply => new AttributeModifier { Multiply = magnitude },
+                EAttributeModifier.Override => new AttributeModifier { Override = magnitude },
+                _ => default,
+            };
+            modifiers[i] = new GameplayEffectContainer.ModifierContainer { Attribute = definitions[i].Attribute, Modifier = modifier };
+        }
+
+        AppliedGameplayEffects.Add(new GameplayEffectContainer { spec = spec, modifiers = modifiers });
+    }
+
+    private void UpdateAttributeSystem()
+    {
+        foreach (var container in AppliedGameplayEffects)
+        {
+            foreach (var modifier in container.modifiers)
+            {
+                AttributeSystem.UpdateAttributeModifiers(modifier.Attribute, modifier.Modifier, out _);
+            }
+        }
+    }
+
+    private void TickGameplayEffects()
+    {
+        var deltaTime = World.Time.DeltaTime;
+        foreach (var container in AppliedGameplayEffects)
+        {
+            var spec = container.spec;
+            if (spec.GameplayEffect.gameplayEffect.DurationPolicy == EDurationPolicy.Instant)
+            {
+                continue;
+            }
+
+            spec.UpdateRemainingDuration(deltaTime);
+            spec.TickPeriodic(deltaTime, out var executePeriodicTick);
+            if (executePeriodicTick)
+            {
+                ApplyInstantGameplayEffect(spec);
+            }
+        }
+    }
+
+    private void CleanGameplayEffects()
+    {
+        for (var i = AppliedGameplayEffects.Count - 1; i >= 0; i--)
+        {
+            var spec = AppliedGameplayEffects[i].spec;
+            if (spec.GameplayEffect.gameplayEffect.DurationPolicy == EDurationPolicy.HasDuration && spec.DurationRemaining <= 0f)
+            {
+                AppliedGameplayEffects.RemoveAt(i);
+            }
+        }
+    }
+}

@@ -1,0 +1,179 @@
+namespace SentryRun.Game.Abilities;
+
+/// <summary>
+/// One character's instance of an ability. <see cref="TryActivateAbility"/> is a routine for the caller to run: it
+/// checks, then runs the pre-activation and activation routines to the end, then ends the ability. A runner stopped
+/// early leaves the ability active for good.
+/// </summary>
+public abstract class AbstractAbilitySpec(AbstractAbilityScriptableObject ability, AbilitySystemCharacter owner)
+{
+    /// <summary>The definition.</summary>
+    public AbstractAbilityScriptableObject Ability { get; } = ability;
+
+    /// <summary>The character the ability belongs to.</summary>
+    public AbilitySystemCharacter Owner { get; } = owner;
+
+    /// <summary>The level of this instance.</summary>
+    public float Level { get; set; }
+
+    /// <summary>True from the start of pre-activation to the end of the ability.</summary>
+    public bool isActive;
+
+    /// <summary>The activation routine: ends at its first step when the ability may not run now.</summary>
+    public virtual IEnumerator<object?> TryActivateAbility()
+    {
+        if (!CanActivateAbility())
+        {
+            yield break;
+        }
+
+        isActive = true;
+
+        // run the inner routines inline: waiting on them step by step is the same timeline without extra routines
+        var preActivation = PreActivate();
+        while (preActivation.MoveNext())
+        {
+            yield return preActivation.Current;
+        }
+
+        var activation = ActivateAbility();
+        while (activation.MoveNext())
+        {
+            yield return activation.Current;
+        }
+
+        EndAbility();
+    }
+
+    /// <summary>Not active, tags met, cost payable and no cooldown left, checked in that order.</summary>
+    public virtual bool CanActivateAbility() => !isActive && CheckGameplayTags() && CheckCost() && CheckCooldown().TimeRemaining <= 0f;
+
+    /// <summary>Cancels the ability.</summary>
+    public abstract void CancelAbility();
+
+    /// <summary>True when the owner's tags allow the ability.</summary>
+    public abstract bool CheckGameplayTags();
+
+    /// <summary>
+    /// The longest remaining time of any applied effect that grants one of the cooldown's granted tags; an
+    /// <see cref="EDurationPolicy.Infinite"/> one blocks for good with the largest finite float.
+    /// </summary>
+    public virtual AbilityCooldownTime CheckCooldown()
+    {
+        if (Ability.Cooldown is null)
+        {
+            return default;
+        }
+
+        var cooldownTags = Ability.Cooldown.gameplayEffectTags.GrantedTags;
+        var best = default(AbilityCooldownTime);
+        foreach (var container in Owner.AppliedGameplayEffects)
+        {
+            var spec = container.spec;
+            foreach (var granted in spec.GameplayEffect.gameplayEffectTags.GrantedTags)
+            {
+                foreach (var cooldownTag in cooldownTags)
+                {
+                    if (!ReferenceEquals(granted, cooldownTag))
+                    {
+                        continue;
+                    }
+
+                    if (spec.GameplayEffect.gameplayEffect.DurationPolicy == EDurationPolicy.Infinite)
+                    {
+                        return new AbilityCooldownTime { TimeRemaining = float.MaxValue, TotalDuration = 0f };
+                    }
+
+                    if (spec.DurationRemaining > best.TimeRemaining)
+                    {
+                        best = new AbilityCooldownTime { TimeRemaining = spec.DurationRemaining, TotalDuration = spec.TotalDuration };
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Ends the ability.</summary>
+    public virtual void EndAbility() => isActive = false;
+
+    /// <summary>
+    /// True unless paying an instant cost would take an attribute below 0 (paying down to exactly 0 is allowed);
+    /// only additive modifiers are tested and a durational cost never blocks.
+    /// </summary>
+    public virtual bool CheckCost()
+    {
+        if (Ability.Cost is null)
+        {
+            return true;
+        }
+
+        var spec = Owner.MakeOutgoingSpec(Ability.Cost, Level);
+        if (Ability.Cost.gameplayEffect.DurationPolicy != EDurationPolicy.Instant)
+        {
+            return true;
+        }
+
+        foreach (var modifier in Ability.Cost.gameplayEffect.Modifiers)
+        {
+            if (modifier.ModifierOperator != EAttributeModifier.Add)
+            {
+                continue;
+            }
+
+            var magnitude = (modifier.ModifierMagnitude.CalculateMagnitude(spec) ?? 0f) * modifier.Multiplier;
+            Owner.AttributeSystem.GetAttributeValue(modifier.Attribute, out var value);
+            if (value.CurrentValue + magnitude < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The routine run before activation.</summary>
+    protected abstract IEnumerator<object?> PreActivate();
+
+    /// <summary>The routine that does the ability's work.</summary>
+    protected abstract IEnumerator<object?> ActivateAbility();
+
+    /// <summary>True when the character is gone or every tag is granted to it.</summary>
+    protected virtual bool AscHasAllTags(AbilitySystemCharacter? asc, GameplayTagScriptableObject[] tags)
+    {
+        if (asc is null || asc.IsDestroyed)
+        {
+            return true;
+        }
+
+        foreach (var tag in tags)
+        {
+            if (!asc.HasGrantedTag(tag))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when the character is gone or none of the tags is granted to it.</summary>
+    protected virtual bool AscHasNoneTags(AbilitySystemCharacter? asc, GameplayTagScriptableObject[] tags)
+    {
+        if (asc is null || asc.IsDestroyed)
+        {
+            return true;
+        }
+
+        foreach (var tag in tags)
+        {
+            if (asc.HasGrantedTag(tag))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,17 @@
+using SentryRun.Engine.Mathematics;
+
+namespace SentryRun.Game.Abilities;
+
+/// <summary>A magnitude given by a curve over the spec's level.</summary>
+public class SimpleFloatModifierMagnitude : ModifierMagnitudeScriptableObject
+{
+    public AnimationCurve ScalingFunction = new();
+
+    /// <inheritdoc />
+    public override void Initialise(GameplayEffectSpec spec)
+    {
+    }
+
+    /// <inheritdoc />
+    public override float? CalculateMagnitude(GameplayEffectSpec spec) => ScalingFunction.Evaluate(spec.Level);
+}

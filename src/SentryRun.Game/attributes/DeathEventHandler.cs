@@ -1,0 +1,38 @@
+using SentryRun.Engine.Content;
+using SentryRun.Game.Reactions;
+
+namespace SentryRun.Game.Attributes;
+
+/// <summary>Makes the character die in the frame its watched attribute falls from above the threshold to it or below.</summary>
+public class DeathEventHandler : AbstractAttributeEventHandler, IContentValidation
+{
+    public AttributeScriptableObject primaryAttribute = null!;
+    public float deathThreshold;
+
+    /// <inheritdoc />
+    public override void PreAttributeChange(AttributeSystemComponent attributeSystem, List<AttributeValue> prevAttributeValues, ref List<AttributeValue> currentAttributeValues)
+    {
+        // looked up on every call: this asset is shared by every character that lists it
+        var handler = attributeSystem.GetComponent<DeathHandlerComponent>();
+        if (!attributeSystem.TryGetAttributeIndex(primaryAttribute, out var index))
+        {
+            return;
+        }
+
+        var prev = prevAttributeValues[index].CurrentValue;
+        var current = currentAttributeValues[index].CurrentValue;
+        if (prev > deathThreshold && current <= deathThreshold)
+        {
+            handler!.HandleDeath();
+        }
+    }
+
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        if (primaryAttribute is null)
+        {
+            problems.Add("The death handler has no primaryAttribute.");
+        }
+    }
+}

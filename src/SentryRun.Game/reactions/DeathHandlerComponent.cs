@@ -1,0 +1,28 @@
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
+
+namespace SentryRun.Game.Reactions;
+
+/// <summary>Turns a character's death into its consequences: the announcement, the death object and the character's deactivation.</summary>
+public class DeathHandlerComponent : Component
+{
+    [ContentField]
+    public ObjectTemplate? deathTemplate;
+
+    /// <summary>Raised first thing when the character dies.</summary>
+    public event Action? OnDeath;
+
+    /// <summary>Announces the death, spawns the death object where the character stands and deactivates the character.</summary>
+    public virtual void HandleDeath()
+    {
+        OnDeath?.Invoke();
+        if (deathTemplate is not null)
+        {
+            SpawnTemplate(deathTemplate);
+        }
+
+        SceneObject.SetActive(false);
+    }
+
+    private void SpawnTemplate(ObjectTemplate template) => World.Instantiate(template, Transform.Position, Transform.Rotation);
+}
