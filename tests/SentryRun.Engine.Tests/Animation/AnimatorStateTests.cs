@@ -169,7 +169,7 @@ public sealed class AnimatorStateTests
     {
         var host = new HeadlessHost();
         var toRun = Transition("Idle", "Run", When("IsRunning"));
-        toRun.duration = 0.5f;
+        toRun.duration = 0.4f;
         var controller = new AnimatorController
         {
             parameters = [Parameter("IsRunning", AnimatorParameterType.Bool)],
@@ -191,12 +191,12 @@ public sealed class AnimatorStateTests
         var hips = animator.Transform.Find("Hips")!;
 
         animator.SetBool("IsRunning", true);
-        host.Step(1, 0.125f);
+        host.Step(1, 0.1f);
         Assert.True(animator.IsInTransition(0));
-        host.Step(2, 0.125f);
+        host.Step(2, 0.1f);
 
         Assert.Equal(2f, hips.LocalPosition.Y, 3);
-        host.Step(2, 0.125f);
+        host.Step(2, 0.1f);
         Assert.False(animator.IsInTransition(0));
         Assert.Equal(3f, hips.LocalPosition.Y, 3);
     }
