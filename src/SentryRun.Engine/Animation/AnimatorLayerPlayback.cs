@@ -9,7 +9,7 @@ internal sealed class AnimatorLayerPlayback(AnimatorLayer layer, int index)
 
     public float Weight { get; set; } = Math.Clamp(layer.defaultWeight, 0f, 1f);
 
-    public int[] ShortNameHashes { get; } = [.. layer.states.Select(static s => Animator.StringToHash(s.name))];
+    public int[] NameHashes { get; } = [.. layer.states.Select(static s => Animator.StringToHash(s.name))];
 
     public int[] FullPathHashes { get; } = [.. layer.states.Select(s => Animator.StringToHash(layer.name + "." + s.name))];
 
@@ -40,9 +40,9 @@ internal sealed class AnimatorLayerPlayback(AnimatorLayer layer, int index)
 
     public int StateIndex(int hash)
     {
-        for (var i = 0; i < ShortNameHashes.Length; i++)
+        for (var i = 0; i < NameHashes.Length; i++)
         {
-            if (ShortNameHashes[i] == hash || FullPathHashes[i] == hash)
+            if (NameHashes[i] == hash || FullPathHashes[i] == hash)
             {
                 return i;
             }

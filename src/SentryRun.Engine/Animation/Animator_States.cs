@@ -63,7 +63,7 @@ public sealed partial class Animator
     {
         var length = layer.Layer.states[state].clip?.length ?? 0f;
         var normalized = length > 0f ? time / length : 0f;
-        return new AnimatorStateInfo(layer.ShortNameHashes[state], layer.FullPathHashes[state], normalized, length, StateSpeed(layer, state));
+        return new AnimatorStateInfo(layer.NameHashes[state], layer.FullPathHashes[state], normalized, length, StateSpeed(layer, state));
     }
 
     private float StateSpeed(AnimatorLayerPlayback layer, int state)

@@ -10,6 +10,8 @@ public sealed partial class NavMesh
 
     private const float MaxStepHeight = 0.5f;
 
+    private static readonly string[] DefaultAreas = ["Walkable"];
+
     private readonly NavPolygon[] _polygons;
     private readonly NavPortal[][] _portals;
 
@@ -26,10 +28,11 @@ public sealed partial class NavMesh
 
     /// <summary>
     /// A mesh covering the floors minus the obstacles, each obstacle grown by <paramref name="agentRadius"/> so that agents keep clear of it.
-    /// Area names are looked up in <paramref name="areaNames"/> (the project's navigation areas).
+    /// Area names are looked up in <paramref name="areaNames"/> (the project's navigation areas; by default only "Walkable").
     /// </summary>
-    public static NavMesh FromRectangles(IReadOnlyList<NavRectangle> floors, IReadOnlyList<NavRectangle> obstacles, IReadOnlyList<string> areaNames, float agentRadius = 0f)
+    public static NavMesh FromRectangles(IReadOnlyList<NavRectangle> floors, IReadOnlyList<NavRectangle> obstacles, IReadOnlyList<string>? areaNames = null, float agentRadius = 0f)
     {
+        areaNames ??= DefaultAreas;
         var areas = new int[floors.Count];
         for (var i = 0; i < floors.Count; i++)
         {

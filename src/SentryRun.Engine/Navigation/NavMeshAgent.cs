@@ -1,4 +1,5 @@
 using System.Numerics;
+using SentryRun.Engine.Animation;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
@@ -6,7 +7,7 @@ using SentryRun.Engine.Scenes;
 namespace SentryRun.Engine.Navigation;
 
 /// <summary>Walks its object along a string-pulled path over the world's nav mesh and turns it toward where it goes.</summary>
-public sealed class NavMeshAgent : Behaviour
+public sealed class NavMeshAgent : Behaviour, IContentValidation
 {
     /// <summary>Top speed in metres per second.</summary>
     [ContentField]
@@ -110,6 +111,15 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        if (speed < 0f || acceleration <= 0f || angularSpeed < 0f || stoppingDistance < 0f || radius < 0f)
+        {
+            problems.Add("A navigation agent needs an acceleration above 0 and no negative speed, angular speed, stopping distance or radius.");
+        }
+    }
+
+    /// <inheritdoc />
     protected internal override void OnUpdate()
     {
         var deltaTime = World.Time.DeltaTime;
@@ -169,7 +179,7 @@ public sealed class NavMeshAgent : Behaviour
 
         var target = Angles.LookRotation(direction);
         var current = Transform.Rotation;
-        var angle = Animation.Rotations.Angle(current, target);
+        var angle = Rotations.Angle(current, target);
         var maxStep = angularSpeed * deltaTime;
         Transform.Rotation = angle <= maxStep ? target : Quaternion.Slerp(current, target, maxStep / angle);
     }
