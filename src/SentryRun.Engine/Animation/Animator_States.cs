@@ -23,7 +23,9 @@ public sealed partial class Animator
             return;
         }
 
-        for (var i = layer < 0 ? 0 : layer; i < (layer < 0 ? _layers.Length : layer + 1); i++)
+        var first = layer < 0 ? 0 : layer;
+        var last = layer < 0 ? _layers.Length - 1 : layer;
+        for (var i = first; i <= last; i++)
         {
             var playback = Layer(i);
             var state = playback.StateIndex(stateNameHash);

@@ -11,23 +11,8 @@ public sealed class Rig : Component
     public float weight = 1f;
 
     private readonly List<RigConstraint> _constraints = [];
-    private bool _collected;
 
-    /// <summary>The constraints of the layer, gathered on its first use.</summary>
-    public IReadOnlyList<RigConstraint> Constraints
-    {
-        get
-        {
-            if (!_collected)
-            {
-                _collected = true;
-                SceneObject.GetComponentsInChildren(_constraints, includeInactive: true);
-            }
-
-            return _constraints;
-        }
-    }
-
+    // gathered on every application, so constraints of a weapon put under the rig later take part at once
     internal void Apply()
     {
         var layerWeight = Math.Clamp(weight, 0f, 1f);
@@ -36,15 +21,29 @@ public sealed class Rig : Component
             return;
         }
 
-        var constraints = Constraints;
-        for (var i = 0; i < constraints.Count; i++)
+        _constraints.Clear();
+        Gather(Transform);
+        foreach (var constraint in _constraints)
         {
-            var constraint = constraints[i];
             var blend = layerWeight * Math.Clamp(constraint.weight, 0f, 1f);
-            if (blend > 0f && constraint.SceneObject.ActiveInHierarchy)
+            if (blend > 0f)
             {
                 constraint.Apply(blend);
             }
+        }
+    }
+
+    private void Gather(Transform node)
+    {
+        if (!node.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        node.SceneObject.GetComponents(_constraints);
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Gather(node.GetChild(i));
         }
     }
 }
