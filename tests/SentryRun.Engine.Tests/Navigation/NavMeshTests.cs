@@ -41,6 +41,19 @@ public sealed class NavMeshTests
         Assert.False(Mesh().SamplePosition(new Vector3(5, 0, 5), out _, 100f, 0));
     }
 
+    [Theory]
+    [InlineData(0f, 8f, 8f)] // gap on the right: the path bends round the wall's right end
+    [InlineData(2f, 10f, 2f)] // gap on the left
+    public void Path_is_pulled_tight_round_the_end_of_a_wall(float wallMinX, float wallMaxX, float cornerX)
+    {
+        var mesh = NavMesh.FromRectangles([new(0, 0, 10, 10)], [new(wallMinX, 4, wallMaxX, 6)]);
+        var corners = new List<Vector3>();
+
+        Assert.True(mesh.FindPath(new Vector3(5, 0, 1), new Vector3(5, 0, 9), NavMesh.AllAreas, corners));
+
+        Assert.Equal([new Vector3(5, 0, 1), new Vector3(cornerX, 0, 4), new Vector3(cornerX, 0, 6), new Vector3(5, 0, 9)], corners);
+    }
+
     [Fact]
     public void Path_does_not_cross_an_area_outside_the_mask()
     {
