@@ -52,7 +52,13 @@ internal sealed class RotateTween : Tween
         _setter(_startRotation);
     }
 
-    internal override void ResolveDurationForSequence() => Capture();
+    internal override void ResolveDurationForSequence()
+    {
+        if (SpeedBased)
+        {
+            Capture();
+        }
+    }
 
     private protected override void Prepare() => Capture();
 

@@ -35,7 +35,13 @@ internal sealed class ValueTween<T, TMath> : Tween
         _setter(_start);
     }
 
-    internal override void ResolveDurationForSequence() => Capture();
+    internal override void ResolveDurationForSequence()
+    {
+        if (SpeedBased)
+        {
+            Capture();
+        }
+    }
 
     private protected override void Prepare() => Capture();
 
