@@ -14,11 +14,7 @@ public abstract partial class Tween
     private int _loop;
     private bool _completeFired;
 
-    private protected Tween(TweenRunner runner)
-    {
-        Runner = runner;
-        runner.Add(this);
-    }
+    private protected Tween(TweenRunner runner) => Runner = runner;
 
     /// <summary>The length of one loop in seconds (for a speed-based tween, known once it starts).</summary>
     public float Duration { get; private protected set; }
