@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 
@@ -245,6 +246,58 @@ public sealed class TweenBehaviourTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.To(World, () => value, v => value = v, 1f, -1f));
         _host.Step(1, Frame);
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
+    }
+
+    [Fact]
+    public void Blink_colour_reaches_its_peak_and_is_back_at_the_start_after_two_back_and_forth_loops()
+    {
+        var emission = new Color(0.1f, 0.1f, 0.1f);
+        var peak = new Color(1f, 0.5f, 0f);
+        Tweens.To(World, () => emission, v => emission = v, peak, 0.1f).SetEase(Ease.Flash).SetLoops(2, LoopType.Yoyo);
+
+        _host.Step(6, Frame);
+        Assert.Equal(peak.R, emission.R, 3);
+        _host.Step(7, Frame);
+
+        Assert.Equal(new Color(0.1f, 0.1f, 0.1f), emission);
+    }
+
+    [Fact]
+    public void Anchored_position_tweens_as_a_2d_vector()
+    {
+        var anchored = new Vector2(10f, 0f);
+        Tweens.To(World, () => anchored, v => anchored = v, new Vector2(10f, 80f), 0.8f).SetEase(Ease.Linear);
+
+        _host.Step(24, Frame);
+
+        Assert.True(Vector2.Distance(new Vector2(10f, 40f), anchored) < 1e-4f, $"got {anchored}");
+    }
+
+    [Fact]
+    public void Advancing_running_tweens_allocates_nothing()
+    {
+        var values = new float[64];
+        var mover = World.CreateObject("mover").Transform;
+        for (var i = 0; i < values.Length; i++)
+        {
+            var index = i;
+            Tweens.To(World, () => values[index], v => values[index] = v, 1f, 10f).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        mover.DoMove(Vector3.One, 10f).SetLink(mover.SceneObject);
+        mover.DoRotate(new Vector3(0, 360, 0), 10f, RotateMode.FastBeyond360);
+        mover.DoPunchScale(Vector3.One, 10f);
+        Tweens.Sequence(World).Append(mover.DoLocalMoveX(3f, 5f)).AppendInterval(1f).AppendCallback(static () => { }).SetLoops(-1);
+        var runner = World.Tweens;
+        _host.Step(2, Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            runner.AdvanceTweens();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private sealed class TweenMaker : Behaviour
