@@ -51,4 +51,8 @@ internal sealed class PunchTween : Tween
     private protected override void Increment()
     {
     }
+
+    private protected override void ResetIncrements()
+    {
+    }
 }

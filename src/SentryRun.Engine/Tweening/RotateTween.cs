@@ -15,6 +15,7 @@ internal sealed class RotateTween : Tween
     private Vector3 _startEuler;
     private Vector3 _endEuler;
     private bool _captured;
+    private (Quaternion Rotation, Vector3 Start, Vector3 End) _first;
 
     public RotateTween(TweenRunner runner, Func<Quaternion> getter, Action<Quaternion> setter, Vector3 euler, float duration, RotateMode mode)
         : base(runner)
@@ -49,6 +50,7 @@ internal sealed class RotateTween : Tween
         }
 
         _captured = true;
+        _first = (_startRotation, _startEuler, _endEuler);
         _setter(_startRotation);
     }
 
@@ -86,6 +88,8 @@ internal sealed class RotateTween : Tween
         _endEuler += change;
     }
 
+    private protected override void ResetIncrements() => (_startRotation, _startEuler, _endEuler) = _first;
+
     // world-axis angles apply after the start rotation, local-axis angles before it (in the object's own frame)
     private Quaternion Combine(Quaternion delta) =>
         _mode == RotateMode.WorldAxisAdd ? delta * _startRotation : _startRotation * delta;
@@ -97,6 +101,7 @@ internal sealed class RotateTween : Tween
             _startRotation = _getter();
             _startEuler = Angles.ToEuler(_startRotation);
             _endEuler = Relative && !IsAdditive ? _startEuler + _euler : _euler;
+            _first = (_startRotation, _startEuler, _endEuler);
             _captured = true;
         }
 

@@ -126,6 +126,10 @@ public sealed class Sequence : Tween
     {
     }
 
+    private protected override void ResetIncrements()
+    {
+    }
+
     private protected override void OnLoopEntered(bool forward)
     {
         if (forward)

@@ -282,6 +282,9 @@ public abstract partial class Tween
     /// <summary>Moves the start and end on by one change, for incremental loops.</summary>
     private protected abstract void Increment();
 
+    /// <summary>Puts the start and end back to those of the first loop.</summary>
+    private protected abstract void ResetIncrements();
+
     /// <summary>Resets per-loop state when the play head enters another loop.</summary>
     private protected virtual void OnLoopEntered(bool forward)
     {
@@ -319,8 +322,14 @@ public abstract partial class Tween
             return;
         }
 
-        if (LoopType == LoopType.Incremental && loop > _loop)
+        if (LoopType == LoopType.Incremental)
         {
+            if (loop < _loop)
+            {
+                ResetIncrements();
+                _loop = 0;
+            }
+
             for (var i = _loop; i < loop; i++)
             {
                 Increment();

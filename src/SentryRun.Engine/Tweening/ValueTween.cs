@@ -11,6 +11,8 @@ internal sealed class ValueTween<T, TMath> : Tween
     private readonly float _durationOrSpeed;
     private T _start;
     private T _end;
+    private T _firstStart;
+    private T _firstEnd;
     private bool _captured;
 
     public ValueTween(TweenRunner runner, Func<T> getter, Action<T> setter, T endValue, float duration)
@@ -31,6 +33,8 @@ internal sealed class ValueTween<T, TMath> : Tween
         var current = _getter();
         _start = Relative ? TMath.Add(current, _endOrChange) : _endOrChange;
         _end = current;
+        _firstStart = _start;
+        _firstEnd = _end;
         _captured = true;
         _setter(_start);
     }
@@ -54,12 +58,20 @@ internal sealed class ValueTween<T, TMath> : Tween
         _end = TMath.Add(_end, change);
     }
 
+    private protected override void ResetIncrements()
+    {
+        _start = _firstStart;
+        _end = _firstEnd;
+    }
+
     private void Capture()
     {
         if (!_captured)
         {
             _start = _getter();
             _end = Relative ? TMath.Add(_start, _endOrChange) : _endOrChange;
+            _firstStart = _start;
+            _firstEnd = _end;
             _captured = true;
         }
 

@@ -202,6 +202,20 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
+    public void Restart_of_incremental_loops_begins_again_from_the_first_loop()
+    {
+        var value = 0f;
+        var tween = Tweens.To(World, () => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Incremental);
+        _host.Step(61, Frame);
+        Assert.Equal(2f, value);
+
+        tween.Restart();
+        _host.Step(15, Frame);
+
+        Assert.Equal(0.5f, value, 3);
+    }
+
+    [Fact]
     public void Tween_made_in_an_update_advances_in_the_same_frame()
     {
         var maker = World.CreateObject("maker").AddComponent<TweenMaker>();
