@@ -8,7 +8,7 @@ namespace SentryRun.Engine.Tweening;
 /// A timed change, advanced by the world's <see cref="TweenRunner"/> once a frame after the late updates, or by the
 /// <see cref="Sequence"/> it belongs to. Configure it with the <see cref="TweenSettings"/> extensions.
 /// </summary>
-public abstract partial class Tween
+public abstract class Tween
 {
     private float _delayElapsed;
     private int _loop;
