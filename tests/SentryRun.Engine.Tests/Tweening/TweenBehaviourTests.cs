@@ -1,0 +1,329 @@
+using System.Numerics;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Mathematics;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Tweening;
+
+namespace SentryRun.Engine.Tests.Tweening;
+
+public sealed class TweenBehaviourTests
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly HeadlessHost _host = new();
+
+    private World World => _host.World;
+
+    [Fact]
+    public void Sequence_fades_out_swaps_at_its_inserted_time_and_fades_back_in()
+    {
+        var alpha = 1f;
+        var swaps = new List<float>();
+        Tweens.Sequence(World)
+            .Append(Tweens.To(World, () => alpha, v => alpha = v, 0f, 0.25f))
+            .InsertCallback(0.25f, () => swaps.Add(alpha))
+            .Append(Tweens.To(World, () => alpha, v => alpha = v, 1f, 0.25f));
+
+        _host.Step(14, Frame);
+        Assert.Empty(swaps);
+        _host.Step(1, Frame);
+        Assert.Equal([0f], swaps);
+        _host.Step(15, Frame);
+
+        Assert.Equal(1f, alpha, 3);
+        Assert.Single(swaps);
+    }
+
+    [Fact]
+    public void Real_time_tweens_of_the_time_scale_are_not_slowed_by_it()
+    {
+        var clock = World.Time;
+        Tweens.Sequence(World)
+            .Append(Tweens.To(World, () => clock.TimeScale, v => clock.TimeScale = v, 0.25f, 0.15f).SetEase(Ease.OutQuart))
+            .AppendInterval(0.5f)
+            .Append(Tweens.To(World, () => clock.TimeScale, v => clock.TimeScale = v, 1f, 0.15f).SetEase(Ease.OutQuart))
+            .SetUpdate(true);
+        var gameTimeScale = 1f;
+        Tweens.To(World, () => gameTimeScale, v => gameTimeScale = v, 0.25f, 0.15f).SetEase(Ease.Linear);
+
+        _host.Step(9, Frame);
+        Assert.Equal(0.25f, clock.TimeScale, 3);
+        Assert.True(gameTimeScale > 0.3f, "the same tween on game time is held back by the lowered scale");
+
+        _host.Step(39, Frame);
+        Assert.Equal(1f, clock.TimeScale, 3);
+    }
+
+    [Fact]
+    public void Linked_tween_pauses_while_its_object_is_inactive_and_dies_with_it()
+    {
+        var mover = World.CreateObject("mover");
+        var kills = 0;
+        var tween = mover.Transform.DoMoveX(10f, 1f).SetEase(Ease.Linear).SetLink(mover).OnKill(() => kills++);
+
+        _host.Step(30, Frame);
+        mover.SetActive(false);
+        _host.Step(60, Frame);
+        Assert.Equal(5f, mover.Transform.Position.X, 3);
+        Assert.True(tween.IsActive);
+
+        mover.SetActive(true);
+        _host.Step(15, Frame);
+        Assert.Equal(7.5f, mover.Transform.Position.X, 3);
+
+        World.Destroy(mover);
+        _host.Step(2, Frame);
+        Assert.False(tween.IsActive);
+        Assert.False(tween.IsComplete);
+        Assert.Equal(1, kills);
+    }
+
+    [Fact]
+    public void Tween_inside_a_linked_sequence_pauses_with_the_object_it_was_linked_to()
+    {
+        var parent = World.CreateObject("parent");
+        var child = World.CreateObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        var sequence = Tweens.Sequence(World).Append(child.Transform.DoMoveX(1f, 1f).SetLink(child));
+
+        _host.Step(10, Frame);
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        var x = child.Transform.Position.X;
+        _host.Step(10, Frame);
+
+        Assert.Equal(x, child.Transform.Position.X);
+        Assert.True(sequence.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(10, 1f)]
+    [InlineData(4, 0f)]
+    public void Punch_swings_away_and_returns_to_its_start(int vibrato, float elasticity)
+    {
+        var target = World.CreateObject("target").Transform;
+        target.LocalScale = new Vector3(2f);
+        var punch = target.DoPunchScale(new Vector3(0.5f, 1f, 0f), 0.5f, vibrato, elasticity);
+
+        var farthest = 0f;
+        var lowest = 2f;
+        for (var i = 0; i < 30; i++)
+        {
+            _host.Step(1, Frame);
+            farthest = MathF.Max(farthest, target.LocalScale.Y - 2f);
+            lowest = MathF.Min(lowest, target.LocalScale.Y);
+        }
+
+        Assert.True(punch.IsComplete);
+        Assert.Equal(new Vector3(2f), target.LocalScale);
+        Assert.InRange(farthest, 0.2f, 1f);
+        if (elasticity == 0f)
+        {
+            Assert.True(lowest >= 2f, "no elasticity: the punch never swings back past its start");
+        }
+    }
+
+    [Fact]
+    public void Callbacks_run_in_order_start_after_the_delay_and_complete_once()
+    {
+        var events = new List<string>();
+        var value = 0f;
+        Tweens.To(World, () => value, v => value = v, 1f, 0.1f)
+            .SetDelay(1f)
+            .OnStart(() => events.Add("start"))
+            .OnComplete(() => events.Add("complete"))
+            .OnKill(() => events.Add("kill"));
+
+        _host.Step(59, Frame);
+        Assert.Empty(events);
+        _host.Step(2, Frame);
+        Assert.Equal(["start"], events);
+        Assert.True(value < 0.5f, "the first frame after the delay plays only what is left of that frame");
+        _host.Step(20, Frame);
+
+        Assert.Equal(["start", "complete", "kill"], events);
+    }
+
+    [Fact]
+    public void Kill_with_completion_lands_on_the_end_value_and_kill_without_stays_put()
+    {
+        var a = 0f;
+        var b = 0f;
+        var completed = 0;
+        var first = Tweens.To(World, () => a, v => a = v, 1f, 1f).OnComplete(() => completed++);
+        var second = Tweens.To(World, () => b, v => b = v, 1f, 1f).OnComplete(() => completed++);
+        _host.Step(6, Frame);
+        var bAtKill = b;
+
+        first.Kill(complete: true);
+        second.Kill();
+        _host.Step(6, Frame);
+
+        Assert.Equal(1f, a);
+        Assert.Equal(bAtKill, b);
+        Assert.Equal(1, completed);
+        Assert.False(first.IsActive || second.IsActive);
+    }
+
+    [Fact]
+    public void Kill_by_target_ends_only_that_target_tweens()
+    {
+        var one = World.CreateObject("one").Transform;
+        var two = World.CreateObject("two").Transform;
+        var a = one.DoMoveX(1f, 1f);
+        var b = one.DoScale(2f, 1f);
+        var c = two.DoMoveX(1f, 1f);
+
+        Assert.Equal(2, Tweens.Kill(World, one));
+        Assert.False(a.IsActive || b.IsActive);
+        Assert.True(c.IsActive);
+        Assert.Equal(1, Tweens.KillAll(World));
+    }
+
+    [Fact]
+    public void Pause_holds_and_play_resumes_and_restart_replays_from_the_start()
+    {
+        var value = 0f;
+        var tween = Tweens.To(World, () => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        _host.Step(30, Frame);
+        tween.Pause();
+        _host.Step(30, Frame);
+        Assert.Equal(0.5f, value, 3);
+
+        tween.Play();
+        _host.Step(31, Frame);
+        Assert.True(tween.IsComplete);
+
+        tween.Restart();
+        Assert.Equal(0f, value);
+        _host.Step(30, Frame);
+        Assert.Equal(0.5f, value, 3);
+    }
+
+    [Fact]
+    public void Restart_of_incremental_loops_begins_again_from_the_first_loop()
+    {
+        var value = 0f;
+        var tween = Tweens.To(World, () => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Incremental);
+        _host.Step(61, Frame);
+        Assert.Equal(2f, value);
+
+        tween.Restart();
+        _host.Step(15, Frame);
+
+        Assert.Equal(0.5f, value, 3);
+    }
+
+    [Fact]
+    public void Tween_made_in_an_update_advances_in_the_same_frame()
+    {
+        var maker = World.CreateObject("maker").AddComponent<TweenMaker>();
+
+        _host.Step(1, Frame);
+
+        Assert.Equal(Frame, maker.Value, 4);
+    }
+
+    [Fact]
+    public void Sequence_callbacks_fire_going_forward_only_and_at_time_zero()
+    {
+        var calls = new List<string>();
+        var value = 0f;
+        Tweens.Sequence(World)
+            .AppendCallback(() => calls.Add("begin"))
+            .Append(Tweens.To(World, () => value, v => value = v, 1f, 0.5f))
+            .AppendCallback(() => calls.Add("end"))
+            .SetLoops(2, LoopType.Yoyo);
+
+        _host.Step(1, Frame);
+        Assert.Equal(["begin"], calls);
+        _host.Step(70, Frame);
+
+        Assert.Equal(["begin", "end"], calls);
+        Assert.Equal(0f, value, 4);
+    }
+
+    [Fact]
+    public void Misuse_throws_at_once()
+    {
+        var value = 0f;
+        var looping = Tweens.To(World, () => value, v => value = v, 1f, 1f).SetLoops(-1);
+        var nested = Tweens.To(World, () => value, v => value = v, 1f, 1f);
+        var sequence = Tweens.Sequence(World).Append(nested);
+
+        Assert.Throws<InvalidOperationException>(() => Tweens.Sequence(World).Append(looping));
+        Assert.Throws<InvalidOperationException>(() => Tweens.Sequence(World).Append(nested));
+        Assert.Throws<InvalidOperationException>(() => nested.Kill());
+        Assert.Throws<InvalidOperationException>(() => sequence.From());
+        Assert.Throws<ArgumentOutOfRangeException>(() => nested.SetLoops(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.To(World, () => value, v => value = v, 1f, -1f));
+        _host.Step(1, Frame);
+        Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
+    }
+
+    [Fact]
+    public void Blink_colour_reaches_its_peak_and_is_back_at_the_start_after_two_back_and_forth_loops()
+    {
+        var emission = new Color(0.1f, 0.1f, 0.1f);
+        var peak = new Color(1f, 0.5f, 0f);
+        Tweens.To(World, () => emission, v => emission = v, peak, 0.1f).SetEase(Ease.Flash).SetLoops(2, LoopType.Yoyo);
+
+        _host.Step(6, Frame);
+        Assert.Equal(peak.R, emission.R, 3);
+        _host.Step(7, Frame);
+
+        Assert.Equal(new Color(0.1f, 0.1f, 0.1f), emission);
+    }
+
+    [Fact]
+    public void Anchored_position_tweens_as_a_2d_vector()
+    {
+        var anchored = new Vector2(10f, 0f);
+        Tweens.To(World, () => anchored, v => anchored = v, new Vector2(10f, 80f), 0.8f).SetEase(Ease.Linear);
+
+        _host.Step(24, Frame);
+
+        Assert.True(Vector2.Distance(new Vector2(10f, 40f), anchored) < 1e-4f, $"got {anchored}");
+    }
+
+    [Fact]
+    public void Advancing_running_tweens_allocates_nothing()
+    {
+        var values = new float[64];
+        var mover = World.CreateObject("mover").Transform;
+        for (var i = 0; i < values.Length; i++)
+        {
+            var index = i;
+            Tweens.To(World, () => values[index], v => values[index] = v, 1f, 10f).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        mover.DoMove(Vector3.One, 10f).SetLink(mover.SceneObject);
+        mover.DoRotate(new Vector3(0, 360, 0), 10f, RotateMode.FastBeyond360);
+        mover.DoPunchScale(Vector3.One, 10f);
+        Tweens.Sequence(World).Append(mover.DoLocalMoveX(3f, 5f)).AppendInterval(1f).AppendCallback(static () => { }).SetLoops(-1);
+        var runner = World.Tweens;
+        _host.Step(2, Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            runner.AdvanceTweens();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class TweenMaker : Behaviour
+    {
+        public float Value { get; private set; }
+
+        protected internal override void OnUpdate()
+        {
+            if (World.Time.FrameCount == 1)
+            {
+                Tweens.To(World, () => Value, v => Value = v, 1f, 1f).SetEase(Ease.Linear);
+            }
+        }
+    }
+}
