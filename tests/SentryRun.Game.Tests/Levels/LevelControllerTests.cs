@@ -25,12 +25,13 @@ public sealed class LevelControllerTests
         _fixture.Find<LevelMainMenuStateUI>().OnPlayButtonClicked();
         _events.Clear();
         var logBefore = _fixture.Host.Log.Count;
-        level.StateMachine.StateChange += (previous, current) => _events.Add($"StateChange {previous}->{current} id={level.StateMachine.CurrentStateID}");
+        level.GameplayStateExit += () => _events.Add($"id={level.StateMachine.CurrentStateID} log={_fixture.Host.Log.Count - logBefore}");
 
         _fixture.Find<TestSuccessRequirement>().Report();
 
+        // the analytics line and the new state id are both in place before the exit event, which precedes the enter event
         Assert.Equal("Level complete", _fixture.Host.Log[logBefore]);
-        Assert.Equal(["StateChange Gameplay->WinMenu id=WinMenu", "GameplayStateExit", "WinMenuStateEnter"], _events);
+        Assert.Equal(["GameplayStateExit", "id=WinMenu log=1", "WinMenuStateEnter"], _events);
     }
 
     [Fact]
