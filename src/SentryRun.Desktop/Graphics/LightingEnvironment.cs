@@ -21,10 +21,10 @@ internal readonly record struct LightingEnvironment(
     public static LightingEnvironment Daylight => new(
         Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)),
         new Color(1f, 0.96f, 0.88f),
-        0.75f,
-        new Color(0.62f, 0.74f, 0.92f),
-        new Color(0.42f, 0.38f, 0.34f),
+        0.55f,
+        new Color(0.6f, 0.66f, 0.76f),
+        new Color(0.4f, 0.37f, 0.34f),
         new Color(0.86f, 0.93f, 1f),
-        25f,
-        90f);
+        30f,
+        160f);
 }

@@ -71,7 +71,7 @@ internal sealed class LitShader : IDisposable
             }
             color += emission;
             float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * 0.7), colDiffuse.a);
+            finalColor = vec4(mix(color, fogColor, fog * fog), colDiffuse.a);
         }
         """;
 
