@@ -120,6 +120,8 @@ internal sealed class Renderer : IDisposable
         Solid(Primitive.Cube, new Vector3(-1.7f, 0.75f, 12f), new Vector3(1.5f), Crate, -0.3f);
         Solid(Primitive.Cylinder, new Vector3(3.6f, 1f, 6f), new Vector3(0.8f, 1f, 0.8f), Gem);
         Solid(Primitive.Sphere, new Vector3(-3.5f, 0.6f, 3f), new Vector3(1.2f), Gem);
+        Solid(Primitive.Quad, new Vector3(0f, 3.2f, 24f), new Vector3(4f, 1.2f, 1f), Hero);
+        Solid(Primitive.LowPolySphere, new Vector3(0.9f, 1.4f, 2f), new Vector3(0.3f), Foe);
         _lit.Draw(_meshes[Primitive.Sphere], Matrix4x4.CreateScale(0.35f) * Matrix4x4.CreateTranslation(-0.2f, 1.2f, 3.5f), new EngineColor(0.3f, 0.95f, 1f), new EngineColor(0.2f, 0.6f, 0.7f));
 
         for (var i = 0; i < _coins.Length; i++)

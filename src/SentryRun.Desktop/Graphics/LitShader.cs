@@ -75,16 +75,16 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Program _single;
-    private readonly Program _instanced;
+    private readonly ShaderProgram _single;
+    private readonly ShaderProgram _instanced;
     private readonly DrawStats _stats;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
 
     public LitShader(DrawStats stats)
     {
         _stats = stats;
-        _single = new Program(Raylib.LoadShaderFromMemory(VertexSingle, Fragment), instanced: false);
-        _instanced = new Program(Raylib.LoadShaderFromMemory(VertexInstanced, Fragment), instanced: true);
+        _single = new ShaderProgram(Raylib.LoadShaderFromMemory(VertexSingle, Fragment), instanced: false);
+        _instanced = new ShaderProgram(Raylib.LoadShaderFromMemory(VertexInstanced, Fragment), instanced: true);
     }
 
     /// <summary>Sets the frame's light and the camera position (in our world) on both programs.</summary>
@@ -135,7 +135,7 @@ internal sealed class LitShader : IDisposable
         _instanced.Dispose();
     }
 
-    private sealed unsafe class Program : IDisposable
+    private sealed unsafe class ShaderProgram : IDisposable
     {
         private readonly Shader _shader;
         private readonly int _emission;
@@ -151,7 +151,7 @@ internal sealed class LitShader : IDisposable
         private bool _lastUnlit;
         private Vector3 _lastEmission = new(float.NaN);
 
-        public Program(Shader shader, bool instanced)
+        public ShaderProgram(Shader shader, bool instanced)
         {
             _shader = shader;
             if (instanced)

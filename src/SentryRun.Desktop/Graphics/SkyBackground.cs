@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
 
@@ -32,7 +33,7 @@ internal sealed class SkyBackground(DrawStats stats)
             return height / 2f;
         }
 
-        var farAway = camera.Position + (System.Numerics.Vector3.Normalize(ahead) * 10000f);
+        var farAway = camera.Position + (Vector3.Normalize(ahead) * 10000f);
         return Raylib.GetWorldToScreenEx(farAway, camera, width, height).Y;
     }
 }
