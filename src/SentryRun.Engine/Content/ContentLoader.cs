@@ -23,6 +23,7 @@ public sealed partial class ContentLoader
     private readonly Dictionary<string, TreePlan?> _compiledTemplates = new(StringComparer.Ordinal);
     private readonly List<string> _templateChain = [];
     private readonly Dictionary<string, ContentScene> _scenes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
     private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies)
     {
@@ -66,6 +67,7 @@ public sealed partial class ContentLoader
     internal Type? ResolveType(string name, YamlNode at, string file, Type baseType)
     {
         var kind = baseType == typeof(Component) ? "component" : "asset";
+        var article = baseType == typeof(Component) ? "a" : "an";
         var type = Registry.Find(name);
         if (type is null)
         {
@@ -77,7 +79,7 @@ public sealed partial class ContentLoader
 
         if (!baseType.IsAssignableFrom(type))
         {
-            Errors.Add(file, at, $"{name} is not a {kind} type");
+            Errors.Add(file, at, $"{name} is not {article} {kind} type");
             return null;
         }
 
@@ -125,9 +127,9 @@ public sealed partial class ContentLoader
             plan = new TreeCompiler(this, file).Compile([root], path[(path.LastIndexOf('/') + 1)..]);
             plan = plan.Nodes.Count > 0 ? plan : null;
         }
-        else
+        else if (!_unreadable.Contains(file))
         {
-            Errors.Add(file, new Mark(), "the template file is empty");
+            Errors.Add(new ContentError(file, 1, 1, "the template file is empty"));
         }
 
         _templateChain.RemoveAt(_templateChain.Count - 1);
@@ -189,18 +191,28 @@ public sealed partial class ContentLoader
 
             return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
         }
-        catch (YamlException e)
+        catch (Exception e) when (e is YamlException or IOException)
         {
-            var message = e.Message;
-            var cut = message.IndexOf("): ", StringComparison.Ordinal);
-            Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}");
-        }
-        catch (IOException e)
-        {
-            Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {e.Message}"));
+            _unreadable.Add(file);
+            Report(file, e);
         }
 
         return null;
+    }
+
+    private void Report(string file, Exception exception)
+    {
+        switch (exception)
+        {
+            case YamlException e:
+                var message = e.Message;
+                var cut = message.IndexOf("): ", StringComparison.Ordinal);
+                Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}");
+                break;
+            default:
+                Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {exception.Message}"));
+                break;
+        }
     }
 
     private void MakeShells()
@@ -227,7 +239,8 @@ public sealed partial class ContentLoader
     {
         if (root is not YamlMappingNode mapping || Get(mapping, "type") is not YamlScalarNode { Value: { } typeName } typeNode)
         {
-            Errors.Add(file, root?.Start ?? new Mark(), "an asset file starts with its type, as in 'type: AttributeScriptableObject'");
+            const string Message = "an asset file starts with its type, as in 'type: AttributeScriptableObject'";
+            Errors.Add(root is null ? new ContentError(file, 1, 1, Message) : new ContentError(file, (int)root.Start.Line, (int)root.Start.Column, Message));
             return;
         }
 
