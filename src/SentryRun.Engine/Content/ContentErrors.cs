@@ -11,6 +11,8 @@ internal sealed class ContentErrors
 
     public int Count => _errors.Count;
 
+    public bool HasErrorsIn(string file) => _errors.Exists(e => e.File == file);
+
     public void Add(string file, Mark mark, string message) => Add(new ContentError(file, (int)mark.Line, (int)mark.Column, message));
 
     public void Add(string file, YamlNode node, string message) => Add(file, node.Start, message);

@@ -149,12 +149,6 @@ public sealed partial class ContentLoader
             }
         }
 
-        if (Errors.Count > 0)
-        {
-            // a tree with broken parts would only add noise to the errors already found
-            return;
-        }
-
         var probe = new World(new WorldOptions { Settings = Settings });
         foreach (var template in _templates.Values)
         {
@@ -169,6 +163,12 @@ public sealed partial class ContentLoader
 
     private void Probe(World probe, Plans.TreePlan plan, string file, List<string> problems)
     {
+        if (Errors.HasErrorsIn(file))
+        {
+            // a tree with broken parts would only add noise to the errors already found in it
+            return;
+        }
+
         SceneObject[] objects;
         try
         {

@@ -175,6 +175,11 @@ public sealed class ContentLoaderTests
                         components:
                           - type: Target
                             enabled: false
+                            onHit:
+                              - target: !ref .#Target
+                                method: SetValue
+                                argument: float
+                                value: 5
                     """,
             },
             [typeof(Fixtures).Assembly]);
@@ -184,6 +189,9 @@ public sealed class ContentLoaderTests
         Assert.Equal(["Box", "Other"], roots.Select(r => r.Name));
         Assert.False(roots[0].ActiveSelf);
         Assert.Equal(2, roots[0].GetComponent<Target>()!.hits);
-        Assert.False(roots[1].GetComponent<Target>()!.Enabled);
+        var other = roots[1].GetComponent<Target>()!;
+        Assert.False(other.Enabled);
+        other.onHit.Invoke();
+        Assert.Equal(5f, other.Received);
     }
 }
