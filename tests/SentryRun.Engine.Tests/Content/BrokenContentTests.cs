@@ -61,6 +61,18 @@ public sealed class BrokenContentTests
         "scenes/other.yaml:3:5: unknown key 'overrides' on an object; overrides apply to template instances only")]
     [InlineData("scenes/other.yaml", "objects:\n  - template: !template muzzle\n    overrides:\n      - type: Launcher\n",
         "scenes/other.yaml:4:15: the object 'muzzle' has no Launcher component to override")]
+    [InlineData("scenes/other.yaml", "",
+        "scenes/other.yaml:1:1: a scene lists its root objects under 'objects:'")]
+    [InlineData("scenes/other.yaml", "objects:\n  - components: []\n",
+        "scenes/other.yaml:2:5: an object needs a name")]
+    [InlineData("templates/t.yaml", "components:\n  - hits: 1\n",
+        "templates/t.yaml:2:5: a component needs a type, as in '- type: Health'")]
+    [InlineData("assets/a.yaml", "health: 1\n",
+        "assets/a.yaml:1:1: an asset file starts with its type, as in 'type: AttributeScriptableObject'")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n",
+        "templates/t.yaml:4:9: a call of 'onHit' needs a target (!ref path#Component) and a method name")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n        method: SetValue\n        argument: float\n",
+        "templates/t.yaml:4:9: a call with the argument 'float' needs a value")]
     [InlineData("config/x.yaml", "a: 1\n",
         "config/x.yaml:1:1: content files belong in assets/, templates/ or scenes/, beside project.yaml")]
     public void A_broken_file_is_reported_at_its_position(string path, string yaml, string expected)
