@@ -191,7 +191,7 @@ public sealed partial class ContentLoader
 
             return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
         }
-        catch (Exception e) when (e is YamlException or IOException)
+        catch (Exception e) when (e is YamlException or IOException or UnauthorizedAccessException)
         {
             _unreadable.Add(file);
             Report(file, e);

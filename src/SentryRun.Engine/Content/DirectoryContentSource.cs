@@ -6,6 +6,7 @@ public sealed class DirectoryContentSource : IContentSource
     private readonly string _root;
     private readonly List<string> _files = [];
     private readonly List<ContentError> _errors = [];
+    private readonly HashSet<string> _visited = new(StringComparer.Ordinal);
 
     /// <summary>Lists the YAML files under <paramref name="directory"/>.</summary>
     public DirectoryContentSource(string directory)
@@ -33,6 +34,13 @@ public sealed class DirectoryContentSource : IContentSource
 
     private void Walk(DirectoryInfo directory, string prefix)
     {
+        var real = directory.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? directory.FullName;
+        if (!_visited.Add(real))
+        {
+            _errors.Add(new ContentError(prefix.TrimEnd('/'), 1, 1, "this link leads back into a folder that is already read and is not followed"));
+            return;
+        }
+
         FileSystemInfo[] entries;
         try
         {
@@ -53,7 +61,7 @@ public sealed class DirectoryContentSource : IContentSource
                 continue;
             }
 
-            if (entry is DirectoryInfo subdirectory || (entry.Attributes & FileAttributes.Directory) != 0)
+            if (entry is DirectoryInfo || (entry.Attributes & FileAttributes.Directory) != 0)
             {
                 Walk(new DirectoryInfo(entry.FullName), relative + "/");
             }

@@ -83,7 +83,7 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
             Nodes.Add(new NodePlan { Name = name, Parent = parent });
         }
 
-        ApplyProperties(mapping, Nodes[index]);
+        ApplyProperties(mapping, index);
         if (Get(mapping, "components") is { } components)
         {
             AddComponents(components, index);
@@ -187,9 +187,9 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
         }
     }
 
-    private void ApplyProperties(YamlMappingNode mapping, NodePlan node)
+    private void ApplyProperties(YamlMappingNode mapping, int index)
     {
-        var index = Nodes.IndexOf(node);
+        var node = Nodes[index];
         if (Get(mapping, "tag") is { } tag)
         {
             var name = Constant<string>(tag, "tag", index);

@@ -92,7 +92,7 @@ internal sealed partial class TreeCompiler
                 }
             }
 
-            ApplyProperties(mapping, Nodes[target]);
+            ApplyProperties(mapping, target);
             if (Get(mapping, "type") is not YamlScalarNode { Value: { } typeName } typeNode)
             {
                 CheckKeys(mapping, OverrideKeys, "an override");

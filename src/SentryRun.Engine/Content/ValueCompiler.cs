@@ -219,7 +219,9 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             return new ConstantValue(color);
         }
 
-        return Expected(node, what, label, scope);
+        // an unquoted "#" starts a YAML comment, which leaves the field empty
+        return IsNull(node) ? Fail(node, scope, $"expected {what} for '{label}', found nothing; quote a hex colour, since an unquoted # starts a comment")
+            : Expected(node, what, label, scope);
     }
 
     private ValuePlan? CompileCurve(YamlNode node, string label, ValueScope scope)

@@ -19,12 +19,14 @@ public sealed class DirectoryContentTests
         File.CreateSymbolicLink(content.File("assets/secret.yaml"), outside.File("secret.yaml"));
         Directory.CreateSymbolicLink(content.File("assets/elsewhere"), outside.Path);
         File.CreateSymbolicLink(content.File("assets/alias.yaml"), content.File("assets/inside.yaml"));
+        Directory.CreateSymbolicLink(content.File("assets/loop"), content.File("assets"));
 
         var errors = ContentCheck.Run(content.Path, [typeof(Fixtures).Assembly]);
 
         Assert.Equal(
             [
                 "assets/elsewhere:1:1: this link leads outside the content directory and is not followed",
+                "assets/loop:1:1: this link leads back into a folder that is already read and is not followed",
                 "assets/secret.yaml:1:1: this link leads outside the content directory and is not followed",
             ],
             errors);
