@@ -177,7 +177,12 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
             }
 
             var plan = new ComponentPlan(type, loader.Registry.Shape(type).Construct!, file, mapping.Start);
-            if (Get(mapping, "enabled") is { } enabled)
+            var enabled = Get(mapping, "enabled");
+            if (enabled is not null && !typeof(Behaviour).IsAssignableFrom(type))
+            {
+                Errors.Add(file, enabled, $"{type.Name} is not a behaviour, so it cannot be disabled");
+            }
+            else if (enabled is not null)
             {
                 plan.Enabled = Constant<bool>(enabled, "enabled", node);
             }

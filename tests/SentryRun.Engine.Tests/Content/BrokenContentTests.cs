@@ -75,6 +75,8 @@ public sealed class BrokenContentTests
         "templates/t.yaml:4:9: a call with the argument 'float' needs a value")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    tint: #FF0000\n",
         "templates/t.yaml:3:10: expected a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\" for 'tint', found nothing; quote a hex colour, since an unquoted # starts a comment")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixturePlain\n    enabled: false\n",
+        "templates/t.yaml:3:14: FixturePlain is not a behaviour, so it cannot be disabled")]
     [InlineData("config/x.yaml", "a: 1\n",
         "config/x.yaml:1:1: content files belong in assets/, templates/ or scenes/, beside project.yaml")]
     public void A_broken_file_is_reported_at_its_position(string path, string yaml, string expected)

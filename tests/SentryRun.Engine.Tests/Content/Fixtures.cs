@@ -117,6 +117,8 @@ public sealed class Target : Behaviour, IContentValidation
 
 public abstract class FixtureBase : Component;
 
+public sealed class FixturePlain : Component;
+
 internal static class Fixtures
 {
     public static GameContent Load(params (string Path, string Yaml)[] files) =>
