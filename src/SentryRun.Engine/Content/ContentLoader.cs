@@ -164,7 +164,7 @@ public sealed partial class ContentLoader
 
         CompileScenes();
         var scenes = ResolveBuildList(buildList);
-        Validate();
+        Validate(scenes);
         if (Errors.Count > 0)
         {
             throw new ContentLoadException(Errors.Sorted());

@@ -133,7 +133,7 @@ public sealed partial class ContentLoader
     /// Asks every asset, and every component of a probe build of each template and scene, whether its content is sound;
     /// the probe build also binds every wired call, so a call that does not fit is found here and not in play.
     /// </summary>
-    private void Validate()
+    private void Validate(List<ContentScene> buildList)
     {
         var problems = new List<string>();
         foreach (var (asset, file, yaml) in _assets.Values)
@@ -157,16 +157,33 @@ public sealed partial class ContentLoader
 
         foreach (var scene in _scenes.Values)
         {
-            Probe(probe, scene.Plan, scene.Path, problems);
+            var objects = Probe(probe, scene.Plan, scene.Path, problems);
+            if (objects is not null)
+            {
+                CheckSceneRules(buildList.IndexOf(scene), scene.Path, objects, problems);
+            }
         }
     }
 
-    private void Probe(World probe, Plans.TreePlan plan, string file, List<string> problems)
+    private void CheckSceneRules(int buildIndex, string file, SceneObject[] objects, List<string> problems)
+    {
+        foreach (var rule in Registry.SceneRules)
+        {
+            problems.Clear();
+            rule.Check(buildIndex, objects, problems);
+            foreach (var problem in problems)
+            {
+                Errors.Add(new ContentError(file, 1, 1, problem));
+            }
+        }
+    }
+
+    private SceneObject[]? Probe(World probe, Plans.TreePlan plan, string file, List<string> problems)
     {
         if (Errors.HasErrorsIn(file))
         {
             // a tree with broken parts would only add noise to the errors already found in it
-            return;
+            return null;
         }
 
         SceneObject[] objects;
@@ -177,7 +194,7 @@ public sealed partial class ContentLoader
         catch (Exception e)
         {
             Errors.Add(new ContentError(file, 1, 1, $"building the objects failed: {e.Message}"));
-            return;
+            return null;
         }
 
         for (var i = 0; i < objects.Length; i++)
@@ -197,6 +214,7 @@ public sealed partial class ContentLoader
                 }
             }
         }
-    }
 
+        return objects;
+    }
 }

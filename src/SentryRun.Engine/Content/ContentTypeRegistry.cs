@@ -12,6 +12,7 @@ public sealed class ContentTypeRegistry
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
     private readonly HashSet<Assembly> _assemblies = [];
+    private readonly List<ISceneRule> _sceneRules = [];
     private readonly Dictionary<Type, TypeShape> _shapes = [];
 
     /// <summary>Scans the engine's assembly and the given ones (the game's, a test's).</summary>
@@ -31,6 +32,10 @@ public sealed class ContentTypeRegistry
                 {
                     Register(type);
                 }
+                else if (type is { IsClass: true, IsAbstract: false, IsPublic: true } && typeof(ISceneRule).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
+                {
+                    _sceneRules.Add((ISceneRule)Activator.CreateInstance(type)!);
+                }
             }
         }
     }
@@ -40,6 +45,9 @@ public sealed class ContentTypeRegistry
 
     /// <summary>True when two scanned types share this simple name, so content must use the full name.</summary>
     public bool IsAmbiguous(string name) => _ambiguous.Contains(name);
+
+    /// <summary>The scene rules found in the scanned assemblies.</summary>
+    public IReadOnlyList<ISceneRule> SceneRules => _sceneRules;
 
     /// <summary>Every name content may use.</summary>
     public IEnumerable<string> Names => _byName.Keys;
