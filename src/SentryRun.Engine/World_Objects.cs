@@ -9,6 +9,11 @@ public sealed partial class World
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var sceneObject = CreateUnplaced(name);
+        if (parent is not null)
+        {
+            sceneObject.Transform.SetParent(parent, keepWorldPose: false);
+        }
+
         Place(sceneObject, parent);
         return sceneObject;
     }
