@@ -28,7 +28,7 @@ public sealed class RectTransformTests
         child.anchoredPosition = new Vector2(posX, posY);
         child.sizeDelta = new Vector2(sizeX, sizeY);
 
-        AssertRect(new UIRect(x, y, width, height), child.Rect);
+        UIScene.AssertRect(new UIRect(x, y, width, height), child.Rect);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public sealed class RectTransformTests
         parent.Transform.LocalScale = new Vector3(2, 2, 1);
 
         // the parent's pivot is its bottom-left (100, 100): the child's (150..250) doubles away from it
-        AssertRect(new UIRect(200, 200, 200, 200), child.DrawnRect);
-        AssertRect(new UIRect(150, 150, 100, 100), child.Rect);
+        UIScene.AssertRect(new UIRect(200, 200, 200, 200), child.DrawnRect);
+        UIScene.AssertRect(new UIRect(150, 150, 100, 100), child.Rect);
     }
 
     [Fact]
@@ -54,14 +54,6 @@ public sealed class RectTransformTests
         var child = scene.Element(scene.Canvas(), "child", 0, 0, 100, 200);
 
         // half-size screen: scale 0.5; a rect at the canvas's bottom-left sits at the screen's bottom-left
-        AssertRect(new UIRect(0, 860, 50, 100), child.ScreenRect);
-    }
-
-    private static void AssertRect(UIRect expected, UIRect actual)
-    {
-        Assert.Equal(expected.X, actual.X, 3);
-        Assert.Equal(expected.Y, actual.Y, 3);
-        Assert.Equal(expected.Width, actual.Width, 3);
-        Assert.Equal(expected.Height, actual.Height, 3);
+        UIScene.AssertRect(new UIRect(0, 860, 50, 100), child.ScreenRect);
     }
 }

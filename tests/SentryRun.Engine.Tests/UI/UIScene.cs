@@ -49,4 +49,12 @@ internal sealed class UIScene
         World.Input.SetPointer(down, new Vector2(x, y));
         Host.Step();
     }
+
+    public static void AssertRect(UIRect expected, UIRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
+    }
 }
