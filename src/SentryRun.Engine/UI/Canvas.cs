@@ -75,6 +75,13 @@ public sealed class Canvas : Behaviour
         return new Vector2(screen.X / scale, (Screen.ScreenHeight - screen.Y) / scale);
     }
 
+    /// <summary>A point in canvas units as a screen point in pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 point)
+    {
+        var scale = ScaleFactor;
+        return new Vector2(point.X * scale, Screen.ScreenHeight - (point.Y * scale));
+    }
+
     /// <summary>A rectangle in canvas units as pixels on the screen (top-left origin, y down).</summary>
     public UIRect CanvasToScreen(UIRect rect)
     {

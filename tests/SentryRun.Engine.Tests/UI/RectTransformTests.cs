@@ -56,4 +56,20 @@ public sealed class RectTransformTests
         // half-size screen: scale 0.5; a rect at the canvas's bottom-left sits at the screen's bottom-left
         UIScene.AssertRect(new UIRect(0, 860, 50, 100), child.ScreenRect);
     }
+
+    [Fact]
+    public void Setting_the_screen_position_puts_the_pivot_on_that_pixel()
+    {
+        var scene = new UIScene();
+        scene.World.Input.SetScreenSize(540, 960);
+        scene.Host.Step();
+        var parent = scene.Element(scene.Canvas(), "parent", 100, 100, 400, 400);
+        var label = scene.Element(parent, "label", 0, 0, 50, 20);
+        label.pivot = new Vector2(0.5f, 0);
+
+        label.ScreenPosition = new Vector2(270, 480);
+
+        Assert.Equal(new Vector2(270, 480), label.ScreenPosition);
+        UIScene.AssertRect(new UIRect(515, 960, 50, 20), label.Rect);
+    }
 }

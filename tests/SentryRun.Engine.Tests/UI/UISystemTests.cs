@@ -27,9 +27,10 @@ public sealed class UISystemTests
     }
 
     [Fact]
-    public void Releasing_off_the_button_or_after_it_became_uninteractable_does_not_click()
+    public void Releasing_off_the_button_or_after_it_became_uninteractable_or_hidden_does_not_click()
     {
-        var button = AddButton(_scene.Canvas(), 100, 100, 200, 100);
+        var canvas = _scene.Canvas();
+        var button = AddButton(canvas, 100, 100, 200, 100);
         var clicks = 0;
         button.Clicked += () => clicks++;
 
@@ -37,6 +38,10 @@ public sealed class UISystemTests
         _scene.Pointer(false, 900, 500);
         _scene.Pointer(true, 150, 1770);
         button.interactable = false;
+        _scene.Pointer(false, 150, 1770);
+        button.interactable = true;
+        _scene.Pointer(true, 150, 1770);
+        canvas.Enabled = false;
         _scene.Pointer(false, 150, 1770);
 
         Assert.Equal(0, clicks);
