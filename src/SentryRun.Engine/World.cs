@@ -67,8 +67,10 @@ public sealed partial class World
 
         var service = new T();
         _servicesByType[typeof(T)] = service;
-        _services.Add(service);
+
+        // attach before joining the frame: services it requests while attaching run their hooks before it
         service.Attach(this);
+        _services.Add(service);
         return service;
     }
 

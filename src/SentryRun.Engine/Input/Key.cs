@@ -1,0 +1,41 @@
+namespace SentryRun.Engine.Input;
+
+/// <summary>The keyboard keys the game reads for desktop comfort.</summary>
+public enum Key
+{
+    /// <summary>Left arrow.</summary>
+    Left,
+
+    /// <summary>Right arrow.</summary>
+    Right,
+
+    /// <summary>Up arrow.</summary>
+    Up,
+
+    /// <summary>Down arrow.</summary>
+    Down,
+
+    /// <summary>The A key.</summary>
+    A,
+
+    /// <summary>The D key.</summary>
+    D,
+
+    /// <summary>The W key.</summary>
+    W,
+
+    /// <summary>The S key.</summary>
+    S,
+
+    /// <summary>The space bar.</summary>
+    Space,
+
+    /// <summary>Escape.</summary>
+    Escape,
+
+    /// <summary>Enter.</summary>
+    Enter,
+
+    /// <summary>The F3 function key.</summary>
+    F3,
+}

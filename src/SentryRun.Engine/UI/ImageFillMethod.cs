@@ -1,0 +1,14 @@
+namespace SentryRun.Engine.UI;
+
+/// <summary>How an image shows a fill amount below 1.</summary>
+public enum ImageFillMethod
+{
+    /// <summary>Filled from the left edge.</summary>
+    Horizontal,
+
+    /// <summary>Filled from the bottom edge.</summary>
+    Vertical,
+
+    /// <summary>Filled clockwise from the top, like a clock hand.</summary>
+    Radial,
+}
