@@ -97,7 +97,7 @@ public sealed class InputStateTests
         Assert.True(sum > 0);
     }
 
-    private sealed class InputProbe : Scenes.Behaviour
+    private sealed class InputProbe : Engine.Scenes.Behaviour
     {
         public List<string> Frames { get; } = [];
 
