@@ -15,19 +15,44 @@ internal static class DesktopApp
 
     public static int Run(CommandLine options)
     {
+        var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
+        var content = GameLaunch.Load(contentDirectory, out var contentErrors);
+        if (options.CheckContent)
+        {
+            foreach (var line in contentErrors)
+            {
+                Console.Out.WriteLine(line);
+            }
+
+            Console.Out.WriteLine(contentErrors.Count == 0 ? $"content in {contentDirectory} is clean" : $"{contentErrors.Count} content error(s)");
+            return contentErrors.Count == 0 ? 0 : 1;
+        }
+
+        if (content is null)
+        {
+            foreach (var line in contentErrors)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            Console.Error.WriteLine($"error: the content in {contentDirectory} has {contentErrors.Count} error(s); the game cannot start.");
+            return 1;
+        }
+
         var logSink = new ConsoleLogSink();
         var bootLog = new DebugLog(logSink);
         var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
         var clock = new StopwatchClock();
         var world = new World(new WorldOptions
         {
+            Settings = content.Settings,
             Clock = clock,
             LogSink = logSink,
             Preferences = new FilePreferenceStore(dataDirectory, bootLog),
             Analytics = options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
             Seed = options.Seed ?? Environment.TickCount,
         });
-        if (!GameLaunch.Prepare(world, options, out var launchError))
+        if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             Console.Error.WriteLine("error: " + launchError);
             return 1;

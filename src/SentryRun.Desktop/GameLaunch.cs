@@ -1,27 +1,91 @@
+using System.Reflection;
 using SentryRun.Engine;
-using SentryRun.Engine.Scenes;
-using SentryRun.Game.Analytics;
+using SentryRun.Engine.Content;
 using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
 
-/// <summary>Fills a new world with the game's scenes and the command line's overrides, and starts the first scene loading.</summary>
+/// <summary>Finds and loads the game's content, then fills a world with its scenes and the command line's overrides.</summary>
 internal static class GameLaunch
 {
-    public static bool Prepare(World world, CommandLine options, out string error)
+    /// <summary>The assemblies whose components and data assets content may name.</summary>
+    public static IReadOnlyList<Assembly> GameAssemblies { get; } = [typeof(GameManager).Assembly];
+
+    /// <summary>The content folder: the given one, else content/ in or above the working folder, else the copy beside the program.</summary>
+    public static string FindContentDirectory(string? given)
+    {
+        if (given is not null)
+        {
+            return Path.GetFullPath(given);
+        }
+
+        for (var directory = new DirectoryInfo(Environment.CurrentDirectory); directory is not null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "project.yaml")))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>Loads every content file; on failure the errors come back one per line.</summary>
+    public static GameContent? Load(string contentDirectory, out IReadOnlyList<string> errors)
+    {
+        if (!File.Exists(Path.Combine(contentDirectory, "project.yaml")))
+        {
+            errors = [$"{Path.Combine(contentDirectory, "project.yaml")}:1:1: there is no project.yaml here; is this the content directory?"];
+            return null;
+        }
+
+        try
+        {
+            errors = [];
+            return ContentLoader.LoadDirectory(contentDirectory, GameAssemblies);
+        }
+        catch (ContentLoadException e)
+        {
+            errors = [.. e.Errors.Select(error => error.ToString())];
+            return null;
+        }
+    }
+
+    /// <summary>Puts the build list in the world and starts loading the start scene, or the scene named on the command line.</summary>
+    public static bool Start(World world, GameContent content, CommandLine options, out string error)
     {
         error = string.Empty;
-        world.Scenes.AddToBuildList(new CodeSceneDefinition(
-            "start",
-            new TemplateBuilder("GameManager").With<GameManager>().With<DataContainer>().With<PlayerPrefsSerializationHandler>().Build(),
-            new TemplateBuilder("Analytics").With<SDKManager>().Build()));
-        world.Scenes.AddToBuildList(new CodeSceneDefinition("level1"));
+        foreach (var scene in content.BuildList)
+        {
+            world.Scenes.AddToBuildList(scene);
+        }
+
         if (options.Level is { } level)
         {
             world.Service<LaunchOverrides>().Level = level;
         }
 
-        world.Scenes.LoadSceneAsync(0);
+        var first = 0;
+        if (options.Scene is { } name)
+        {
+            var scene = content.Scenes.Values.FirstOrDefault(s => s.Name == name || s.Path == name || s.Path == $"scenes/{name}.yaml");
+            if (scene is null)
+            {
+                error = $"there is no scene '{name}'; scenes: {string.Join(", ", content.Scenes.Values.Select(s => s.Name))}.";
+                return false;
+            }
+
+            // a scene outside the build list is appended for this run only
+            first = content.BuildList.ToList().IndexOf(scene);
+            if (first < 0)
+            {
+                world.Scenes.AddToBuildList(scene);
+                first = world.Scenes.SceneCountInBuildSettings - 1;
+            }
+        }
+
+        world.Scenes.LoadSceneAsync(first);
         return true;
     }
 }

@@ -40,7 +40,7 @@ public sealed class InputState : WorldService
     /// <summary>The screen height in pixels.</summary>
     public int ScreenHeight { get; private set; } = 1920;
 
-    /// <summary>True while the pointer is over a user-interface element that catches presses.</summary>
+    /// <summary>True while the pointer is pressed (or released this frame) over a user-interface element that catches presses.</summary>
     public bool IsPointerOverUI { get; internal set; }
 
     /// <summary>True from the frame the current press went down until the frame it went up when the user interface took it.</summary>

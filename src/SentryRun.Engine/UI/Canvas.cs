@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Input;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.UI;
@@ -22,8 +23,26 @@ public sealed class Canvas : Behaviour
     [ContentField]
     public float matchWidthOrHeight;
 
+    private InputState? _input;
+    private (float Width, float Height, Vector2 Reference, float Match) _scaledFor;
+    private float _scaleFactor = 1;
+
     /// <summary>Pixels per reference unit on this frame's screen.</summary>
-    public float ScaleFactor => GetScaleFactor(World.Input.ScreenWidth, World.Input.ScreenHeight);
+    public float ScaleFactor
+    {
+        get
+        {
+            // layout asks for this once per element, so keep the last answer until an input to it changes
+            var key = ((float)Screen.ScreenWidth, (float)Screen.ScreenHeight, referenceResolution, matchWidthOrHeight);
+            if (key != _scaledFor)
+            {
+                _scaledFor = key;
+                _scaleFactor = GetScaleFactor(key.Item1, key.Item2);
+            }
+
+            return _scaleFactor;
+        }
+    }
 
     /// <summary>The canvas's own rectangle in canvas units: the whole screen, origin at the bottom-left.</summary>
     public UIRect Rect
@@ -31,7 +50,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var scale = ScaleFactor;
-            return new UIRect(0, 0, World.Input.ScreenWidth / scale, World.Input.ScreenHeight / scale);
+            return new UIRect(0, 0, Screen.ScreenWidth / scale, Screen.ScreenHeight / scale);
         }
     }
 
@@ -53,15 +72,24 @@ public sealed class Canvas : Behaviour
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
         var scale = ScaleFactor;
-        return new Vector2(screen.X / scale, (World.Input.ScreenHeight - screen.Y) / scale);
+        return new Vector2(screen.X / scale, (Screen.ScreenHeight - screen.Y) / scale);
+    }
+
+    /// <summary>A point in canvas units as a screen point in pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 point)
+    {
+        var scale = ScaleFactor;
+        return new Vector2(point.X * scale, Screen.ScreenHeight - (point.Y * scale));
     }
 
     /// <summary>A rectangle in canvas units as pixels on the screen (top-left origin, y down).</summary>
     public UIRect CanvasToScreen(UIRect rect)
     {
         var scale = ScaleFactor;
-        return new UIRect(rect.X * scale, World.Input.ScreenHeight - (rect.Max.Y * scale), rect.Width * scale, rect.Height * scale);
+        return new UIRect(rect.X * scale, Screen.ScreenHeight - (rect.Max.Y * scale), rect.Width * scale, rect.Height * scale);
     }
+
+    private InputState Screen => _input ??= World.Input;
 
     /// <inheritdoc />
     protected internal override void OnEnable() => World.UI.Add(this);

@@ -78,7 +78,29 @@ public sealed class RectTransform : Component
     /// <summary>The drawn rectangle in screen pixels (top-left origin, y down), or an empty one outside any canvas.</summary>
     public UIRect ScreenRect => Canvas is { } canvas ? canvas.CanvasToScreen(DrawnRect) : default;
 
+    /// <summary>The pivot in screen pixels (top-left origin, y down); setting it moves the anchored position so the pivot lands there.</summary>
+    public Vector2 ScreenPosition
+    {
+        get => Canvas is { } canvas ? canvas.CanvasToScreen(PivotPoint) : Vector2.Zero;
+        set
+        {
+            if (Canvas is { } canvas)
+            {
+                anchoredPosition += canvas.ScreenToCanvas(value) - PivotPoint;
+            }
+        }
+    }
+
     internal Slider? FillDriver { get; set; }
+
+    private Vector2 PivotPoint
+    {
+        get
+        {
+            var rect = Rect;
+            return rect.Min + (pivot * rect.Size);
+        }
+    }
 
     private (Vector2 Min, Vector2 Max) Anchors => FillDriver is { } slider ? slider.FillAnchors : (anchorMin, anchorMax);
 

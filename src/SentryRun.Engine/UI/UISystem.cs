@@ -69,7 +69,8 @@ public sealed class UISystem : WorldService
     {
         var input = Input;
         var position = input.MousePosition;
-        var hit = _canvases.Count > 0 ? Raycast(position) : null;
+        var pointerActive = input.GetMouseButton(0) || input.GetMouseButtonUp(0);
+        var hit = pointerActive && _canvases.Count > 0 ? Raycast(position) : null;
         input.IsPointerOverUI = hit is not null;
         if (input.GetMouseButtonDown(0))
         {

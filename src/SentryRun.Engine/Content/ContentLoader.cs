@@ -1,0 +1,299 @@
+using System.Reflection;
+using SentryRun.Engine.Content.Plans;
+using SentryRun.Engine.Scenes;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+using static SentryRun.Engine.Content.YamlScalars;
+
+namespace SentryRun.Engine.Content;
+
+/// <summary>
+/// Reads a content tree (project.yaml, assets/, templates/, scenes/) into ready-to-build templates and scenes.
+/// Every problem of every file is collected first; any problem fails the load with all of them listed.
+/// </summary>
+public sealed partial class ContentLoader
+{
+    private const string ProjectFile = "project.yaml";
+    private static readonly HashSet<string> AssetKeys = ["type"];
+
+    private readonly IContentSource _source;
+    private readonly Dictionary<string, YamlNode?> _documents = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (DataAsset Asset, string File, YamlMappingNode Yaml)> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ContentTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TreePlan?> _compiledTemplates = new(StringComparer.Ordinal);
+    private readonly List<string> _templateChain = [];
+    private readonly Dictionary<string, ContentScene> _scenes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+
+    private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies)
+    {
+        _source = source;
+        Registry = new ContentTypeRegistry(assemblies);
+        Values = new ValueCompiler(this);
+    }
+
+    internal ContentTypeRegistry Registry { get; }
+
+    internal ValueCompiler Values { get; }
+
+    internal ContentErrors Errors { get; } = new();
+
+    internal ProjectSettings Settings { get; } = new();
+
+    internal IEnumerable<string> AssetPaths => _assets.Keys;
+
+    internal IEnumerable<string> TemplatePaths => _templates.Keys;
+
+    internal IEnumerable<string> ComponentNames => Registry.Names.Where(n => typeof(Component).IsAssignableFrom(Registry.Find(n)));
+
+    internal IEnumerable<string> LayerNames => Enumerable.Range(0, 32).Select(Settings.LayerName).OfType<string>();
+
+    /// <summary>Loads the content directory; the game's (and a test's) assemblies supply the types content may name.</summary>
+    public static GameContent LoadDirectory(string contentDirectory, IEnumerable<Assembly> assemblies) =>
+        Load(new DirectoryContentSource(contentDirectory), assemblies);
+
+    /// <summary>Loads content written as YAML strings keyed by path ("project.yaml", "scenes/test.yaml"...).</summary>
+    public static GameContent LoadYaml(IReadOnlyDictionary<string, string> files, IEnumerable<Assembly> assemblies) =>
+        Load(new MemoryContentSource(files), assemblies);
+
+    /// <summary>Loads content from a source; throws <see cref="ContentLoadException"/> listing every problem found.</summary>
+    public static GameContent Load(IContentSource source, IEnumerable<Assembly> assemblies) => new ContentLoader(source, assemblies).Run();
+
+    internal DataAsset? FindAsset(string path) => _assets.TryGetValue(path, out var entry) ? entry.Asset : null;
+
+    internal ContentTemplate? FindTemplate(string path) => _templates.GetValueOrDefault(path);
+
+    /// <summary>A type content names, checked to be a concrete <paramref name="baseType"/>; null after reporting why not.</summary>
+    internal Type? ResolveType(string name, YamlNode at, string file, Type baseType)
+    {
+        var kind = baseType == typeof(Component) ? "component" : "asset";
+        var article = baseType == typeof(Component) ? "a" : "an";
+        var type = Registry.Find(name);
+        if (type is null)
+        {
+            var hint = Registry.IsAmbiguous(name) ? "; more than one type has this name, so use its full name"
+                : Suggestions.DidYouMean(name, Registry.Names.Where(n => baseType.IsAssignableFrom(Registry.Find(n))));
+            Errors.Add(file, at, $"unknown {kind} type '{name}'{hint}");
+            return null;
+        }
+
+        if (!baseType.IsAssignableFrom(type))
+        {
+            Errors.Add(file, at, $"{name} is not {article} {kind} type");
+            return null;
+        }
+
+        if (type.IsAbstract)
+        {
+            Errors.Add(file, at, $"{name} is abstract; name one of its concrete types");
+            return null;
+        }
+
+        if (Registry.Shape(type).Construct is null)
+        {
+            Errors.Add(file, at, $"{name} has no public parameterless constructor, so content cannot make one");
+            return null;
+        }
+
+        return type;
+    }
+
+    /// <summary>The plan of a template for inlining into another tree; a template that includes itself is reported with its chain.</summary>
+    internal TreePlan? CompileTemplate(string path, string fromFile, YamlNode at)
+    {
+        if (!_templates.TryGetValue(path, out var template))
+        {
+            Errors.Add(fromFile, at, $"there is no template '{path}' (templates/{path}.yaml){Suggestions.DidYouMean(path, _templates.Keys)}");
+            return null;
+        }
+
+        if (_templateChain.Contains(path))
+        {
+            var chain = string.Join(" -> ", _templateChain.SkipWhile(p => p != path).Append(path));
+            Errors.Add(fromFile, at, $"the template '{path}' includes itself: {chain}");
+            return null;
+        }
+
+        if (_compiledTemplates.TryGetValue(path, out var done))
+        {
+            return done;
+        }
+
+        _templateChain.Add(path);
+        var file = $"templates/{path}.yaml";
+        TreePlan? plan = null;
+        if (_documents[file] is { } root)
+        {
+            plan = new TreeCompiler(this, file).Compile([root], path[(path.LastIndexOf('/') + 1)..]);
+            plan = plan.Nodes.Count > 0 ? plan : null;
+        }
+        else if (!_unreadable.Contains(file))
+        {
+            Errors.Add(new ContentError(file, 1, 1, "the template file is empty"));
+        }
+
+        _templateChain.RemoveAt(_templateChain.Count - 1);
+        _compiledTemplates[path] = plan;
+        if (plan is not null)
+        {
+            template.SetPlan(plan);
+        }
+
+        return plan;
+    }
+
+    private GameContent Run()
+    {
+        foreach (var error in _source.ListingErrors)
+        {
+            Errors.Add(error);
+        }
+
+        foreach (var file in _source.Files)
+        {
+            _documents[file] = Parse(file);
+        }
+
+        var buildList = _documents.TryGetValue(ProjectFile, out var project) && project is not null ? ReadProject(project) : [];
+        MakeShells();
+        BindAssets();
+        foreach (var path in _templates.Keys.ToList())
+        {
+            CompileTemplate(path, $"templates/{path}.yaml", new YamlScalarNode());
+        }
+
+        CompileScenes();
+        var scenes = ResolveBuildList(buildList);
+        Validate(scenes);
+        if (Errors.Count > 0)
+        {
+            throw new ContentLoadException(Errors.Sorted());
+        }
+
+        return new GameContent(
+            Settings,
+            scenes,
+            _assets.ToDictionary(e => e.Key, e => e.Value.Asset, StringComparer.Ordinal),
+            new Dictionary<string, ContentTemplate>(_templates, StringComparer.Ordinal),
+            new Dictionary<string, ContentScene>(_scenes, StringComparer.Ordinal));
+    }
+
+    private YamlNode? Parse(string file)
+    {
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new StringReader(_source.Read(file)));
+            if (stream.Documents.Count > 1)
+            {
+                Errors.Add(file, stream.Documents[1].RootNode, "a content file holds one YAML document");
+            }
+
+            return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+        }
+        catch (Exception e) when (e is YamlException or IOException or UnauthorizedAccessException)
+        {
+            _unreadable.Add(file);
+            Report(file, e);
+        }
+
+        return null;
+    }
+
+    private void Report(string file, Exception exception)
+    {
+        switch (exception)
+        {
+            case YamlException e:
+                var message = e.Message;
+                var cut = message.IndexOf("): ", StringComparison.Ordinal);
+                Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}");
+                break;
+            default:
+                Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {exception.Message}"));
+                break;
+        }
+    }
+
+    private void MakeShells()
+    {
+        foreach (var (file, root) in _documents)
+        {
+            if (file.StartsWith("assets/", StringComparison.Ordinal))
+            {
+                MakeAsset(file, root);
+            }
+            else if (file.StartsWith("templates/", StringComparison.Ordinal))
+            {
+                var path = ContentPath.KeyIn("templates", file);
+                _templates[path] = new ContentTemplate(path, path[(path.LastIndexOf('/') + 1)..]);
+            }
+            else if (file != ProjectFile && !file.StartsWith("scenes/", StringComparison.Ordinal))
+            {
+                Errors.Add(new ContentError(file, 1, 1, "content files belong in assets/, templates/ or scenes/, beside project.yaml"));
+            }
+        }
+    }
+
+    private void MakeAsset(string file, YamlNode? root)
+    {
+        if (root is not YamlMappingNode mapping || Get(mapping, "type") is not YamlScalarNode { Value: { } typeName } typeNode)
+        {
+            const string Message = "an asset file starts with its type, as in 'type: AttributeScriptableObject'";
+            Errors.Add(root is null ? new ContentError(file, 1, 1, Message) : new ContentError(file, (int)root.Start.Line, (int)root.Start.Column, Message));
+            return;
+        }
+
+        if (ResolveType(typeName, typeNode, file, typeof(DataAsset)) is { } type)
+        {
+            var path = ContentPath.KeyIn("assets", file);
+            var asset = (DataAsset)Registry.Shape(type).Construct!();
+            asset.Name = path;
+            _assets[path] = (asset, file, mapping);
+        }
+    }
+
+    private void BindAssets()
+    {
+        var context = new BuildContext([], null);
+        foreach (var (asset, file, yaml) in _assets.Values)
+        {
+            var scope = new ValueScope(file, null, -1);
+            foreach (var field in Values.CompileFields(yaml, Registry.Shape(asset.GetType()), scope, AssetKeys))
+            {
+                field.Field.Set(asset, field.Value.Make(context, 0));
+            }
+        }
+    }
+
+    private void CompileScenes()
+    {
+        foreach (var (file, root) in _documents)
+        {
+            if (!file.StartsWith("scenes/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var objects = root is YamlMappingNode mapping ? Get(mapping, "objects") : null;
+            if (root is YamlMappingNode top)
+            {
+                foreach (var key in top.Children.Keys)
+                {
+                    if (KeyName(key) != "objects")
+                    {
+                        Errors.Add(file, key, $"unknown key '{KeyName(key)}' in a scene; a scene lists its root objects under 'objects'");
+                    }
+                }
+            }
+
+            if (objects is not YamlSequenceNode list)
+            {
+                Errors.Add(file, objects ?? root ?? (YamlNode)new YamlScalarNode(), "a scene lists its root objects under 'objects:'");
+                continue;
+            }
+
+            _scenes[file] = new ContentScene(file, new TreeCompiler(this, file).Compile(list.Children, null));
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using System.Globalization;
+using SentryRun.Engine.Scenes;
+using YamlDotNet.RepresentationModel;
+using static SentryRun.Engine.Content.YamlScalars;
+
+namespace SentryRun.Engine.Content;
+
+public sealed partial class ContentLoader
+{
+    private static readonly HashSet<string> ProjectKeys = ["scenes", "tags", "layers", "navigationAreas"];
+
+    /// <summary>Fills the settings from project.yaml and returns the build list's entries, resolved once scenes are compiled.</summary>
+    private List<YamlScalarNode> ReadProject(YamlNode root)
+    {
+        var buildList = new List<YamlScalarNode>();
+        if (root is not YamlMappingNode project)
+        {
+            Errors.Add(ProjectFile, root, "project.yaml holds a mapping with scenes, tags, layers and navigationAreas");
+            return buildList;
+        }
+
+        foreach (var key in project.Children.Keys)
+        {
+            if (KeyName(key) is { } name && !ProjectKeys.Contains(name))
+            {
+                Errors.Add(ProjectFile, key, $"unknown key '{name}' in project.yaml{Suggestions.DidYouMean(name, ProjectKeys)}");
+            }
+        }
+
+        foreach (var tag in Names(project, "tags"))
+        {
+            Settings.AddTag(tag.Value!);
+        }
+
+        if (Get(project, "layers") is { } layers)
+        {
+            ReadLayers(layers);
+        }
+
+        if (Get(project, "navigationAreas") is not null)
+        {
+            Settings.NavigationAreas.Clear();
+            Settings.NavigationAreas.AddRange(Names(project, "navigationAreas").Select(n => n.Value!));
+        }
+
+        buildList.AddRange(Names(project, "scenes"));
+        return buildList;
+    }
+
+    private List<YamlScalarNode> Names(YamlMappingNode project, string key)
+    {
+        var names = new List<YamlScalarNode>();
+        var node = Get(project, key);
+        if (node is null)
+        {
+            return names;
+        }
+
+        if (node is not YamlSequenceNode list)
+        {
+            Errors.Add(ProjectFile, node, $"expected a list of names for '{key}', found {Describe(node)}");
+            return names;
+        }
+
+        foreach (var item in list.Children)
+        {
+            if (item is YamlScalarNode { Value: { Length: > 0 } } scalar && Tag(item) is null)
+            {
+                names.Add(scalar);
+            }
+            else
+            {
+                Errors.Add(ProjectFile, item, $"expected a name in '{key}', found {Describe(item)}");
+            }
+        }
+
+        return names;
+    }
+
+    private void ReadLayers(YamlNode layers)
+    {
+        if (layers is not YamlMappingNode byIndex)
+        {
+            Errors.Add(ProjectFile, layers, "expected 'layers' to map layer numbers to names, as in '8: Player'");
+            return;
+        }
+
+        foreach (var (key, value) in byIndex.Children)
+        {
+            if (!TryLong(key, out var index) || index is < 0 or > 31)
+            {
+                Errors.Add(ProjectFile, key, $"a layer number is a whole number from 0 to 31, found {Describe(key)}");
+            }
+            else if (value is not YamlScalarNode { Value: { Length: > 0 } name })
+            {
+                Errors.Add(ProjectFile, value, $"expected a layer name, found {Describe(value)}");
+            }
+            else if (Settings.LayerIndex(name) is var existing && existing >= 0 && existing != index)
+            {
+                Errors.Add(ProjectFile, value, $"the layer name '{name}' is already used by layer {existing.ToString(CultureInfo.InvariantCulture)}");
+            }
+            else
+            {
+                Settings.SetLayerName((int)index, name);
+            }
+        }
+    }
+
+    private List<ContentScene> ResolveBuildList(List<YamlScalarNode> entries)
+    {
+        var scenes = new List<ContentScene>();
+        foreach (var entry in entries)
+        {
+            var path = entry.Value!;
+            if (ContentPath.Problem(path) is { } problem)
+            {
+                Errors.Add(ProjectFile, entry, problem);
+            }
+            else if (_scenes.TryGetValue(path, out var scene))
+            {
+                scenes.Add(scene);
+            }
+            else
+            {
+                Errors.Add(ProjectFile, entry, $"there is no scene '{path}'{Suggestions.DidYouMean(path, _scenes.Keys)}");
+            }
+        }
+
+        return scenes;
+    }
+
+    /// <summary>
+    /// Asks every asset, and every component of a probe build of each template and scene, whether its content is sound;
+    /// the probe build also binds every wired call, so a call that does not fit is found here and not in play.
+    /// </summary>
+    private void Validate(List<ContentScene> buildList)
+    {
+        var problems = new List<string>();
+        foreach (var (asset, file, yaml) in _assets.Values)
+        {
+            if (asset is IContentValidation validation)
+            {
+                problems.Clear();
+                validation.Validate(problems);
+                foreach (var problem in problems)
+                {
+                    Errors.Add(file, yaml, problem);
+                }
+            }
+        }
+
+        var probe = new World(new WorldOptions { Settings = Settings });
+        foreach (var template in _templates.Values)
+        {
+            Probe(probe, template.Plan!, $"templates/{template.Path}.yaml", problems);
+        }
+
+        foreach (var scene in _scenes.Values)
+        {
+            var objects = Probe(probe, scene.Plan, scene.Path, problems);
+            if (objects is not null)
+            {
+                CheckSceneRules(buildList.IndexOf(scene), scene.Path, objects, problems);
+            }
+        }
+    }
+
+    private void CheckSceneRules(int buildIndex, string file, SceneObject[] objects, List<string> problems)
+    {
+        foreach (var rule in Registry.SceneRules)
+        {
+            problems.Clear();
+            rule.Check(buildIndex, objects, problems);
+            foreach (var problem in problems)
+            {
+                Errors.Add(new ContentError(file, 1, 1, problem));
+            }
+        }
+    }
+
+    private SceneObject[]? Probe(World probe, Plans.TreePlan plan, string file, List<string> problems)
+    {
+        if (Errors.HasErrorsIn(file))
+        {
+            // a tree with broken parts would only add noise to the errors already found in it
+            return null;
+        }
+
+        SceneObject[] objects;
+        try
+        {
+            objects = plan.Build(probe, Errors);
+        }
+        catch (Exception e)
+        {
+            Errors.Add(new ContentError(file, 1, 1, $"building the objects failed: {e.Message}"));
+            return null;
+        }
+
+        for (var i = 0; i < objects.Length; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is IContentValidation validation)
+                {
+                    problems.Clear();
+                    validation.Validate(problems);
+                    var where = plan.Nodes[i].Components[c];
+                    foreach (var problem in problems)
+                    {
+                        Errors.Add(where.File, where.Mark, $"{where.Type.Name} on '{objects[i].Name}': {problem}");
+                    }
+                }
+            }
+        }
+
+        return objects;
+    }
+}

@@ -1,0 +1,34 @@
+namespace SentryRun.Engine.Content;
+
+/// <summary>Content held as YAML strings keyed by their path under the content root, for tests.</summary>
+public sealed class MemoryContentSource : IContentSource
+{
+    private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
+    private readonly List<ContentError> _errors = [];
+
+    /// <summary>Takes files keyed by paths such as "templates/enemy.yaml".</summary>
+    public MemoryContentSource(IReadOnlyDictionary<string, string> files)
+    {
+        foreach (var (path, text) in files)
+        {
+            if (ContentPath.Problem(path) is { } problem)
+            {
+                _errors.Add(new ContentError(path, 1, 1, problem));
+                continue;
+            }
+
+            _files[path] = text;
+        }
+
+        Files = [.. _files.Keys.Where(ContentPath.IsYaml).Order(StringComparer.Ordinal)];
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyList<string> Files { get; }
+
+    /// <inheritdoc />
+    public IReadOnlyList<ContentError> ListingErrors => _errors;
+
+    /// <inheritdoc />
+    public string Read(string path) => _files[path];
+}

@@ -1,0 +1,87 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace SentryRun.Engine.Content;
+
+/// <summary>The fields content can set on one type, each with a setter compiled once.</summary>
+internal sealed class TypeShape
+{
+    private readonly Dictionary<string, ContentFieldInfo> _fields = new(StringComparer.Ordinal);
+    private readonly List<string> _names = [];
+
+    public TypeShape(Type type, bool bindAllPublic)
+    {
+        Type = type;
+        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+        {
+            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var marker = field.GetCustomAttribute<ContentFieldAttribute>();
+                if (field.IsInitOnly || (marker is null && !(bindAllPublic && field.IsPublic)) || _fields.ContainsKey(field.Name))
+                {
+                    continue;
+                }
+
+                var info = new ContentFieldInfo(field, CompileSetter(field));
+                _fields[field.Name] = info;
+                _names.Add(field.Name);
+                foreach (var formerName in marker?.FormerNames ?? [])
+                {
+                    _fields.TryAdd(formerName, info);
+                }
+            }
+        }
+
+        Construct = CompileConstructor(type);
+    }
+
+    public Type Type { get; }
+
+    /// <summary>Makes an instance; null when the type has no public parameterless constructor.</summary>
+    public Func<object>? Construct { get; }
+
+    /// <summary>The current field names, for "did you mean" hints.</summary>
+    public IReadOnlyList<string> FieldNames => _names;
+
+    public ContentFieldInfo? Field(string name) => _fields.TryGetValue(name, out var field) ? field : null;
+
+    private static Action<object, object?> CompileSetter(FieldInfo field)
+    {
+        if (field.DeclaringType!.IsValueType)
+        {
+            // a struct is set inside its box; a compiled setter would write to a copy
+            return field.SetValue;
+        }
+
+        var target = Expression.Parameter(typeof(object));
+        var value = Expression.Parameter(typeof(object));
+        var assign = Expression.Assign(
+            Expression.Field(Expression.Convert(target, field.DeclaringType), field),
+            Expression.Convert(value, field.FieldType));
+        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+    }
+
+    private static Func<object>? CompileConstructor(Type type)
+    {
+        if (type.IsAbstract)
+        {
+            return null;
+        }
+
+        if (type.IsValueType)
+        {
+            return () => Activator.CreateInstance(type)!;
+        }
+
+        var constructor = type.GetConstructor(Type.EmptyTypes);
+        return constructor is null ? null : Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile();
+    }
+}
+
+/// <summary>One settable field and its compiled setter.</summary>
+internal sealed record ContentFieldInfo(FieldInfo Field, Action<object, object?> Set)
+{
+    public string Name => Field.Name;
+
+    public Type FieldType => Field.FieldType;
+}

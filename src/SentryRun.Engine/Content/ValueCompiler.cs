@@ -1,0 +1,354 @@
+using System.Globalization;
+using System.Numerics;
+using SentryRun.Engine.Content.Plans;
+using SentryRun.Engine.Events;
+using SentryRun.Engine.Mathematics;
+using SentryRun.Engine.Scenes;
+using YamlDotNet.RepresentationModel;
+using static SentryRun.Engine.Content.YamlScalars;
+
+namespace SentryRun.Engine.Content;
+
+/// <summary>Turns a YAML value into a plan for a field of a known type, reporting what was expected when it does not fit.</summary>
+internal sealed partial class ValueCompiler(ContentLoader loader)
+{
+    private ContentErrors Errors => loader.Errors;
+
+    /// <summary>Binds the fields of one mapping (a component's, an asset's, a record's), skipping <paramref name="reserved"/> keys.</summary>
+    public List<FieldValue> CompileFields(YamlMappingNode mapping, TypeShape shape, ValueScope scope, IReadOnlySet<string> reserved)
+    {
+        var fields = new List<FieldValue>();
+        foreach (var (keyNode, valueNode) in mapping.Children)
+        {
+            var key = KeyName(keyNode);
+            if (key is null || reserved.Contains(key))
+            {
+                continue;
+            }
+
+            var field = shape.Field(key);
+            if (field is null)
+            {
+                Errors.Add(scope.File, keyNode, $"unknown field '{key}' on {shape.Type.Name}{Suggestions.DidYouMean(key, shape.FieldNames)}");
+                continue;
+            }
+
+            if (Compile(valueNode, field.FieldType, field.Name, scope) is { } plan)
+            {
+                fields.Add(new FieldValue(field, plan));
+            }
+        }
+
+        return fields;
+    }
+
+    /// <summary>The plan for a value of <paramref name="type"/>, or null after reporting why it does not fit.</summary>
+    public ValuePlan? Compile(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        switch (Tag(node))
+        {
+            case AssetTag:
+                return CompileAsset(node, type, label, scope);
+            case TemplateTag:
+                return CompileTemplate(node, type, label, scope);
+            case RefTag:
+                return CompileReference(node, type, label, scope);
+            case { } other:
+                return Fail(node, scope, $"unknown tag {other} on '{label}'; content uses !asset, !template and !ref");
+        }
+
+        if (IsNull(node) && !type.IsValueType)
+        {
+            return ConstantValue.Null;
+        }
+
+        if (Nullable.GetUnderlyingType(type) is { } underlying)
+        {
+            return IsNull(node) ? ConstantValue.Null : Compile(node, underlying, label, scope);
+        }
+
+        if (type == typeof(string))
+        {
+            return node is YamlScalarNode { Value: { } text } ? new ConstantValue(text) : Expected(node, "a string", label, scope);
+        }
+
+        if (type.IsEnum)
+        {
+            return CompileEnum(node, type, label, scope);
+        }
+
+        if (type.IsPrimitive)
+        {
+            return CompilePrimitive(node, type, label, scope);
+        }
+
+        if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
+        {
+            return CompileVector(node, type, label, scope);
+        }
+
+        if (type == typeof(Color))
+        {
+            return CompileColor(node, label, scope);
+        }
+
+        if (type == typeof(AnimationCurve))
+        {
+            return CompileCurve(node, label, scope);
+        }
+
+        if (type == typeof(Keyframe))
+        {
+            return CompileKey(node, label, scope) is { } key ? new ConstantValue(key) : null;
+        }
+
+        if (typeof(WiredEventBase).IsAssignableFrom(type))
+        {
+            return CompileWiredEvent(node, type, label, scope);
+        }
+
+        if (type.IsArray && type.GetArrayRank() == 1)
+        {
+            return CompileList(node, type.GetElementType()!, typeof(ArrayValue<>), label, scope);
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return CompileList(node, type.GetGenericArguments()[0], typeof(ListValue<>), label, scope);
+        }
+
+        if (typeof(DataAsset).IsAssignableFrom(type))
+        {
+            return Expected(node, "an asset reference such as !asset attributes/health", label, scope);
+        }
+
+        if (typeof(ObjectTemplate).IsAssignableFrom(type))
+        {
+            return Expected(node, "a template reference such as !template vfx/hit", label, scope);
+        }
+
+        if (IsReferenceType(type))
+        {
+            return Expected(node, "an object reference such as !ref Player/WeaponsHolder", label, scope);
+        }
+
+        return CompileRecord(node, type, label, scope);
+    }
+
+    private ValuePlan? CompilePrimitive(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        if (type == typeof(bool))
+        {
+            return TryBool(node, out var flag) ? new ConstantValue(flag) : Expected(node, "true or false", label, scope);
+        }
+
+        if (type == typeof(float))
+        {
+            return TryFloat(node, out var number) ? new ConstantValue(number) : Expected(node, "a number", label, scope);
+        }
+
+        if (type == typeof(double))
+        {
+            return TryDouble(node, out var number) ? new ConstantValue(number) : Expected(node, "a number", label, scope);
+        }
+
+        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint))
+        {
+            if (!TryLong(node, out var whole))
+            {
+                return Expected(node, "a whole number", label, scope);
+            }
+
+            try
+            {
+                return new ConstantValue(Convert.ChangeType(whole, type, CultureInfo.InvariantCulture));
+            }
+            catch (OverflowException)
+            {
+                return Fail(node, scope, $"{whole.ToString(CultureInfo.InvariantCulture)} is out of range for '{label}' ({type.Name})");
+            }
+        }
+
+        return Fail(node, scope, $"the field '{label}' has the type {type.Name}, which content cannot set");
+    }
+
+    private ValuePlan? CompileEnum(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        if (node is not YamlScalarNode { Value: { } name } || Tag(node) is not null)
+        {
+            return Expected(node, $"one of {string.Join(", ", Enum.GetNames(type))}", label, scope);
+        }
+
+        foreach (var known in Enum.GetNames(type))
+        {
+            if (known == name)
+            {
+                return new ConstantValue(Enum.Parse(type, name));
+            }
+        }
+
+        return Fail(node, scope, $"unknown value '{name}' for '{label}' ({type.Name}){Suggestions.DidYouMean(name, Enum.GetNames(type))}");
+    }
+
+    private ValuePlan? CompileVector(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        var count = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
+        var what = type == typeof(Quaternion) ? "a list of 3 angles in degrees [x, y, z]" : $"a list of {count.ToString(CultureInfo.InvariantCulture)} numbers";
+        if (!TryNumbers(node, count, count, out var n))
+        {
+            return Expected(node, what, label, scope);
+        }
+
+        object value = type == typeof(Vector2) ? new Vector2(n[0], n[1])
+            : type == typeof(Vector3) ? new Vector3(n[0], n[1], n[2])
+            : type == typeof(Vector4) ? new Vector4(n[0], n[1], n[2], n[3])
+            : Angles.FromEuler(n[0], n[1], n[2]);
+        return new ConstantValue(value);
+    }
+
+    private ValuePlan? CompileColor(YamlNode node, string label, ValueScope scope)
+    {
+        const string what = "a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\"";
+        if (TryNumbers(node, 3, 4, out var n))
+        {
+            return new ConstantValue(new Color(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f));
+        }
+
+        if (node is YamlScalarNode { Value: { } text } && TryHexColor(text, out var color))
+        {
+            return new ConstantValue(color);
+        }
+
+        // an unquoted "#" starts a YAML comment, which leaves the field empty
+        return IsNull(node) ? Fail(node, scope, $"expected {what} for '{label}', found nothing; quote a hex colour, since an unquoted # starts a comment")
+            : Expected(node, what, label, scope);
+    }
+
+    private ValuePlan? CompileCurve(YamlNode node, string label, ValueScope scope)
+    {
+        if (node is not YamlSequenceNode keys)
+        {
+            return Expected(node, "a list of keys, each [time, value] or [time, value, inTangent, outTangent]", label, scope);
+        }
+
+        var result = new Keyframe[keys.Children.Count];
+        var ok = true;
+        for (var i = 0; i < result.Length; i++)
+        {
+            if (CompileKey(keys.Children[i], label, scope) is { } key)
+            {
+                result[i] = key;
+            }
+            else
+            {
+                ok = false;
+            }
+        }
+
+        return ok ? new CurveValue(result) : null;
+    }
+
+    private Keyframe? CompileKey(YamlNode node, string label, ValueScope scope)
+    {
+        if (TryNumbers(node, 2, 4, out var n) && n.Length != 3)
+        {
+            return new Keyframe(n[0], n[1], n.Length == 4 ? n[2] : 0f, n.Length == 4 ? n[3] : 0f);
+        }
+
+        Expected(node, "a key [time, value] or [time, value, inTangent, outTangent]", label, scope);
+        return null;
+    }
+
+    private ValuePlan? CompileList(YamlNode node, Type elementType, Type planType, string label, ValueScope scope)
+    {
+        if (node is not YamlSequenceNode sequence)
+        {
+            return Expected(node, "a list", label, scope);
+        }
+
+        var items = new ValuePlan[sequence.Children.Count];
+        var ok = true;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = Compile(sequence.Children[i], elementType, label, scope);
+            ok &= item is not null;
+            items[i] = item ?? ConstantValue.Null;
+        }
+
+        return ok ? (ValuePlan)Activator.CreateInstance(planType.MakeGenericType(elementType), [items])! : null;
+    }
+
+    private ValuePlan? CompileRecord(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        if (!loader.Registry.IsScanned(type) || typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.IsInterface)
+        {
+            return Fail(node, scope, $"the field '{label}' has the type {type.Name}, which content cannot set");
+        }
+
+        var shape = loader.Registry.Shape(type);
+        if (shape.Construct is null)
+        {
+            return Fail(node, scope, $"the field '{label}' has the type {type.Name}, which has no public parameterless constructor");
+        }
+
+        if (node is not YamlMappingNode mapping)
+        {
+            return Expected(node, $"a mapping of {type.Name}'s fields", label, scope);
+        }
+
+        var errorsBefore = Errors.Count;
+        var fields = CompileFields(mapping, shape, scope, NoKeys);
+        return Errors.Count == errorsBefore ? new RecordValue(shape.Construct, [.. fields]) : null;
+    }
+
+    private static readonly HashSet<string> NoKeys = [];
+
+    private static bool IsReferenceType(Type type) =>
+        type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
+
+    private static bool TryNumbers(YamlNode node, int min, int max, out float[] numbers)
+    {
+        numbers = [];
+        if (node is not YamlSequenceNode sequence || sequence.Children.Count < min || sequence.Children.Count > max)
+        {
+            return false;
+        }
+
+        numbers = new float[sequence.Children.Count];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            if (!TryFloat(sequence.Children[i], out numbers[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryHexColor(string text, out Color color)
+    {
+        color = default;
+        if (text.Length is not (7 or 9) || text[0] != '#' || !uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var bits))
+        {
+            return false;
+        }
+
+        if (text.Length == 7)
+        {
+            bits = (bits << 8) | 0xFF;
+        }
+
+        color = Color.FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
+        return true;
+    }
+
+    private ValuePlan? Expected(YamlNode node, string what, string label, ValueScope scope) =>
+        Fail(node, scope, $"expected {what} for '{label}', found {Describe(node)}");
+
+    private ValuePlan? Fail(YamlNode node, ValueScope scope, string message)
+    {
+        Errors.Add(scope.File, node, message);
+        return null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace SentryRun.Engine.Content;
+
+/// <summary>Where a value is written: its file and, in templates and scenes, the tree and object that <c>!ref</c> paths start from.</summary>
+internal readonly record struct ValueScope(string File, TreeCompiler? Tree, int Node);

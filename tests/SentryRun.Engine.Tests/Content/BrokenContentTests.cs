@@ -1,0 +1,110 @@
+using SentryRun.Engine.Content;
+
+namespace SentryRun.Engine.Tests.Content;
+
+public sealed class BrokenContentTests
+{
+    private static readonly (string Path, string Yaml)[] Sound =
+    [
+        ("project.yaml", "scenes: [scenes/main.yaml]\ntags: [Enemy]\nlayers: { 9: Enemies }\n"),
+        ("scenes/main.yaml", "objects: []\n"),
+        ("assets/stats/base.yaml", "type: FixtureStats\nhealth: 5\n"),
+        ("templates/muzzle.yaml", "components:\n  - type: Target\n"),
+    ];
+
+    [Theory]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n   hits: 2\n",
+        "templates/t.yaml:3:4: invalid YAML: While parsing a block collection, did not find expected '-' indicator.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Targt\n",
+        "templates/t.yaml:2:11: unknown component type 'Targt'; did you mean 'Target'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureBase\n",
+        "templates/t.yaml:2:11: FixtureBase is abstract; name one of its concrete types")]
+    [InlineData("assets/a.yaml", "type: FixtureAbility\n",
+        "assets/a.yaml:1:7: FixtureAbility is abstract; name one of its concrete types")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    hitz: 1\n",
+        "templates/t.yaml:3:5: unknown field 'hitz' on Target; did you mean 'hits'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    hits: lots\n",
+        "templates/t.yaml:3:11: expected a whole number for 'hits', found 'lots'")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    offset: [1, 2]\n",
+        "templates/t.yaml:3:13: expected a list of 3 numbers for 'offset', found a list")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    mode: Mobil\n",
+        "templates/t.yaml:3:11: unknown value 'Mobil' for 'mode' (FixtureMode); did you mean 'Mobile'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    stats: !asset stats/bas\n",
+        "templates/t.yaml:3:12: there is no asset 'stats/bas' (assets/stats/bas.yaml); did you mean 'stats/base'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    effect: !template vfx/hit\n",
+        "templates/t.yaml:3:13: there is no template 'vfx/hit' (templates/vfx/hit.yaml)")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    spawnPoint: !ref ./Nozzle\nchildren:\n  - name: Muzzle\n",
+        "templates/t.yaml:3:17: there is no object 'Nozzle' under 't' (path './Nozzle'); did you mean 'Muzzle'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    target: !ref ./Muzzle#Target\nchildren:\n  - name: Muzzle\n",
+        "templates/t.yaml:3:13: the object './Muzzle' has no Target component")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    onFired:\n      - target: !ref ./Muzzle#Target\n        method: Blnk\nchildren:\n  - template: !template muzzle\n    name: Muzzle\n",
+        "templates/t.yaml:5:17: Target has no public method 'Blnk'; did you mean 'Blink'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n        method: SetValue\n",
+        "templates/t.yaml:5:17: Target.SetValue does not take (), the event's arguments")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    spawnPoint: !ref ./Muzzle\nchildren:\n  - name: Muzzle\n  - name: Muzzle\n",
+        "templates/t.yaml:3:17: the path './Muzzle' is ambiguous: 2 objects named 'Muzzle' under 't'; give them distinct names")]
+    [InlineData("templates/t.yaml", "tag: Enemmy\n",
+        "templates/t.yaml:1:6: unknown tag 'Enemmy'; tags are listed in project.yaml; did you mean 'Enemy'?")]
+    [InlineData("templates/t.yaml", "layer: Enemis\n",
+        "templates/t.yaml:1:8: unknown layer 'Enemis'; layers are named in project.yaml; did you mean 'Enemies'?")]
+    [InlineData("assets/a.yaml", "type: FixtureStats\nhealth: -1\n",
+        "assets/a.yaml:1:1: health must not be negative.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    hits: -1\n",
+        "templates/t.yaml:2:5: Target on 't': hits must not be negative.")]
+    [InlineData("assets/a.yaml", "type: FixtureStats\nparent: !asset ../stats/base\n",
+        "assets/a.yaml:2:9: the path '../stats/base' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
+    [InlineData("assets/a.yaml", "type: FixtureStats\nparent: !ref Somewhere\n",
+        "assets/a.yaml:2:9: object references (!ref) can only be used in templates and scenes")]
+    [InlineData("assets/a.yaml", "type: Launcher\n",
+        "assets/a.yaml:1:7: Launcher is not an asset type")]
+    [InlineData("scenes/other.yaml", "objects:\n  - name: A\n    overrides: []\n",
+        "scenes/other.yaml:3:5: unknown key 'overrides' on an object; overrides apply to template instances only")]
+    [InlineData("scenes/other.yaml", "objects:\n  - template: !template muzzle\n    overrides:\n      - type: Launcher\n",
+        "scenes/other.yaml:4:15: the object 'muzzle' has no Launcher component to override")]
+    [InlineData("scenes/other.yaml", "",
+        "scenes/other.yaml:1:1: a scene lists its root objects under 'objects:'")]
+    [InlineData("scenes/other.yaml", "objects:\n  - components: []\n",
+        "scenes/other.yaml:2:5: an object needs a name")]
+    [InlineData("templates/t.yaml", "components:\n  - hits: 1\n",
+        "templates/t.yaml:2:5: a component needs a type, as in '- type: Health'")]
+    [InlineData("assets/a.yaml", "health: 1\n",
+        "assets/a.yaml:1:1: an asset file starts with its type, as in 'type: AttributeScriptableObject'")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n",
+        "templates/t.yaml:4:9: a call of 'onHit' needs a target (!ref path#Component) and a method name")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n        method: SetValue\n        argument: float\n",
+        "templates/t.yaml:4:9: a call with the argument 'float' needs a value")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    tint: #FF0000\n",
+        "templates/t.yaml:3:10: expected a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\" for 'tint', found nothing; quote a hex colour, since an unquoted # starts a comment")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixturePlain\n    enabled: false\n",
+        "templates/t.yaml:3:14: FixturePlain is not a behaviour, so it cannot be disabled")]
+    [InlineData("config/x.yaml", "a: 1\n",
+        "config/x.yaml:1:1: content files belong in assets/, templates/ or scenes/, beside project.yaml")]
+    public void A_broken_file_is_reported_at_its_position(string path, string yaml, string expected)
+    {
+        Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
+    }
+
+    [Fact]
+    public void A_template_that_includes_itself_is_reported_with_its_chain()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/a.yaml", "children:\n  - template: !template b\n"),
+            ("templates/b.yaml", "children:\n  - template: !template c\n"),
+            ("templates/c.yaml", "children:\n  - template: !template a\n"));
+
+        Assert.Equal(["templates/c.yaml:2:15: the template 'a' includes itself: a -> b -> c -> a"], errors);
+    }
+
+    [Fact]
+    public void Every_error_of_every_file_is_collected_before_the_load_fails()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/t.yaml", "components:\n  - type: Target\n    hits: x\n  - type: Nope\n"),
+            ("scenes/s.yaml", "objects:\n  - name: A\n    tag: Missing\n"));
+
+        Assert.Equal(3, errors.Count);
+        Assert.StartsWith("scenes/s.yaml:3:10:", errors[0], StringComparison.Ordinal);
+        Assert.StartsWith("templates/t.yaml:3:11:", errors[1], StringComparison.Ordinal);
+        Assert.StartsWith("templates/t.yaml:4:11:", errors[2], StringComparison.Ordinal);
+    }
+}

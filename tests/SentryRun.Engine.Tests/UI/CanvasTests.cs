@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace SentryRun.Engine.Tests.UI;
+
+public sealed class CanvasTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 0f, 1f)] // the reference itself
+    [InlineData(540, 960, 0f, 0.5f)] // half size, any match
+    [InlineData(540, 960, 1f, 0.5f)]
+    [InlineData(1080, 960, 0f, 1f)] // wide screen matched on width
+    [InlineData(1080, 960, 1f, 0.5f)] // the same matched on height
+    [InlineData(1080, 960, 0.5f, 0.70711f)] // the geometric middle of 1 and 0.5
+    public void Scale_factor_matches_width_height_or_a_blend(int width, int height, float match, float expected)
+    {
+        var canvas = new UIScene().Canvas();
+        canvas.matchWidthOrHeight = match;
+
+        Assert.Equal(expected, canvas.GetScaleFactor(width, height), 4);
+    }
+
+    [Fact]
+    public void Screen_points_map_to_canvas_units_with_y_up()
+    {
+        var scene = new UIScene();
+        scene.World.Input.SetScreenSize(540, 960);
+        scene.Host.Step();
+        var canvas = scene.Canvas();
+
+        Assert.Equal(new Vector2(0, 1920), canvas.ScreenToCanvas(Vector2.Zero));
+        Assert.Equal(new Vector2(200, 1720), canvas.ScreenToCanvas(new Vector2(100, 100)));
+        Assert.Equal(new SentryRun.Engine.UI.UIRect(0, 0, 1080, 1920), canvas.Rect);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using SentryRun.Engine.UI;
+
+namespace SentryRun.Engine.Tests.UI;
+
+public sealed class SliderTests
+{
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, 0.4f, 0f, 0f, 40f, 10f)]
+    [InlineData(SliderDirection.RightToLeft, 0.4f, 60f, 0f, 40f, 10f)]
+    [InlineData(SliderDirection.BottomToTop, 0.5f, 0f, 0f, 100f, 5f)]
+    [InlineData(SliderDirection.TopToBottom, 0.5f, 0f, 5f, 100f, 5f)]
+    [InlineData(SliderDirection.LeftToRight, 1.5f, 0f, 0f, 100f, 10f)] // read clamped
+    [InlineData(SliderDirection.LeftToRight, -1f, 0f, 0f, 0f, 10f)]
+    public void The_fill_rect_follows_the_value_at_once(SliderDirection direction, float value, float x, float y, float width, float height)
+    {
+        var scene = new UIScene();
+        var bar = scene.Element(scene.Canvas(), "bar", 0, 0, 100, 10);
+        var fill = scene.Element(bar, "fill", 0, 0, 0, 0);
+        fill.pivot = new Vector2(0.5f, 0.5f);
+        var slider = UIScene.Add<Slider>(bar.SceneObject, s =>
+        {
+            s.fillRect = fill;
+            s.direction = direction;
+        });
+
+        slider.value = value;
+
+        UIScene.AssertRect(new UIRect(x, y, width, height), fill.Rect);
+    }
+}

@@ -1,0 +1,130 @@
+using SentryRun.Engine.UI;
+
+namespace SentryRun.Engine.Tests.UI;
+
+public sealed class UISystemTests
+{
+    // the default screen is the reference 1080x1920, so canvas units are pixels with y flipped: y_screen = 1920 - y
+    private readonly UIScene _scene = new();
+
+    [Fact]
+    public void A_click_fires_on_release_over_the_same_button_and_the_press_is_taken()
+    {
+        var button = AddButton(_scene.Canvas(), 100, 100, 200, 100);
+        var clicks = new List<string>();
+        button.onClick.AddListener(() => clicks.Add("wired"));
+        button.Clicked += () => clicks.Add("event");
+
+        _scene.Pointer(true, 150, 1770);
+        Assert.True(button.IsPressed);
+        Assert.True(_scene.World.Input.PointerCapturedByUI);
+        Assert.Empty(clicks);
+
+        _scene.Pointer(false, 160, 1780);
+        Assert.Equal(["wired", "event"], clicks);
+        Assert.False(button.IsPressed);
+        Assert.False(_scene.World.Input.PointerCapturedByUI);
+    }
+
+    [Fact]
+    public void Releasing_off_the_button_or_after_it_became_uninteractable_or_hidden_does_not_click()
+    {
+        var canvas = _scene.Canvas();
+        var button = AddButton(canvas, 100, 100, 200, 100);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        _scene.Pointer(true, 150, 1770);
+        _scene.Pointer(false, 900, 500);
+        _scene.Pointer(true, 150, 1770);
+        button.interactable = false;
+        _scene.Pointer(false, 150, 1770);
+        button.interactable = true;
+        _scene.Pointer(true, 150, 1770);
+        canvas.Enabled = false;
+        _scene.Pointer(false, 150, 1770);
+
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_press_on_empty_canvas_or_a_plain_image_is_not_taken_but_is_over_the_UI()
+    {
+        var canvas = _scene.Canvas();
+        UIScene.Add<Image>(_scene.Element(canvas, "panel", 0, 0, 1080, 400).SceneObject);
+
+        _scene.Pointer(true, 500, 1800);
+        Assert.False(_scene.World.Input.PointerCapturedByUI);
+        Assert.True(_scene.World.Input.IsPointerOverUI);
+        _scene.Pointer(false, 500, 1800);
+
+        _scene.Pointer(true, 500, 100);
+        Assert.False(_scene.World.Input.PointerCapturedByUI);
+        Assert.False(_scene.World.Input.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void The_topmost_element_takes_the_press_by_sorting_order_then_hierarchy()
+    {
+        var top = _scene.Canvas("top", sortingOrder: 5);
+        var earlier = AddButton(top, 0, 0, 500, 500);
+        var below = AddButton(_scene.Canvas("below", sortingOrder: 1), 0, 0, 500, 500);
+        var later = AddButton(top, 0, 0, 500, 500);
+
+        _scene.Pointer(true, 100, 1800);
+
+        Assert.Equal((false, false, true), (earlier.IsPressed, below.IsPressed, later.IsPressed));
+    }
+
+    [Fact]
+    public void An_image_over_a_button_hides_it_unless_a_group_lets_presses_through()
+    {
+        var canvas = _scene.Canvas();
+        var button = AddButton(canvas, 0, 0, 500, 500);
+        var cover = _scene.Element(canvas, "cover", 0, 0, 1080, 1920);
+        UIScene.Add<Image>(cover.SceneObject);
+
+        _scene.Pointer(true, 100, 1800);
+        Assert.False(button.IsPressed);
+        _scene.Pointer(false, 100, 1800);
+
+        UIScene.Add<CanvasGroup>(cover.SceneObject, g => g.blocksRaycasts = false);
+        _scene.Pointer(true, 100, 1800);
+        Assert.True(button.IsPressed);
+    }
+
+    [Fact]
+    public void A_disabled_canvas_or_an_uninteractable_group_takes_no_press()
+    {
+        var canvas = _scene.Canvas();
+        var button = AddButton(canvas, 0, 0, 500, 500);
+        var group = UIScene.Add<CanvasGroup>(canvas.SceneObject, g => g.interactable = false);
+
+        _scene.Pointer(true, 100, 1800);
+        Assert.False(_scene.World.Input.PointerCapturedByUI);
+        _scene.Pointer(false, 100, 1800);
+
+        group.interactable = true;
+        canvas.Enabled = false;
+        _scene.Pointer(true, 100, 1800);
+        Assert.False(button.IsPressed);
+        Assert.False(_scene.World.Input.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void Canvases_are_listed_bottom_to_top()
+    {
+        var a = _scene.Canvas("a", 2);
+        var b = _scene.Canvas("b", 0);
+        var c = _scene.Canvas("c", 2);
+
+        Assert.Equal([b, a, c], _scene.World.UI.Canvases);
+    }
+
+    private Button AddButton(Canvas canvas, float x, float y, float width, float height)
+    {
+        var rect = _scene.Element(canvas, "button", x, y, width, height);
+        UIScene.Add<Image>(rect.SceneObject);
+        return UIScene.Add<Button>(rect.SceneObject);
+    }
+}
