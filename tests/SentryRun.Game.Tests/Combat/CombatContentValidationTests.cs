@@ -20,6 +20,9 @@ public class CombatContentValidationTests
         { "guard without attribute", SelfCast([], new Effect { gameplayEffect = Shield, skipWhenMin = true, useValue = true }), "Entry 0 of the random effect group of 'shield' skips at its minimum but names no attribute." },
         { "guard without minimum", SelfCast([], new Effect { gameplayEffect = Shield, skipWhenMin = true, attribute = Armour }), "Entry 0 of the random effect group of 'shield' skips at its minimum but names no minAttribute and does not useValue." },
         { "launcher without controller", new AbilityLauncher(), "The ability launcher has no abilityController; it needs the controller whose attack it fires." },
+        { "sound controller", new AbilityController { initAbilities = [SelfCast([])], usableAbilities = [SelfCast([])] }, null },
+        { "empty initial ability", new AbilityController { initAbilities = [null!] }, "Entry 0 of initAbilities of the ability controller is empty; every entry must name an ability." },
+        { "empty usable ability", new AbilityController { usableAbilities = [SelfCast([]), null!] }, "Entry 1 of usableAbilities of the ability controller is empty; every entry must name an ability." },
         { "empty spawn point", new AbilitySpawnPointProvider { spawnPoints = [new AbilitySpawnPoint(), null!] }, "Entry 1 of spawnPoints is empty; every entry must name a spawn point." },
     };
 

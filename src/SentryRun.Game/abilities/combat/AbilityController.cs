@@ -7,7 +7,7 @@ namespace SentryRun.Game.Abilities.Combat;
 /// Turns a character's ability definitions into its abilities: runs the initial ones once when created and keeps
 /// the usable ones in a list fired by index. Index 0 is the character's attack.
 /// </summary>
-public class AbilityController : Behaviour
+public class AbilityController : Behaviour, IContentValidation
 {
     [ContentField]
     public AbstractAbilityScriptableObject[] initAbilities = [];
@@ -45,6 +45,13 @@ public class AbilityController : Behaviour
     public void GrantAbility(AbstractAbilityScriptableObject ability) => _abilitySpecs.Add(Grant(ability));
 
     /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        ValidateEntries(initAbilities, nameof(initAbilities), problems);
+        ValidateEntries(usableAbilities, nameof(usableAbilities), problems);
+    }
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         AbilitySystemCharacter = GetComponent<AbilitySystemCharacter>()
@@ -66,6 +73,17 @@ public class AbilityController : Behaviour
         var spec = ability.CreateSpec(AbilitySystemCharacter);
         AbilitySystemCharacter.GrantAbility(spec);
         return spec;
+    }
+
+    private static void ValidateEntries(AbstractAbilityScriptableObject[] abilities, string field, List<string> problems)
+    {
+        for (var i = 0; i < abilities.Length; i++)
+        {
+            if (abilities[i] is null)
+            {
+                problems.Add($"Entry {i} of {field} of the ability controller is empty; every entry must name an ability.");
+            }
+        }
     }
 
     private bool IsIndexValid(int index) => index >= 0 && index < _abilitySpecs.Count;
