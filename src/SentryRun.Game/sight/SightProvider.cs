@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SentryRun.Engine;
 using SentryRun.Engine.Content;
@@ -12,7 +13,7 @@ namespace SentryRun.Game.Sight;
 /// A character's eyes: while started, scans a sphere around it at a fixed rate for marked objects inside its view cone
 /// and not hidden behind obstacles, and answers whether something with a tag is in sight.
 /// </summary>
-public sealed class SightProvider : Behaviour
+public sealed class SightProvider : Behaviour, IContentValidation
 {
     private const int BufferSize = 50;
 
@@ -44,8 +45,8 @@ public sealed class SightProvider : Behaviour
     public int maxCompareCount = 5;
 
     private readonly Collider?[] _colliderBuffer = new Collider?[BufferSize];
-    private List<SightMarker> _visibleMarkers = [];
-    private WaitForSeconds _scanWait = new(0);
+    private readonly List<SightMarker> _visibleMarkers = [];
+    private readonly WaitForSeconds _scanWait = new(0);
     private Routine? _scanRoutine;
     private bool _isSightActive;
 
@@ -94,11 +95,21 @@ public sealed class SightProvider : Behaviour
     public void SetAngle(float value) => angle = value;
 
     /// <inheritdoc />
-    protected override void OnCreate()
+    public void Validate(List<string> problems)
     {
-        _visibleMarkers = [];
-        _scanWait = new WaitForSeconds(1f / updateRate);
+        if (distance < 0)
+        {
+            problems.Add($"The field 'distance' must not be negative, but is {distance.ToString(CultureInfo.InvariantCulture)}.");
+        }
+
+        if (updateRate < 0)
+        {
+            problems.Add($"The field 'updateRate' must not be negative (0 scans once per start), but is {updateRate.ToString(CultureInfo.InvariantCulture)}.");
+        }
     }
+
+    /// <inheritdoc />
+    protected override void OnCreate() => _scanWait.Seconds = 1f / updateRate;
 
     private IEnumerator<object?> Scan()
     {

@@ -158,6 +158,25 @@ public sealed class SightProviderTests
     }
 
     [Fact]
+    public void An_update_rate_of_0_scans_once_per_start()
+    {
+        var once = Instantiate(new TemplateBuilder("still eyes").With<SightProvider>(s =>
+        {
+            s.targetLayer = 1 << Targets;
+            s.updateRate = 0;
+        }), Vector3.Zero).GetComponent<SightProvider>()!;
+        var marker = Marker(new Vector3(0, 0, 30), _enemy);
+
+        once.StartSight();
+        marker.Transform.Position = new Vector3(0, 0, 2);
+        _host.StepSeconds(2);
+        Assert.False(once.IsObjectInSight(_enemy));
+
+        once.StartSight();
+        Assert.True(once.IsObjectInSight(_enemy));
+    }
+
+    [Fact]
     public void Of_two_matching_markers_the_first_one_the_query_returned_is_given()
     {
         Marker(new Vector3(-0.5f, 0, 3), _enemy);
