@@ -73,12 +73,23 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
+                // entering is judged along the slide; staying in contact by where they are now, so a pair that
+                // crossed within one frame is apart afterwards and enters again when it next meets
                 var key = PairKey(a, b);
-                _touching.Add(key);
-                if (_contactKeys.Add(key))
+                var entered = !_contactKeys.Contains(key);
+                if (entered && !InContact(a.SceneObject, b.SceneObject))
                 {
-                    _contacts.Add((a, b));
                     _entries.Add((a, b));
+                }
+
+                if (Contacts.Overlap(a.Current, b.Current))
+                {
+                    _touching.Add(key);
+                    if (entered)
+                    {
+                        _contactKeys.Add(key);
+                        _contacts.Add((a, b));
+                    }
                 }
             }
         }
@@ -133,6 +144,22 @@ public sealed partial class PhysicsWorld
 
             listener.OnTriggerEnter(other);
         }
+    }
+
+    /// <summary>True when the objects already touch or entered this step through other colliders: an object entering with several colliders (a character's controller and its body) enters once.</summary>
+    private bool InContact(Scenes.SceneObject first, Scenes.SceneObject second) => Pairs(_contacts, first, second) || Pairs(_entries, first, second);
+
+    private static bool Pairs(List<(Collider A, Collider B)> pairs, Scenes.SceneObject first, Scenes.SceneObject second)
+    {
+        foreach (var (a, b) in pairs)
+        {
+            if ((a.SceneObject == first && b.SceneObject == second) || (a.SceneObject == second && b.SceneObject == first))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ForgetContacts(Collider collider)

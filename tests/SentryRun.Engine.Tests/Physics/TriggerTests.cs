@@ -32,6 +32,41 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void An_object_entering_with_two_colliders_enters_once()
+    {
+        var zone = _fixture.Box(new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<EntryLog>();
+        var body = _fixture.Capsule(Vector3.Zero, 0.3f, 1.8f);
+        body.SceneObject.AddComponent<SphereCollider>().center = new Vector3(0, 0, 0.5f);
+
+        body.Transform.Position = new Vector3(0, 0, 5);
+        _fixture.Host.Step(2);
+        Assert.Single(zoneLog.Entered);
+
+        body.Transform.Position = new Vector3(0, 0, 20);
+        _fixture.Host.Step(2);
+        body.Transform.Position = new Vector3(0, 0, 5);
+        _fixture.Host.Step();
+        Assert.Equal(2, zoneLog.Entered.Count);
+    }
+
+    [Fact]
+    public void A_collider_that_crossed_a_trigger_in_one_frame_enters_again_when_it_comes_back()
+    {
+        var zone = _fixture.Box(new Vector3(0, 0, 5), new Vector3(2, 2, 0.5f), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<EntryLog>();
+        var dart = _fixture.Sphere(Vector3.Zero, 0.1f);
+        _fixture.Host.Step();
+
+        dart.Transform.Position = new Vector3(0, 0, 10);
+        _fixture.Host.Step(3);
+        dart.Transform.Position = Vector3.Zero;
+        _fixture.Host.Step();
+
+        Assert.Equal(2, zoneLog.Entered.Count);
+    }
+
+    [Fact]
     public void Disabled_colliders_and_pairs_of_solids_report_nothing()
     {
         var zone = _fixture.Sphere(new Vector3(0, 0, 2), 1, trigger: true);
