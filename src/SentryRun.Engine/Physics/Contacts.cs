@@ -167,7 +167,7 @@ internal static class Contacts
     private static float OutsideSquared(Vector3 point, Vector3 h) => Vector3.DistanceSquared(point, Vector3.Clamp(point, -h, h));
 
     /// <summary>Clips origin + direction × [0, 1] to the box of half extents h; true when some part is inside.</summary>
-    internal static bool ClipToBox(Vector3 origin, Vector3 direction, Vector3 h, out float enter, out float exit)
+    private static bool ClipToBox(Vector3 origin, Vector3 direction, Vector3 h, out float enter, out float exit)
     {
         enter = 0;
         exit = 1;

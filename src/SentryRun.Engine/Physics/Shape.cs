@@ -34,7 +34,7 @@ internal readonly struct Shape
 
     public Vector3 Center => IsBox ? A : (A + B) * 0.5f;
 
-    /// <summary>The smallest distance across the volume; moves longer than this are cut into steps so nothing slips through.</summary>
+    /// <summary>A length no longer than the volume's narrowest part; moves longer than this are cut into steps so nothing slips through.</summary>
     public float Thickness => MathF.Max(0.01f, IsBox ? 2f * MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z)) : Radius);
 
     public Bounds Bounds

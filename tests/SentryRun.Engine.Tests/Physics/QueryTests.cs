@@ -85,14 +85,15 @@ public sealed class QueryTests
         var far = _fixture.Box(new Vector3(0, 0, 9), new Vector3(2, 2, 1), layer: PhysicsFixture.Enemies);
         var near = _fixture.Sphere(new Vector3(0, 0, 3), 0.5f, PhysicsFixture.Enemies);
 
-        Assert.True(_fixture.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50, 1 << PhysicsFixture.Enemies));
+        var enemies = _fixture.World.Settings.LayerMask("Enemies");
+        Assert.True(_fixture.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50, enemies));
         Assert.Same(near, hit.Collider);
         Assert.Equal(2.5f, hit.Distance, 3);
         Assert.Equal(new Vector3(0, 0, 2.5f), hit.Point);
         Assert.Equal(-Vector3.UnitZ, hit.Normal);
 
         near.Enabled = false;
-        Assert.True(_fixture.Physics.Raycast(Vector3.Zero, Vector3.UnitZ * 3, out hit, float.PositiveInfinity, 1 << PhysicsFixture.Enemies));
+        Assert.True(_fixture.Physics.Raycast(Vector3.Zero, Vector3.UnitZ * 3, out hit, float.PositiveInfinity, enemies));
         Assert.Same(far, hit.Collider);
         Assert.Equal(8.5f, hit.Distance, 3);
         Assert.True(_fixture.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 20), out hit));
