@@ -62,6 +62,8 @@ public sealed class EnemyStationarySentryState(EnemyController enemy) : BaseEnem
             _timer += Enemy.StationaryConfig.RotationSpeed * time.DeltaTime;
             if (_timer >= 1f)
             {
+                // the last step lands on the target, or every turn would stop one step short of it
+                Enemy.Transform.Rotation = _targetRotation;
                 _isRotating = false;
             }
         }
