@@ -103,6 +103,19 @@ public sealed class StateDrivenCameraTests
         Assert.Equal(_fight.Transform.Position, _camera.Transform.Position);
     }
 
+    [Fact]
+    public void Content_that_maps_a_state_to_a_camera_outside_the_rig_is_reported()
+    {
+        var problems = new List<string>();
+        _rig.Validate(problems);
+        Assert.Empty(problems);
+
+        var outsider = _host.World.CreateObject("Outsider").AddComponent<VirtualCamera>();
+        _rig.instructions.Add(new StateDrivenCameraInstruction { state = "Dance", camera = outsider });
+        _rig.Validate(problems);
+        Assert.Equal(["The instruction for the state 'Dance' must name a virtual camera on a child object of 'Rig'."], problems);
+    }
+
     private VirtualCamera Child(Transform parent, string name, Vector3 position)
     {
         var sceneObject = _host.World.CreateObject(name, parent);
