@@ -1,0 +1,58 @@
+using System.Numerics;
+using System.Reflection;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Hosting;
+using SentryRun.Game.Attributes;
+using SentryRun.Game.Enemies;
+
+namespace SentryRun.Game.Tests.Enemies;
+
+public sealed class DevSceneTests
+{
+    [Fact]
+    public void The_shipped_sentries_guard_turn_toward_the_stand_in_player_and_rove_between_their_zones()
+    {
+        var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var host = content.CreateHost();
+        host.World.Scenes.AddToBuildList(content.Scenes.Values.Single(s => s.Path == "scenes/dev-enemies.yaml"));
+        host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
+        host.Step();
+
+        var enemies = new List<EnemyController>();
+        host.World.FindAll(enemies);
+        var guard = enemies.Single(e => e.SceneObject.Name == "GuardLeft");
+        var rovers = enemies.Where(e => e.SceneObject.Name.StartsWith("Rover", StringComparison.Ordinal)).ToList();
+        var starts = rovers.Select(r => r.Transform.Position).ToList();
+        var player = host.World.Scenes.ActiveScene!.RootObjects.Single(o => o.Name == "PlayerStandIn");
+        var health = content.Asset<AttributeScriptableObject>("enemies/health");
+
+        var attacked = false;
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step();
+            attacked |= guard.StateMachine.CurrentState == EnemyStateType.AttackingSentry;
+        }
+
+        Assert.Equal(4, enemies.Count);
+        Assert.True(attacked);
+        var toPlayer = Vector3.Normalize(player.Transform.Position - guard.Transform.Position);
+        Assert.True(Vector3.Dot(toPlayer, guard.Transform.Forward) > 0.99f, "the guard faces the stand-in");
+        Assert.Contains(rovers, r => Vector3.Distance(r.Transform.Position, starts[rovers.IndexOf(r)]) > 0.5f);
+        guard.GetComponent<AttributeSystemComponent>()!.GetAttributeValue(health, out var value);
+        Assert.Equal(100f, value.CurrentValue);
+    }
+
+    private static string ContentDirectory()
+    {
+        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "project.yaml")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
+    }
+}
