@@ -27,14 +27,19 @@ public sealed class DevSceneTests
         var health = content.Asset<AttributeScriptableObject>("enemies/health");
 
         var attacked = false;
+        var shootingWeight = 0f;
         for (var i = 0; i < 600; i++)
         {
             host.Step();
             attacked |= guard.StateMachine.CurrentState == EnemyStateType.AttackingSentry;
+            shootingWeight = MathF.Max(shootingWeight, guard.Animator!.GetLayerWeight(2));
         }
 
         Assert.Equal(4, enemies.Count);
         Assert.True(attacked);
+        Assert.Equal(1f, shootingWeight);
+        Assert.Equal("enemies/clip-shoot", guard.Animator!.controller!.AnimationClips[3].Name);
+        Assert.Empty(host.Log);
         var toPlayer = Vector3.Normalize(player.Transform.Position - guard.Transform.Position);
         Assert.True(Vector3.Dot(toPlayer, guard.Transform.Forward) > 0.99f, "the guard faces the stand-in");
         Assert.Contains(rovers, r => Vector3.Distance(r.Transform.Position, starts[rovers.IndexOf(r)]) > 0.5f);
