@@ -20,7 +20,9 @@ public static class Pulses
     {
         ArgumentNullException.ThrowIfNull(text);
         text.color = restColor;
-        var colour = Tweens.To(text.World, () => text.color, c => text.color = c, ChangedGreen, HalfPulse)
+
+        // the start is fixed rather than read, so overlapping pulses each return to the rest colour
+        var colour = Tweens.To(text.World, () => restColor, c => text.color = c, ChangedGreen, HalfPulse)
             .SetEase(Ease.InOutSine)
             .SetLoops(2, LoopType.Yoyo);
         return Tweens.Sequence(text.World)
@@ -34,7 +36,7 @@ public static class Pulses
     {
         ArgumentNullException.ThrowIfNull(transform);
         transform.LocalScale = Vector3.One;
-        return transform.DoScale(peak, HalfPulse)
+        return Tweens.To(transform.SceneObject.World, () => 1f, s => transform.LocalScale = new Vector3(s), peak, HalfPulse)
             .SetEase(Ease.InOutSine)
             .SetLoops(2, LoopType.Yoyo)
             .SetLink(transform.SceneObject);
