@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Physics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 
@@ -34,6 +35,13 @@ public class LootDisplay : Behaviour, IContentValidation
         }
 
         _vanishing = true;
+
+        // the pickup stays in the world while it shrinks; without its trigger it cannot be collected twice
+        if (GetComponent<Collider>() is { } trigger)
+        {
+            trigger.Enabled = false;
+        }
+
         model.DoScale(0f, VanishDuration).SetEase(Ease.InBack).SetLink(SceneObject).OnComplete(() => SceneObject.SetActive(false));
     }
 
