@@ -1,0 +1,64 @@
+using System.Reflection;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Abilities.Combat;
+using SentryRun.Game.Attributes;
+
+namespace SentryRun.Game.Tests.Combat;
+
+public class ProjectileContentTests
+{
+    [Fact]
+    public void TheDevRangeShootsTheNearestVisibleTargetDownAndThenTurnsToTheNext()
+    {
+        var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var host = content.CreateHost();
+        host.World.Scenes.AddToBuildList(content.Scenes["scenes/dev-shots.yaml"]);
+        host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
+        host.Step(3);
+        var health = content.Asset<AttributeScriptableObject>("abilities/stats/health");
+        var launcher = host.World.FindFirst<AbilityLauncher>()!;
+        var near = Find(host.World, "Near Target");
+        var far = Find(host.World, "Far Target");
+        var hidden = Find(host.World, "Hidden Target");
+
+        for (var shot = 0; shot < 5; shot++)
+        {
+            launcher.LaunchAbility();
+            host.StepSeconds(0.6f);
+        }
+
+        Assert.False(near.ActiveSelf);
+        Assert.Equal(75f, Health(far, health));
+        Assert.Equal(100f, Health(hidden, health));
+        Assert.True(far.GetComponent<ProjectileMarkableTarget>()!.IsMarked);
+    }
+
+    private static SceneObject Find(Engine.World world, string name)
+    {
+        var found = new List<ProjectileMarkableTarget>();
+        world.FindAll(found);
+        return found.Single(t => t.SceneObject.Name == name).SceneObject;
+    }
+
+    private static float Health(SceneObject target, AttributeScriptableObject health)
+    {
+        target.GetComponent<AttributeSystemComponent>()!.GetAttributeValue(health, out var value);
+        return value.CurrentValue;
+    }
+
+    private static string ContentDirectory()
+    {
+        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "project.yaml")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
+    }
+}
