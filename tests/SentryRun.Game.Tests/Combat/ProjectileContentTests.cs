@@ -35,6 +35,23 @@ public class ProjectileContentTests
         Assert.True(far.GetComponent<ProjectileMarkableTarget>()!.IsMarked);
     }
 
+    [Fact]
+    public void BrokenProjectileContentIsRefusedWithOneSentenceEach()
+    {
+        var problems = new List<string>();
+        new ProjectileScriptableObject { Name = "attack", gameplayEffects = [null!], preferRangeAttribute = true, constrainedProjectilesAmount = true }.Validate(problems);
+        new SimpleProjectile { speed = -1f, maxLifetime = 0f }.Validate(problems);
+
+        Assert.Collection(
+            problems,
+            p => Assert.Contains("has no projectile", p, StringComparison.Ordinal),
+            p => Assert.Contains("Entry 0 of gameplayEffects", p, StringComparison.Ordinal),
+            p => Assert.Contains("names no rangeAttribute", p, StringComparison.Ordinal),
+            p => Assert.Contains("shot budget", p, StringComparison.Ordinal),
+            p => Assert.Contains("speed is negative", p, StringComparison.Ordinal),
+            p => Assert.Contains("maxLifetime must be above 0", p, StringComparison.Ordinal));
+    }
+
     private static SceneObject Find(Engine.World world, string name)
     {
         var found = new List<ProjectileMarkableTarget>();

@@ -12,18 +12,23 @@ namespace SentryRun.Game.Abilities.Combat;
 /// </summary>
 public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentValidation
 {
+    /// <summary>Flight speed, in metres per second.</summary>
     [ContentField]
     public float speed = 20f;
 
+    /// <summary>Seconds of flight after which the projectile is removed without effect.</summary>
     [ContentField]
     public float maxLifetime = 3f;
 
+    /// <summary>Spawned where the projectile is launched.</summary>
     [ContentField]
     public ObjectTemplate? muzzleVFX;
 
+    /// <summary>Spawned where the projectile reaches its target or an obstacle.</summary>
     [ContentField]
     public ObjectTemplate? hitVFX;
 
+    /// <summary>Layers whose colliders stop the projectile.</summary>
     [ContentField]
     public int obstacleLayerMask;
 
