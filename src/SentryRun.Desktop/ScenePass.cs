@@ -133,7 +133,7 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
             }
         }
 
-        Array.Sort(_draws, 0, _drawCount, MeshDraw.BatchOrder);
+        _draws.AsSpan(0, _drawCount).Sort(MeshDraw.BatchOrder);
     }
 
     private void Add(in MeshDraw draw)

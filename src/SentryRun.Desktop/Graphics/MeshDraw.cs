@@ -7,7 +7,7 @@ namespace SentryRun.Desktop.Graphics;
 internal readonly record struct MeshDraw(Primitive Shape, Matrix4x4 Model, EngineColor BaseColor, EngineColor Emission, bool Unlit)
 {
     /// <summary>Orders draws so that those one instanced call can take sit next to each other.</summary>
-    public static IComparer<MeshDraw> BatchOrder { get; } = Comparer<MeshDraw>.Create(Compare);
+    public static Comparison<MeshDraw> BatchOrder { get; } = Compare;
 
     /// <summary>True when both draws can share one instanced call.</summary>
     public bool SharesBatchWith(in MeshDraw other) =>
@@ -15,7 +15,7 @@ internal readonly record struct MeshDraw(Primitive Shape, Matrix4x4 Model, Engin
 
     private static int Compare(MeshDraw a, MeshDraw b)
     {
-        var order = a.Shape.CompareTo(b.Shape);
+        var order = ((int)a.Shape).CompareTo((int)b.Shape);
         order = order != 0 ? order : a.Unlit.CompareTo(b.Unlit);
         order = order != 0 ? order : CompareColors(a.BaseColor, b.BaseColor);
         return order != 0 ? order : CompareColors(a.Emission, b.Emission);
