@@ -17,8 +17,10 @@ internal sealed class InterfacePass(UiPainter painter)
 
     public void Draw(World world)
     {
-        foreach (var canvas in world.UI.Canvases)
+        var canvases = world.UI.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
                 DrawNode(canvas.SceneObject, canvas.ScaleFactor, 0f);

@@ -28,7 +28,7 @@ internal sealed class Renderer : IDisposable
         DepthRange.Apply();
         _meshes = new MeshCache();
         _lit = new LitShader(_stats);
-        _shadows = new BlobShadow(_meshes, _stats);
+        _shadows = new BlobShadow(_stats);
         _particles = new ParticleBatch(_stats);
         _vignette = new VignetteOverlay(_stats);
         _fonts = new FontSet(_stats);
