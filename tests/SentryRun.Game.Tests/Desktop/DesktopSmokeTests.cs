@@ -26,6 +26,7 @@ public sealed class DesktopSmokeTests
         var start = new ProcessStartInfo(xvfb!)
         {
             ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop, "--screenshot", png, "--frames", "90", "--data-dir", work, "--seed", "7" },
+            WorkingDirectory = RepositoryRoot(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };

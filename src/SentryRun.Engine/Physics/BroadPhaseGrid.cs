@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace SentryRun.Engine.Physics;
+
+/// <summary>
+/// A uniform grid of columns over the ground plane (X, Z): each collider sits in the cells its box covers, so a query
+/// looks only at its neighbours. Colliders too large for the grid (floors) sit in one list that every query reads.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    private const float CellSize = 4f;
+    private const int MaxCellsPerCollider = 64;
+
+    private readonly Dictionary<long, List<Collider>> _cells = [];
+    private readonly Stack<List<Collider>> _spareCells = new();
+    private readonly List<Collider> _oversized = [];
+    private int _stamp;
+
+    public void Insert(Collider collider, Bounds bounds)
+    {
+        collider.GridBounds = bounds;
+        CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        collider.CellMinX = minX;
+        collider.CellMinZ = minZ;
+        collider.CellMaxX = maxX;
+        collider.CellMaxZ = maxZ;
+        collider.IsOversized = (long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider;
+        if (collider.IsOversized)
+        {
+            _oversized.Add(collider);
+            return;
+        }
+
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var cell))
+                {
+                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : [];
+                    _cells[key] = cell;
+                }
+
+                cell.Add(collider);
+            }
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.IsOversized)
+        {
+            _oversized.Remove(collider);
+            return;
+        }
+
+        for (var x = collider.CellMinX; x <= collider.CellMaxX; x++)
+        {
+            for (var z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
+            {
+                var key = Key(x, z);
+                var cell = _cells[key];
+                cell.Remove(collider);
+                if (cell.Count == 0)
+                {
+                    _cells.Remove(key);
+                    _spareCells.Push(cell);
+                }
+            }
+        }
+    }
+
+    public void Move(Collider collider, Bounds bounds)
+    {
+        CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        if (minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ)
+        {
+            collider.GridBounds = bounds;
+            return;
+        }
+
+        Remove(collider);
+        Insert(collider, bounds);
+    }
+
+    /// <summary>Adds each collider whose grid box meets the bounds, once.</summary>
+    public void Query(Bounds bounds, List<Collider> results)
+    {
+        var stamp = ++_stamp;
+        foreach (var collider in _oversized)
+        {
+            AddOnce(collider, bounds, stamp, results);
+        }
+
+        CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > _cells.Count)
+        {
+            // a query wider than the occupied cells: walking the cells beats walking the area
+            foreach (var cell in _cells.Values)
+            {
+                foreach (var collider in cell)
+                {
+                    AddOnce(collider, bounds, stamp, results);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = minX; x <= maxX; x++)
+        {
+            for (var z = minZ; z <= maxZ; z++)
+            {
+                if (_cells.TryGetValue(Key(x, z), out var cell))
+                {
+                    foreach (var collider in cell)
+                    {
+                        AddOnce(collider, bounds, stamp, results);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds the colliders of the cells a ray crosses within maxDistance, once each, in the order the ray meets the cells.</summary>
+    public void QueryRay(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results)
+    {
+        Debug.Assert(float.IsFinite(maxDistance), "Ray lengths are clamped before the grid walk.");
+        var end = origin + (direction * maxDistance);
+        var segment = new Bounds(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        CellRange(segment, out var minX, out var minZ, out var maxX, out var maxZ);
+        if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) <= 16)
+        {
+            Query(segment, results);
+            return;
+        }
+
+        var stamp = ++_stamp;
+        foreach (var collider in _oversized)
+        {
+            AddOnce(collider, segment, stamp, results);
+        }
+
+        var x = Cell(origin.X);
+        var z = Cell(origin.Z);
+        var stepX = direction.X > 0 ? 1 : -1;
+        var stepZ = direction.Z > 0 ? 1 : -1;
+        var deltaX = direction.X != 0 ? CellSize / MathF.Abs(direction.X) : float.MaxValue;
+        var deltaZ = direction.Z != 0 ? CellSize / MathF.Abs(direction.Z) : float.MaxValue;
+        var nextX = direction.X != 0 ? (((x + (stepX > 0 ? 1 : 0)) * CellSize) - origin.X) / direction.X : float.MaxValue;
+        var nextZ = direction.Z != 0 ? (((z + (stepZ > 0 ? 1 : 0)) * CellSize) - origin.Z) / direction.Z : float.MaxValue;
+        while (true)
+        {
+            if (_cells.TryGetValue(Key(x, z), out var cell))
+            {
+                foreach (var collider in cell)
+                {
+                    AddOnce(collider, segment, stamp, results);
+                }
+            }
+
+            if (MathF.Min(nextX, nextZ) > maxDistance)
+            {
+                return;
+            }
+
+            if (nextX < nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+            }
+        }
+    }
+
+    private static void AddOnce(Collider collider, Bounds bounds, int stamp, List<Collider> results)
+    {
+        if (collider.QueryStamp != stamp && collider.GridBounds.Intersects(bounds))
+        {
+            collider.QueryStamp = stamp;
+            results.Add(collider);
+        }
+    }
+
+    private static void CellRange(Bounds bounds, out int minX, out int minZ, out int maxX, out int maxZ)
+    {
+        minX = Cell(bounds.Min.X);
+        minZ = Cell(bounds.Min.Z);
+        maxX = Cell(bounds.Max.X);
+        maxZ = Cell(bounds.Max.Z);
+    }
+
+    private static int Cell(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -1e9f, 1e9f);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

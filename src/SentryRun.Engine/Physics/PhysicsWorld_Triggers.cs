@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace SentryRun.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const int MaxSweepSteps = 64;
+
+    private readonly List<Collider> _moved = [];
+    private readonly List<(Collider A, Collider B)> _contacts = [];
+    private readonly HashSet<long> _contactKeys = [];
+    private readonly HashSet<long> _touching = [];
+    private readonly List<(Collider A, Collider B)> _entries = [];
+    private readonly List<ITriggerListener> _listeners = [];
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>
+    /// True when the pair met at any moment between the last step and now: each collider's move is taken as a straight
+    /// slide from where it was at the last step, so a fast projectile cannot jump over its target between frames.
+    /// </summary>
+    private static bool MetSinceLastStep(Collider a, Collider b)
+    {
+        var motion = a.Current.Center - a.StepPose.Center - (b.Current.Center - b.StepPose.Center);
+        if (motion.LengthSquared() < 1e-12f)
+        {
+            return Contacts.Overlap(a.Current, b.Current);
+        }
+
+        // a moving sphere sweeps exactly a capsule
+        if (a.Current.IsSphere)
+        {
+            return Contacts.Overlap(Shape.Capsule(a.Current.A - motion, a.Current.A, a.Current.Radius), b.Current);
+        }
+
+        if (b.Current.IsSphere)
+        {
+            return Contacts.Overlap(Shape.Capsule(b.Current.A + motion, b.Current.A, b.Current.Radius), a.Current);
+        }
+
+        var steps = (int)Math.Clamp(MathF.Ceiling(motion.Length() / MathF.Min(a.Current.Thickness, b.Current.Thickness)), 1, MaxSweepSteps);
+        for (var k = 0; k <= steps; k++)
+        {
+            var back = motion * (1f - ((float)k / steps));
+            if (Contacts.Overlap(a.Current.Translated(-back), b.Current))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DetectTriggerEntries()
+    {
+        _touching.Clear();
+        _entries.Clear();
+        foreach (var a in _moved)
+        {
+            _stepCandidates.Clear();
+            _grid.Query(a.GridBounds, _stepCandidates);
+            foreach (var b in _stepCandidates)
+            {
+                // a pair of moved colliders is looked at once, from the side with the lower id
+                if (b == a || (!a.isTrigger && !b.isTrigger) || b.SceneObject == a.SceneObject || (b.MovedThisStep && b.Id < a.Id))
+                {
+                    continue;
+                }
+
+                if (!MetSinceLastStep(a, b))
+                {
+                    continue;
+                }
+
+                // entering is judged along the slide; staying in contact by where they are now, so a pair that
+                // crossed within one frame is apart afterwards and enters again when it next meets
+                var key = PairKey(a, b);
+                var entered = !_contactKeys.Contains(key);
+                if (entered && !InContact(a.SceneObject, b.SceneObject))
+                {
+                    _entries.Add((a, b));
+                }
+
+                if (Contacts.Overlap(a.Current, b.Current))
+                {
+                    _touching.Add(key);
+                    if (entered)
+                    {
+                        _contactKeys.Add(key);
+                        _contacts.Add((a, b));
+                    }
+                }
+            }
+        }
+
+        // a pair is apart once one of them moved and they no longer meet; pairs that did not move stay as they were
+        for (var i = _contacts.Count - 1; i >= 0; i--)
+        {
+            var (a, b) = _contacts[i];
+            var key = PairKey(a, b);
+            if ((a.MovedThisStep || b.MovedThisStep) && !_touching.Contains(key))
+            {
+                _contactKeys.Remove(key);
+                _contacts[i] = _contacts[^1];
+                _contacts.RemoveAt(_contacts.Count - 1);
+            }
+        }
+
+        foreach (var collider in _colliders)
+        {
+            collider.StepPose = collider.Current;
+            collider.IsNew = false;
+        }
+    }
+
+    private void ReportTriggerEntries()
+    {
+        // listeners run after detection: they may enable, disable or make colliders
+        foreach (var (a, b) in _entries)
+        {
+            Tell(a, b);
+            Tell(b, a);
+        }
+
+        _entries.Clear();
+    }
+
+    private void Tell(Collider self, Collider other)
+    {
+        if (!self.IsRegistered || !other.IsRegistered)
+        {
+            return;
+        }
+
+        _listeners.Clear();
+        self.SceneObject.GetComponents(_listeners);
+        foreach (var listener in _listeners)
+        {
+            if (listener is Scenes.Behaviour { IsActiveAndEnabled: false } || !self.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            listener.OnTriggerEnter(other);
+        }
+    }
+
+    /// <summary>True when the objects already touch or entered this step through other colliders: an object entering with several colliders (a character's controller and its body) enters once.</summary>
+    private bool InContact(Scenes.SceneObject first, Scenes.SceneObject second) => Pairs(_contacts, first, second) || Pairs(_entries, first, second);
+
+    private static bool Pairs(List<(Collider A, Collider B)> pairs, Scenes.SceneObject first, Scenes.SceneObject second)
+    {
+        foreach (var (a, b) in pairs)
+        {
+            if ((a.SceneObject == first && b.SceneObject == second) || (a.SceneObject == second && b.SceneObject == first))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ForgetContacts(Collider collider)
+    {
+        for (var i = _contacts.Count - 1; i >= 0; i--)
+        {
+            var (a, b) = _contacts[i];
+            if (a == collider || b == collider)
+            {
+                _contactKeys.Remove(PairKey(a, b));
+                _contacts[i] = _contacts[^1];
+                _contacts.RemoveAt(_contacts.Count - 1);
+            }
+        }
+    }
+}

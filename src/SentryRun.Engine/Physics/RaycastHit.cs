@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace SentryRun.Engine.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider);

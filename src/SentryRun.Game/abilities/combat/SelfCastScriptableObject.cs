@@ -1,0 +1,100 @@
+using SentryRun.Engine.Content;
+
+namespace SentryRun.Game.Abilities.Combat;
+
+/// <summary>An ability that applies effects to its own owner: a fixed list, then one drawn from a random group.</summary>
+public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IContentValidation
+{
+    public GameplayEffectScriptableObject[] gameplayEffects = [];
+    public RandomGameplayEffectGroup randomEffectGroup;
+
+    /// <inheritdoc />
+    public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new SelfCastAbilitySpec(this, owner);
+
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        for (var i = 0; i < gameplayEffects.Length; i++)
+        {
+            if (gameplayEffects[i] is null)
+            {
+                problems.Add($"Entry {i} of gameplayEffects of '{Name}' is empty; every entry must name an effect.");
+            }
+        }
+
+        randomEffectGroup.Validate(Name, problems);
+    }
+
+    /// <summary>The self-cast ability of one character; an activation spans two frames.</summary>
+    public class SelfCastAbilitySpec : AbstractAbilitySpec
+    {
+        private AbilitySystemCharacter? _currentTarget;
+
+        public SelfCastAbilitySpec(SelfCastScriptableObject ability, AbilitySystemCharacter owner)
+            : base(ability, owner)
+        {
+            Level = owner.Level;
+            GameplayEffects = ability.gameplayEffects;
+            RandomGameplayEffectGroup = ability.randomEffectGroup;
+        }
+
+        /// <summary>Applied to the owner on each activation, in order.</summary>
+        public GameplayEffectScriptableObject[] GameplayEffects { get; }
+
+        /// <summary>One of its effects is applied after the fixed ones.</summary>
+        public RandomGameplayEffectGroup RandomGameplayEffectGroup { get; }
+
+        /// <summary>Does nothing: an activation always runs to its end.</summary>
+        public override void CancelAbility()
+        {
+        }
+
+        /// <summary>All six requirements, target ones included, against the owner, since the owner is the target.</summary>
+        public override bool CheckGameplayTags()
+        {
+            var tags = Ability.AbilityTags;
+            return AscHasAllTags(Owner, tags.OwnerTags.RequireTags)
+                && AscHasNoneTags(Owner, tags.OwnerTags.IgnoreTags)
+                && AscHasAllTags(Owner, tags.SourceTags.RequireTags)
+                && AscHasNoneTags(Owner, tags.SourceTags.IgnoreTags)
+                && AscHasAllTags(Owner, tags.TargetTags.RequireTags)
+                && AscHasNoneTags(Owner, tags.TargetTags.IgnoreTags);
+        }
+
+        /// <inheritdoc />
+        protected override IEnumerator<object?> PreActivate()
+        {
+            yield return null;
+        }
+
+        /// <inheritdoc />
+        protected override IEnumerator<object?> ActivateAbility()
+        {
+            if (Ability.Cooldown is not null)
+            {
+                Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(Ability.Cooldown, 1f));
+            }
+
+            _currentTarget = Owner;
+            ApplyEffectsToTarget();
+            yield return null;
+        }
+
+        private void ApplyEffectsToTarget()
+        {
+            var target = _currentTarget!;
+            foreach (var effect in GameplayEffects)
+            {
+                ApplyTo(target, effect);
+            }
+
+            if (RandomGameplayEffectGroup.ChooseEffect(target, Owner.World.Random) is { } chosen)
+            {
+                ApplyTo(target, chosen);
+            }
+        }
+
+        private void ApplyTo(AbilitySystemCharacter target, GameplayEffectScriptableObject effect) =>
+            target.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(effect, 1f).SetTarget(target));
+    }
+}

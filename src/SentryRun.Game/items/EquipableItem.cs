@@ -1,0 +1,87 @@
+using System.Diagnostics.CodeAnalysis;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Abilities.Combat;
+
+namespace SentryRun.Game.Items;
+
+/// <summary>
+/// A piece of equipment: it takes the character's slot of its type and has a level that stacks with each further
+/// piece of that type. Pieces picked up are copies, so the definition's level never changes.
+/// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "Content sets the camelCase field; code reads the property.")]
+public class EquipableItem : Item
+{
+    public EquipmentType type;
+    public string? icon;
+    public int level;
+    public int maxLevel;
+    public bool fixedLevel;
+    public bool zeroPreviousLevel;
+    public ObjectTemplate? brokenTemplate;
+
+    /// <summary>The slot the piece goes into.</summary>
+    public EquipmentType Type => type;
+
+    /// <summary>The content path of the piece's picture.</summary>
+    public string? Icon => icon;
+
+    /// <summary>The piece's level.</summary>
+    public int Level => level;
+
+    /// <summary>The level the slot falls back to when the piece is lost.</summary>
+    public int PreviousLevel => zeroPreviousLevel ? 0 : level - 1;
+
+    /// <summary>
+    /// Runs the piece's effects once on the character, grants its abilities and sets its level from the piece it
+    /// replaces; does nothing when the handler's object has no ability controller.
+    /// </summary>
+    public void Equip(EquipmentHandler equipmentHandler)
+    {
+        var controller = equipmentHandler.GetComponent<AbilityController>();
+        if (controller is null)
+        {
+            return;
+        }
+
+        var character = controller.AbilitySystemCharacter;
+        foreach (var effect in effects ?? [])
+        {
+            character.StartRoutine(effect.CreateSpec(character).TryActivateAbility());
+        }
+
+        foreach (var ability in abilities ?? [])
+        {
+            controller.GrantAbility(ability);
+        }
+
+        if (fixedLevel)
+        {
+            return;
+        }
+
+        equipmentHandler.GetEquipmentSlot(type, out var slot);
+        level = slot?.Item is { } replaced ? Math.Max(1, Math.Min(replaced.level + 1, maxLevel)) : 1;
+    }
+
+    /// <summary>Drops the broken piece where the character stands.</summary>
+    public void Unequip(EquipmentHandler equipmentHandler)
+    {
+        if (brokenTemplate is not null)
+        {
+            equipmentHandler.World.Instantiate(brokenTemplate, equipmentHandler.Transform.Position, equipmentHandler.Transform.Rotation);
+        }
+    }
+
+    /// <summary>A new piece with all of this one's values.</summary>
+    public EquipableItem GetCopy() => (EquipableItem)MemberwiseClone();
+
+    /// <inheritdoc />
+    public override void Validate(List<string> problems)
+    {
+        base.Validate(problems);
+        if (!fixedLevel && maxLevel < 1)
+        {
+            problems.Add($"The equipment piece '{Name}' has a maxLevel below 1; pieces that stack need a maxLevel of 1 or more.");
+        }
+    }
+}

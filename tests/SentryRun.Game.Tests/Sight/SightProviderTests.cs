@@ -1,0 +1,197 @@
+using System.Numerics;
+using SentryRun.Engine;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Physics;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Sight;
+
+namespace SentryRun.Game.Tests.Sight;
+
+public sealed class SightProviderTests
+{
+    private const int Targets = 8;
+    private const int Obstacles = 9;
+
+    private readonly HeadlessHost _host;
+    private readonly SightTag _enemy = new() { Name = "enemy" };
+    private readonly SightProvider _sight;
+
+    public SightProviderTests()
+    {
+        var settings = new ProjectSettings();
+        settings.SetLayerName(Targets, "Targets");
+        settings.SetLayerName(Obstacles, "Obstacles");
+        _host = new HeadlessHost(settings: settings);
+        _sight = Instantiate(new TemplateBuilder("eyes").With<SightProvider>(s =>
+        {
+            s.targetLayer = 1 << Targets;
+            s.obstaclesLayer = 1 << Obstacles;
+        }), Vector3.Zero).GetComponent<SightProvider>()!;
+    }
+
+    private World World => _host.World;
+
+    public static TheoryData<string, float, float, float, bool> Placements => new()
+    {
+        // name, degrees off forward (turning toward +x), distance, collider radius, seen
+        { "straight ahead", 0, 3, 0.25f, true },
+        { "exactly on the cone's edge", 30, 3, 0.25f, true },
+        { "just outside the cone", 30.5f, 3, 0.25f, false },
+        { "behind and close", 180, 1, 0.25f, false },
+        { "5.5 m away with a small collider", 0, 5.5f, 0.25f, false },
+        { "5.5 m away with a collider reaching into the sphere", 0, 5.5f, 0.75f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_marker_is_seen_inside_the_cone_and_the_sphere(string placement, float degrees, float distance, float radius, bool seen)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        Marker(new Vector3(MathF.Sin(radians), 0, MathF.Cos(radians)) * distance, _enemy, radius);
+
+        _sight.StartSight();
+
+        Assert.True(seen == _sight.IsObjectInSight(_enemy), placement);
+    }
+
+    [Theory]
+    [InlineData(0.8f, true)]
+    [InlineData(2f, false)]
+    public void An_obstacle_hides_a_marker_only_when_it_crosses_the_lifted_line_of_sight(float obstacleHeight, bool seen)
+    {
+        Marker(new Vector3(0, 0, 4), _enemy);
+        Instantiate(new TemplateBuilder("wall").OnLayer(Obstacles).With<BoxCollider>(b => b.size = new Vector3(2, obstacleHeight, 0.2f)), new Vector3(0, obstacleHeight / 2, 2));
+
+        _sight.StartSight();
+
+        Assert.Equal(seen, _sight.IsObjectInSight(_enemy));
+    }
+
+    [Fact]
+    public void The_own_object_is_never_seen()
+    {
+        _sight.SceneObject.Layer = Targets;
+        _sight.SceneObject.AddComponent<SphereCollider>();
+        _sight.SceneObject.AddComponent<SightMarker>().sightTag = _enemy;
+
+        _sight.StartSight();
+
+        Assert.False(_sight.IsObjectInSight(_enemy));
+    }
+
+    [Fact]
+    public void Tags_match_their_ancestors_up_to_the_compare_count()
+    {
+        var a = new SightTag { Name = "a" };
+        var b = new SightTag { Name = "b", parent = a };
+        var c = new SightTag { Name = "c", parent = b };
+        var markedB = Marker(new Vector3(0, 0, 2), b);
+
+        _sight.StartSight();
+        Assert.Same(markedB, _sight.GetObject(a));
+        Assert.False(_sight.IsObjectInSight(c));
+
+        World.Destroy(markedB);
+        _host.Step();
+        Marker(new Vector3(0, 0, 2), c);
+        _sight.maxCompareCount = 1;
+        _sight.StartSight();
+        Assert.True(_sight.IsObjectInSight(b));
+        Assert.False(_sight.IsObjectInSight(a));
+
+        _sight.maxCompareCount = 2;
+        Assert.True(_sight.IsObjectInSight(a));
+        _sight.maxCompareCount = 0;
+        Assert.True(_sight.IsObjectInSight(c));
+        Assert.False(_sight.IsObjectInSight(b));
+    }
+
+    [Fact]
+    public void The_answer_reflects_a_scan_right_after_starting_and_is_false_right_after_stopping()
+    {
+        var marker = Marker(new Vector3(0, 0, 2), _enemy);
+        Assert.False(_sight.IsObjectInSight(_enemy));
+
+        _sight.StartSight();
+        Assert.Same(marker, _sight.GetObject(_enemy));
+
+        _sight.StopSight();
+        Assert.False(_sight.IsObjectInSight(_enemy));
+        Assert.Null(_sight.GetObject(_enemy));
+
+        _sight.StartSight();
+        World.Destroy(marker);
+        _host.Step();
+        Assert.False(_sight.IsObjectInSight(_enemy));
+    }
+
+    [Fact]
+    public void Starting_twice_leaves_one_scan_routine_and_stopping_ends_it()
+    {
+        var slow = Instantiate(new TemplateBuilder("slow eyes").With<SightProvider>(s =>
+        {
+            s.targetLayer = 1 << Targets;
+            s.updateRate = 1;
+        }), Vector3.Zero).GetComponent<SightProvider>()!;
+        var marker = Marker(new Vector3(0, 0, 30), _enemy);
+
+        slow.StartSight();
+        _host.StepSeconds(0.5f);
+        slow.StartSight();
+        _host.StepSeconds(0.1f);
+        marker.Transform.Position = new Vector3(0, 0, 2);
+
+        // a first routine left running would scan at 1.0 s; the one started at 0.5 s scans next at 1.5 s
+        _host.StepSeconds(0.6f);
+        Assert.False(slow.IsObjectInSight(_enemy));
+        _host.StepSeconds(0.4f);
+        Assert.True(slow.IsObjectInSight(_enemy));
+
+        slow.StopSight();
+        marker.Transform.Position = new Vector3(0, 0, 30);
+        _host.StepSeconds(2);
+        slow.StartSight();
+        slow.StopSight();
+        marker.Transform.Position = new Vector3(0, 0, 2);
+        _host.StepSeconds(2);
+        Assert.False(slow.IsObjectInSight(_enemy));
+    }
+
+    [Fact]
+    public void An_update_rate_of_0_scans_once_per_start()
+    {
+        var once = Instantiate(new TemplateBuilder("still eyes").With<SightProvider>(s =>
+        {
+            s.targetLayer = 1 << Targets;
+            s.updateRate = 0;
+        }), Vector3.Zero).GetComponent<SightProvider>()!;
+        var marker = Marker(new Vector3(0, 0, 30), _enemy);
+
+        once.StartSight();
+        marker.Transform.Position = new Vector3(0, 0, 2);
+        _host.StepSeconds(2);
+        Assert.False(once.IsObjectInSight(_enemy));
+
+        once.StartSight();
+        Assert.True(once.IsObjectInSight(_enemy));
+    }
+
+    [Fact]
+    public void Of_two_matching_markers_the_first_one_the_query_returned_is_given()
+    {
+        Marker(new Vector3(-0.5f, 0, 3), _enemy);
+        Marker(new Vector3(0.5f, 0, 3), _enemy);
+        var buffer = new Collider?[50];
+        World.Physics.OverlapSphere(Vector3.Zero, 5, buffer, 1 << Targets);
+
+        _sight.StartSight();
+
+        Assert.Same(buffer[0]!.SceneObject, _sight.GetObject(_enemy));
+    }
+
+    private SceneObject Marker(Vector3 position, SightTag tag, float radius = 0.25f) =>
+        Instantiate(new TemplateBuilder("marked").OnLayer(Targets).With<SphereCollider>(s => s.radius = radius).With<SightMarker>(m => m.sightTag = tag), position);
+
+    private SceneObject Instantiate(TemplateBuilder builder, Vector3 position) =>
+        World.Instantiate(builder.Build(), position, Quaternion.Identity);
+}
