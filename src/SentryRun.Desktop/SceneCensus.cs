@@ -3,43 +3,28 @@ using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Desktop;
 
-/// <summary>Counts the loaded scenes' active objects and colliders for the frame overlay; only runs while the overlay shows.</summary>
+/// <summary>Counts the loaded scenes' active objects and the physics world's colliders for the frame overlay; only runs while the overlay shows.</summary>
 internal sealed class SceneCensus
 {
-    private const string ColliderNamespace = "SentryRun.Engine.Physics";
-    private const string ColliderTypeName = "Collider";
-
-    private readonly List<Component> _components = [];
-
     public int Objects { get; private set; }
 
     public int Colliders { get; private set; }
 
     public void Count(World world)
     {
-        _components.Clear();
-        world.FindAll(_components);
-        var colliders = 0;
-        foreach (var component in _components)
-        {
-            if (IsCollider(component.GetType()))
-            {
-                colliders++;
-            }
-        }
-
         var objects = 0;
         var scenes = world.Scenes.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
         {
-            foreach (var root in scenes[i].RootObjects)
+            var roots = scenes[i].RootObjects;
+            for (var j = 0; j < roots.Count; j++)
             {
-                objects += ActiveObjects(root.Transform);
+                objects += ActiveObjects(roots[j].Transform);
             }
         }
 
         Objects = objects;
-        Colliders = colliders;
+        Colliders = world.Physics.ColliderCount;
     }
 
     private static int ActiveObjects(Transform transform)
@@ -57,19 +42,5 @@ internal sealed class SceneCensus
         }
 
         return count;
-    }
-
-    // the physics module is optional to the host, so colliders are known by their base type's name
-    private static bool IsCollider(Type? type)
-    {
-        for (; type is not null; type = type.BaseType)
-        {
-            if (type.Name == ColliderTypeName && type.Namespace == ColliderNamespace)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -19,6 +19,8 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
     private const float ShadowFadeHeight = 6f;
     private const float SmallestShadow = 0.3f;
 
+    private const float SunScale = 0.5f;
+
     private static readonly Vector3 DefaultCameraPosition = new(0f, 6f, -8f);
     private static readonly Quaternion DefaultCameraRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.5f, 0f);
 
@@ -77,15 +79,16 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
             return daylight;
         }
 
-        // the light's ambient is the average: the sky side is brighter and bluer, the ground side darker
+        // the light's ambient is the average: faces toward the sky get more of it, faces toward the ground less;
+        // the sun is scaled so that a pale surface facing it stays just below white
         var ambient = light.ambientColor;
         return daylight with
         {
             LightDirection = light.Direction,
             LightColor = light.color,
-            LightIntensity = daylight.LightIntensity * light.intensity,
-            SkyColor = ambient * 1.3f,
-            GroundColor = ambient * 0.8f,
+            LightIntensity = SunScale * light.intensity,
+            SkyColor = ambient * 1.2f,
+            GroundColor = ambient * 0.7f,
         };
     }
 
