@@ -122,7 +122,9 @@ internal static class DesktopApp
         for (var i = 0; i < frames; i++)
         {
             input.Feed(world.Input, Renderer.CurrentView());
+            renderer.Timer.BeginSimulation();
             world.Frame(1f / 60f);
+            renderer.Timer.EndSimulation();
             renderer.DrawFrame(world);
         }
 
