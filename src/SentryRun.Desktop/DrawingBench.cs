@@ -20,6 +20,7 @@ internal static class DrawingBench
     private const int Primitives = 500;
     private const int Particles = 200;
     private const int WarmUpFrames = 30;
+    private const int Rounds = 5;
     private const float Step = 1f / 60f;
 
     public static int Run(World world, Renderer renderer, int frames)
@@ -36,33 +37,46 @@ internal static class DrawingBench
             Frame(world, renderer, input);
         }
 
-        var drawingTicks = 0L;
+        // the two loops take turns, and each reports its median round, so a burst of load on the machine skews neither
+        var perRound = Math.Max(1, frames / Rounds);
+        var ours = new double[Rounds];
+        var bare = new double[Rounds];
         var allocated = 0L;
-        for (var i = 0; i < frames; i++)
+        using var meshes = new MeshCache();
+        BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, WarmUpFrames);
+        for (var round = 0; round < Rounds; round++)
         {
-            input.Feed(world.Input, Renderer.CurrentView());
-            world.Frame(Step);
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var started = Stopwatch.GetTimestamp();
-            renderer.DrawFrame(world);
-            drawingTicks += Stopwatch.GetTimestamp() - started;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var drawingTicks = 0L;
+            for (var i = 0; i < perRound; i++)
+            {
+                input.Feed(world.Input, Renderer.CurrentView());
+                world.Frame(Step);
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var started = Stopwatch.GetTimestamp();
+                renderer.DrawFrame(world);
+                drawingTicks += Stopwatch.GetTimestamp() - started;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            }
+
+            ours[round] = drawingTicks * 1000.0 / Stopwatch.Frequency / perRound;
+            bare[round] = BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, perRound);
         }
 
-        var ours = drawingTicks * 1000.0 / Stopwatch.Frequency / frames;
-        double bare;
-        using (var meshes = new MeshCache())
-        {
-            BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, WarmUpFrames);
-            bare = BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, frames);
-        }
-
+        var oursMedian = Median(ours);
+        var bareMedian = Median(bare);
         var invariant = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Format(invariant, "drawing bench: sandbox + {0} primitives + {1} particles, {2} frames at {3}x{4}", Primitives, Particles, frames, Renderer.CurrentView().Width, Renderer.CurrentView().Height));
-        Console.Out.WriteLine(string.Format(invariant, "ours: {0:0.00} ms/frame ({1} draw calls, {2} bytes allocated per frame)", ours, renderer.LastDrawCalls, allocated / frames));
-        Console.Out.WriteLine(string.Format(invariant, "bare raylib loop: {0:0.00} ms/frame", bare));
-        Console.Out.WriteLine(string.Format(invariant, "ratio: {0:0.00}", ours / bare));
+        var view = Renderer.CurrentView();
+        Console.Out.WriteLine(string.Format(invariant, "drawing bench: sandbox + {0} primitives + {1} particles, {2} rounds of {3} frames at {4}x{5}", Primitives, Particles, Rounds, perRound, view.Width, view.Height));
+        Console.Out.WriteLine(string.Format(invariant, "ours: {0:0.00} ms/frame ({1} draw calls, {2} bytes allocated per frame)", oursMedian, renderer.LastDrawCalls, allocated / (perRound * Rounds)));
+        Console.Out.WriteLine(string.Format(invariant, "bare raylib loop: {0:0.00} ms/frame", bareMedian));
+        Console.Out.WriteLine(string.Format(invariant, "ratio: {0:0.00}", oursMedian / bareMedian));
         return 0;
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     private static void Frame(World world, Renderer renderer, DesktopInput input)

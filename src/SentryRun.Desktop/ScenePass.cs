@@ -45,6 +45,9 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
             view.PixelHeight = height;
         }
 
+        // never nearer than the depth range's plane: blob shadows need its precision
+        Rlgl.SetClipPlanes(Math.Max(DepthRange.Near, view?.nearClipPlane ?? 0f), view?.farClipPlane ?? DepthRange.Far);
+
         SetSky(registry.Sky, view);
         sky.Draw(width, height, SkyBackground.HorizonY(camera, width, height));
         lit.SetEnvironment(Environment(registry.MainLight, sky.Horizon), cameraPosition);
