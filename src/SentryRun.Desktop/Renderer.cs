@@ -80,7 +80,12 @@ internal sealed class Renderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         var source = new Rectangle(0, 0, width, -height);
         var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
+
+        // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
         LastDrawCalls = _stats.DrawCalls + 1;
         Timer.EndDrawing();
@@ -90,6 +95,7 @@ internal sealed class Renderer : IDisposable
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var saved = Raylib.ExportImage(image, full);
