@@ -11,7 +11,7 @@ namespace SentryRun.Desktop;
 
 /// <summary>
 /// The drawing benchmark: the sandbox with the benchmark's primitives and particles added, drawn by the renderer,
-/// beside the same primitives and particles drawn by the bare raylib loop.
+/// beside the same primitives and particles drawn by the bare raylib loop and by the drawing layer without the sandbox.
 /// </summary>
 internal static class DrawingBench
 {
@@ -41,6 +41,7 @@ internal static class DrawingBench
         var perRound = Math.Max(1, frames / Rounds);
         var ours = new double[Rounds];
         var bare = new double[Rounds];
+        var layer = new double[Rounds];
         var allocated = 0L;
         using var meshes = new MeshCache();
         BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, WarmUpFrames);
@@ -60,16 +61,19 @@ internal static class DrawingBench
 
             ours[round] = drawingTicks * 1000.0 / Stopwatch.Frequency / perRound;
             bare[round] = BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, perRound);
+            layer[round] = LayerBenchLoop.MillisecondsPerFrame(meshes, Primitives, Particles, perRound);
         }
 
         var oursMedian = Median(ours);
         var bareMedian = Median(bare);
+        var layerMedian = Median(layer);
         var invariant = CultureInfo.InvariantCulture;
         var view = Renderer.CurrentView();
         Console.Out.WriteLine(string.Format(invariant, "drawing bench: sandbox + {0} primitives + {1} particles, {2} rounds of {3} frames at {4}x{5}", Primitives, Particles, Rounds, perRound, view.Width, view.Height));
         Console.Out.WriteLine(string.Format(invariant, "ours: {0:0.00} ms/frame ({1} draw calls, {2} bytes allocated per frame)", oursMedian, renderer.LastDrawCalls, allocated / (perRound * Rounds)));
         Console.Out.WriteLine(string.Format(invariant, "bare raylib loop: {0:0.00} ms/frame", bareMedian));
         Console.Out.WriteLine(string.Format(invariant, "ratio: {0:0.00}", oursMedian / bareMedian));
+        Console.Out.WriteLine(string.Format(invariant, "drawing layer alone, the bare loop's draws only: {0:0.00} ms/frame, ratio {1:0.00}", layerMedian, layerMedian / bareMedian));
         return 0;
     }
 
