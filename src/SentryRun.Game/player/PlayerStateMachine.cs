@@ -5,6 +5,9 @@ namespace SentryRun.Game.Player;
 /// <summary>The player's idle, run and attack states, keyed by <see cref="PlayerStateType"/>.</summary>
 public sealed class PlayerStateMachine : StateMachine
 {
+    /// <summary>The key of the current state; null before the first switch.</summary>
+    public PlayerStateType? CurrentStateType { get; private set; }
+
     /// <summary>Registers a state under its id.</summary>
     public void AddState(BasePlayerState state)
     {
@@ -20,6 +23,7 @@ public sealed class PlayerStateMachine : StateMachine
     {
         if (TryGetState((int)key, out var state))
         {
+            CurrentStateType = key;
             SetCurrentState(state);
         }
     }
