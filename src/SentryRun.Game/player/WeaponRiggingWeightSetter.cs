@@ -3,7 +3,7 @@ using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Player;
 
-/// <summary>Sets the weight of every rig constraint on its object and below it, as they were when the setter was created.</summary>
+/// <summary>Sets the weight of every rig constraint on its object and below it (hidden ones too), as they were when the setter was created.</summary>
 public sealed class WeaponRiggingWeightSetter : Component
 {
     private RigConstraint[] _constraints = [];
@@ -21,7 +21,7 @@ public sealed class WeaponRiggingWeightSetter : Component
     protected override void OnCreate()
     {
         var constraints = new List<RigConstraint>();
-        SceneObject.GetComponentsInChildren(constraints);
+        SceneObject.GetComponentsInChildren(constraints, includeInactive: true);
         _constraints = [.. constraints];
     }
 }
