@@ -22,8 +22,8 @@ public sealed class PlayerAttackState(PlayerController player) : BasePlayerState
         _cadence = new WaitForSeconds(1f / Player.AttackSpeed);
         _shooting = Player.StartRoutine(Shoot(_cadence));
         Player.Animator.SetLayerWeight(ShootingLayer, 1f);
-        Player.StartRoutine(Player.LerpRigWeight(Player.BodyAimRigLayer, 1f));
-        Player.StartRoutine(Player.LerpRigWeight(Player.WeaponAimRigLayer, 1f));
+        Player.BlendRigWeight(Player.BodyAimRigLayer, 1f);
+        Player.BlendRigWeight(Player.WeaponAimRigLayer, 1f);
     }
 
     /// <inheritdoc />
@@ -46,8 +46,8 @@ public sealed class PlayerAttackState(PlayerController player) : BasePlayerState
         }
 
         Player.Animator.SetLayerWeight(ShootingLayer, 0f);
-        Player.StartRoutine(Player.LerpRigWeight(Player.BodyAimRigLayer, 0f));
-        Player.StartRoutine(Player.LerpRigWeight(Player.WeaponAimRigLayer, 0f));
+        Player.BlendRigWeight(Player.BodyAimRigLayer, 0f);
+        Player.BlendRigWeight(Player.WeaponAimRigLayer, 0f);
     }
 
     private IEnumerator<object?> Shoot(WaitForSeconds cadence)

@@ -6,7 +6,6 @@ using SentryRun.Engine.Tweening;
 using SentryRun.Game.Abilities.Combat;
 using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
-using SentryRun.Game.Reactions;
 using SentryRun.Game.Sight;
 
 namespace SentryRun.Game.Player;
@@ -188,6 +187,19 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement
         _subscribedLevel = null;
     }
 
+    /// <summary>Starts moving a rig layer's weight to a target; a character already deactivated (a death) takes the target at once, as it runs no routines.</summary>
+    public void BlendRigWeight(Rig? rigLayer, float target)
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(LerpRigWeight(rigLayer, target));
+        }
+        else if (rigLayer is not null)
+        {
+            rigLayer.weight = target;
+        }
+    }
+
     /// <summary>Moves a rig layer's weight to a target at the aim transition speed, one step a frame.</summary>
     public IEnumerator<object?> LerpRigWeight(Rig? rigLayer, float target)
     {
@@ -221,12 +233,6 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement
         Collider = GetComponent<CapsuleCollider>() ?? (Collider)CharacterController;
         AbilityController = GetComponent<AbilityController>()!;
         Animator = SceneObject.GetComponentInChildren<Animator>()!;
-
-        // the death reaction is a code event, so the controller listens to it itself
-        if (GetComponent<DeathHandlerComponent>() is { } deathHandler)
-        {
-            deathHandler.OnDeath += OnDeath;
-        }
     }
 
     /// <inheritdoc />

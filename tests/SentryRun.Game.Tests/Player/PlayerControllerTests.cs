@@ -139,8 +139,10 @@ public sealed class PlayerControllerTests
         Assert.Equal(PlayerStateType.Attack, rig.State);
     }
 
-    [Fact]
-    public void Death_while_attacking_stops_everything_and_fails_the_level_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Death_while_attacking_stops_everything_and_fails_the_level_once(bool deactivatedFirst)
     {
         var rig = new PlayerRig();
         rig.Play();
@@ -150,6 +152,12 @@ public sealed class PlayerControllerTests
         var reports = 0;
         rig.Controller.RequirementSuccess += _ => reports++;
         var shots = rig.Shots;
+
+        // the death handler may deactivate the character before its death reaction reaches the controller
+        if (deactivatedFirst)
+        {
+            rig.Controller.SceneObject.SetActive(false);
+        }
 
         rig.Controller.OnDeath();
         rig.StepSeconds(2f);
