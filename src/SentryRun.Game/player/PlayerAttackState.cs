@@ -1,0 +1,61 @@
+using System.Numerics;
+using SentryRun.Engine.Routines;
+
+namespace SentryRun.Game.Player;
+
+/// <summary>Running and steering while firing the first ability at the attack speed of the moment of entry, with the aim rig raised.</summary>
+public sealed class PlayerAttackState(PlayerController player) : BasePlayerState(player)
+{
+    private const int ShootingLayer = 1;
+
+    private Vector3 _velocity;
+    private Routine? _shooting;
+    private WaitForSeconds? _cadence;
+
+    /// <inheritdoc />
+    public override PlayerStateType Id => PlayerStateType.Attack;
+
+    /// <inheritdoc />
+    public override void Enter()
+    {
+        // an attack speed of 0 gives an endless wait: one shot on entry, then none
+        _cadence = new WaitForSeconds(1f / Player.AttackSpeed);
+        _shooting = Player.StartRoutine(Shoot(_cadence));
+        Player.Animator.SetLayerWeight(ShootingLayer, 1f);
+        Player.BlendRigWeight(Player.BodyAimRigLayer, 1f);
+        Player.BlendRigWeight(Player.WeaponAimRigLayer, 1f);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        PlayerLocomotion.Step(Player, ref _velocity);
+        if (!Player.SightProvider.IsObjectInSight(Player.TargetSightTag))
+        {
+            Player.StateMachine.SetCurrentState(PlayerStateType.Run);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Exit()
+    {
+        if (_shooting is not null)
+        {
+            Player.StopRoutine(_shooting);
+            _shooting = null;
+        }
+
+        Player.Animator.SetLayerWeight(ShootingLayer, 0f);
+        Player.BlendRigWeight(Player.BodyAimRigLayer, 0f);
+        Player.BlendRigWeight(Player.WeaponAimRigLayer, 0f);
+    }
+
+    private IEnumerator<object?> Shoot(WaitForSeconds cadence)
+    {
+        while (true)
+        {
+            Player.AbilityController.UseAbility(0);
+            yield return cadence;
+        }
+    }
+}
