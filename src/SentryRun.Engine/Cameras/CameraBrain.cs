@@ -80,6 +80,11 @@ public sealed class CameraBrain : Behaviour
         for (var i = 0; i < cameras.Count; i++)
         {
             var candidate = cameras[i];
+            if (candidate.IsRigChild)
+            {
+                continue;
+            }
+
             if (best is null || candidate.priority > best.priority || (candidate.priority == best.priority && candidate.EnableOrder > best.EnableOrder))
             {
                 best = candidate;
@@ -112,7 +117,7 @@ public sealed class CameraBrain : Behaviour
         return CameraPose.Lerp(from, target, Ease(_blendElapsed / _blendDuration));
     }
 
-    private float Ease(float t) => blendEase == CameraBlendEase.Linear ? t : t * t * (3f - (2f * t));
+    private float Ease(float t) => blendEase.Evaluate(t);
 
     private CameraPose ShownPose() => new(_camera!.Transform.Position, _camera.Transform.Rotation, _camera.fieldOfView);
 

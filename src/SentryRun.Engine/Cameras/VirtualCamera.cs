@@ -9,7 +9,7 @@ namespace SentryRun.Engine.Cameras;
 /// A candidate view the camera brain can show: it follows a target at an offset and looks at another, both smoothed
 /// on real time, so that slow motion does not make the camera lag.
 /// </summary>
-public sealed class VirtualCamera : Behaviour
+public class VirtualCamera : Behaviour
 {
     private bool _placed;
 
@@ -42,9 +42,12 @@ public sealed class VirtualCamera : Behaviour
     public float fieldOfView = 60f;
 
     /// <summary>The camera's pose as of its last update.</summary>
-    public CameraPose Pose => new(Transform.Position, Transform.Rotation, fieldOfView);
+    public virtual CameraPose Pose => new(Transform.Position, Transform.Rotation, fieldOfView);
 
     internal long EnableOrder { get; set; }
+
+    /// <summary>True when the camera is a child of a state-driven rig, which shows it in its own place.</summary>
+    internal bool IsRigChild => Transform.Parent?.SceneObject.GetComponent<StateDrivenCamera>() is not null;
 
     /// <inheritdoc />
     protected internal override void OnEnable()
@@ -58,7 +61,7 @@ public sealed class VirtualCamera : Behaviour
     protected internal override void OnDisable() => World.Rendering.Remove(this);
 
     /// <summary>Moves the camera toward its follow target and turns it to its look-at target.</summary>
-    internal void UpdatePose(float unscaledDeltaTime)
+    internal virtual void UpdatePose(float unscaledDeltaTime)
     {
         if (follow is not null && !follow.SceneObject.IsDestroyed)
         {

@@ -7,13 +7,15 @@ namespace SentryRun.Engine.Events;
 /// <summary>Turns a wired call into a delegate once, when content is loaded, so raising never looks anything up.</summary>
 internal static class WiredBinder
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), MethodInfo[]> CandidatesByName = new();
     private static readonly MethodInfo FixMethod = typeof(WiredBinder).GetMethod(nameof(Fix), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>Binds a call; for passed arguments the result has the event's delegate type, otherwise it is an <see cref="Action"/>.</summary>
     public static Delegate Bind(WiredCall call, Type eventDelegate, Type[] passed)
     {
-        var candidates = Candidates(call.Target.GetType(), call.Method);
-        if (candidates.Count == 0)
+        // templates bind their calls on every copy: look the methods up once per type and name
+        var candidates = CandidatesByName.GetOrAdd((call.Target.GetType(), call.Method), static key => [.. Candidates(key.Type, key.Name)]);
+        if (candidates.Length == 0)
         {
             throw new WiredBindingException($"{call.Target.GetType().Name} has no public method '{call.Method}'{Suggest(call.Target.GetType(), call.Method)}");
         }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Persistence;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.UI;
+using SentryRun.Game.Core;
+
+namespace SentryRun.Game.Tests.EndToEnd;
+
+/// <summary>Runs the shipped content headless and presses its buttons through the pointer, as a player would.</summary>
+internal sealed class ShippedLevels
+{
+    public ShippedLevels(IPreferenceStore? preferences = null)
+    {
+        Host = ContentHost.FromDirectory(ContentDirectory(), [typeof(GameManager).Assembly], preferences);
+        Host.World.Input.SetScreenSize(540, 960);
+        Host.LoadScene(0);
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public int ActiveBuildIndex => Host.World.Scenes.ActiveScene!.BuildIndex;
+
+    /// <summary>Presses and releases the pointer over the named button of the named, visible screen.</summary>
+    public void Press(string screen, string button)
+    {
+        var target = FindButton(screen, button);
+        var centre = target.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Pointer(true, centre);
+        Pointer(true, centre);
+        Pointer(false, centre);
+    }
+
+    /// <summary>Runs frames until a screen's canvas is enabled and fully faded in.</summary>
+    public void WaitForScreen(string screen, float timeoutSeconds = 5)
+    {
+        for (var frame = 0; frame < timeoutSeconds * 60; frame++)
+        {
+            var root = FindRoot(screen);
+            if (root.GetComponent<Canvas>()!.Enabled && root.GetComponent<CanvasGroup>()!.alpha >= 1)
+            {
+                return;
+            }
+
+            Host.Step();
+        }
+
+        throw new Xunit.Sdk.XunitException($"the screen '{screen}' did not show within {timeoutSeconds} s");
+    }
+
+    public T Add<T>(string name)
+        where T : Component, new() => Host.World.CreateObject(name).AddComponent<T>();
+
+    private static string ContentDirectory()
+    {
+        var directory = new DirectoryInfo(AppContext.BaseDirectory);
+        while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "SentryRun.sln")))
+        {
+            directory = directory.Parent;
+        }
+
+        return Path.Combine(directory?.FullName ?? throw new InvalidOperationException("The repository root was not found."), "content");
+    }
+
+    private void Pointer(bool down, Vector2 position)
+    {
+        Host.World.Input.SetPointer(down, position);
+        Host.Step();
+    }
+
+    private SceneObject FindRoot(string screen)
+    {
+        var canvases = new List<Canvas>();
+        Host.World.FindAll(canvases, includeInactive: true);
+        return canvases.Select(c => c.SceneObject).First(o => o.Name == screen);
+    }
+
+    private SceneObject FindButton(string screen, string button) =>
+        FindRoot(screen).Transform.Find(button)?.SceneObject ?? throw new Xunit.Sdk.XunitException($"the screen '{screen}' has no '{button}'");
+}
