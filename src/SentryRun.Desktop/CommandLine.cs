@@ -12,7 +12,8 @@ internal sealed record CommandLine
           --seed N               seed the shared random generator
           --scene NAME           open a scene by name (e.g. sandbox) instead of the start scene
           --screenshot FILE      render, save a PNG to FILE and exit (with --frames)
-          --frames N             frames to render before the screenshot (default 120)
+          --frames N             frames to render before the screenshot or in the benchmark (default 120)
+          --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --no-analytics         do not write analytics reports
           --help                 show this text
@@ -33,6 +34,8 @@ internal sealed record CommandLine
     public int Frames { get; init; } = 120;
 
     public bool CheckContent { get; init; }
+
+    public bool Bench { get; init; }
 
     public string? ContentDirectory { get; init; }
 
@@ -108,6 +111,9 @@ internal sealed record CommandLine
                 case "--check-content":
                     var hasDirectory = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                     options = options with { CheckContent = true, ContentDirectory = hasDirectory ? args[++i] : options.ContentDirectory };
+                    break;
+                case "--bench":
+                    options = options with { Bench = true, Scene = options.Scene ?? DrawingBench.SceneName };
                     break;
                 case "--no-analytics":
                     options = options with { Analytics = false };

@@ -65,7 +65,7 @@ internal static class DesktopApp
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.ScreenshotPath is null ? 0 : ConfigFlags.HiddenWindow));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.ScreenshotPath is null && !options.Bench ? 0 : ConfigFlags.HiddenWindow));
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sentry Run");
         if (!Raylib.IsWindowReady())
         {
@@ -77,6 +77,11 @@ internal static class DesktopApp
         try
         {
             using var renderer = new Renderer();
+            if (options.Bench)
+            {
+                return DrawingBench.Run(world, renderer, options.Frames);
+            }
+
             return options.ScreenshotPath is { } path ? Capture(world, renderer, path, options.Frames) : Play(world, renderer);
         }
         finally
@@ -87,8 +92,11 @@ internal static class DesktopApp
 
     private static int Play(World world, Renderer renderer)
     {
+        var input = new DesktopInput();
         var fps = -1;
-        while (!Raylib.WindowShouldClose())
+
+        // Escape always quits: the host owns the window, and a runner has no menu behind its main menu
+        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             if (world.Time.TargetFrameRate != fps)
             {
@@ -96,7 +104,10 @@ internal static class DesktopApp
                 Raylib.SetTargetFPS(Math.Max(0, fps));
             }
 
+            input.Feed(world.Input, Renderer.CurrentView());
+            renderer.Timer.BeginSimulation();
             world.Frame(Raylib.GetFrameTime());
+            renderer.Timer.EndSimulation();
             renderer.DrawFrame(world);
         }
 
@@ -107,9 +118,13 @@ internal static class DesktopApp
     {
         // a fixed step makes captures repeatable whatever the machine's speed
         Raylib.SetTargetFPS(0);
+        var input = new DesktopInput();
         for (var i = 0; i < frames; i++)
         {
+            input.Feed(world.Input, Renderer.CurrentView());
+            renderer.Timer.BeginSimulation();
             world.Frame(1f / 60f);
+            renderer.Timer.EndSimulation();
             renderer.DrawFrame(world);
         }
 

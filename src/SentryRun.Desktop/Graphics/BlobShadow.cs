@@ -11,41 +11,60 @@ internal sealed class BlobShadow : IDisposable
     private const float Lift = 0.015f;
     private const float LiftPerMetre = 0.003f;
 
-    private readonly Mesh _plane;
-    private readonly Material _material;
+    private readonly Texture2D _texture;
     private readonly DrawStats _stats;
     private Vector3 _cameraPosition;
+    private Color _tint;
 
-    public BlobShadow(MeshCache meshes, DrawStats stats)
+    public BlobShadow(DrawStats stats)
     {
-        _plane = meshes[Primitive.Plane];
         _stats = stats;
-        var texture = RadialTexture.Create(128, r => 1f - RadialTexture.SmoothStep(0.1f, 1f, r));
-        _material = Raylib.LoadMaterialDefault();
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture);
+        _texture = RadialTexture.Create(128, r => 1f - RadialTexture.SmoothStep(0.1f, 1f, r));
     }
 
     /// <summary>Opacity at the disc's centre.</summary>
     public float Darkness { get; set; } = 0.4f;
 
-    /// <summary>Draws a disc of the given diameter centred under <paramref name="groundPoint"/> (in our world).</summary>
-    public unsafe void Draw(Vector3 groundPoint, float diameter)
+    /// <summary>Adds a disc of the given diameter centred under <paramref name="groundPoint"/> (in our world) to the batch.</summary>
+    public void Draw(Vector3 groundPoint, float diameter)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new SentryRun.Engine.Mathematics.Color(0f, 0f, 0.08f, Darkness).ToRaylib();
         var lift = Lift + (LiftPerMetre * Vector3.Distance(groundPoint, _cameraPosition));
-        var model = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(groundPoint + new Vector3(0, lift, 0));
-        Raylib.DrawMesh(_plane, _material, WorldMirror.Model(model));
-        _stats.Count();
+        var centre = WorldMirror.Point(groundPoint + new Vector3(0, lift, 0));
+        var half = diameter / 2f;
+        Rlgl.Color4ub(_tint.R, _tint.G, _tint.B, _tint.A);
+        Corner(centre, -half, -half, 0, 0);
+        Corner(centre, -half, half, 0, 1);
+        Corner(centre, half, half, 1, 1);
+        Corner(centre, half, -half, 1, 0);
     }
 
     /// <summary>Call after the opaque meshes and before the discs, with the camera's position in our world; the discs blend without hiding each other.</summary>
     public void Begin(Vector3 cameraPosition)
     {
         _cameraPosition = cameraPosition;
+        _tint = new SentryRun.Engine.Mathematics.Color(0f, 0f, 0.08f, Darkness).ToRaylib();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
     }
 
-    public void End() => Rlgl.EnableDepthMask();
+    /// <summary>Sends every disc since <see cref="Begin"/> in one batch.</summary>
+    public void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        _stats.Count();
+    }
 
-    public void Dispose() => Raylib.UnloadMaterial(_material);
+    public void Dispose() => Raylib.UnloadTexture(_texture);
+
+    private static void Corner(Vector3 centre, float dx, float dz, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(centre.X + dx, centre.Y, centre.Z + dz);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using Raylib_cs;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
 
@@ -18,6 +19,9 @@ internal sealed class FontSet : IDisposable
     private readonly Font _font;
     private readonly DrawStats _stats;
 
+    // text goes to raylib as null-terminated UTF-8; one reused buffer keeps steady frames free of allocation
+    private byte[] _utf8 = new byte[256];
+
     public FontSet(DrawStats stats)
     {
         _stats = stats;
@@ -32,17 +36,40 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The size in pixels of one line of <paramref name="text"/> at <paramref name="size"/> pixels high.</summary>
-    public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+    public unsafe Vector2 MeasureText(string text, float size)
+    {
+        fixed (byte* utf8 = Encode(text))
+        {
+            return Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, Spacing(size));
+        }
+    }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>, snapped to whole pixels.</summary>
-    public void DrawText(string text, Vector2 position, float size, EngineColor color)
+    public unsafe void DrawText(string text, Vector2 position, float size, EngineColor color)
     {
         var snapped = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(_font, text, snapped, size, Spacing(size), color.ToRaylib());
+        fixed (byte* utf8 = Encode(text))
+        {
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, snapped, size, Spacing(size), color.ToRaylib());
+        }
+
         _stats.Count();
     }
 
     public void Dispose() => Raylib.UnloadFont(_font);
 
     private static float Spacing(float size) => size * 0.02f;
+
+    private byte[] Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
 }

@@ -10,7 +10,7 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
     private const int CornerSegments = 8;
 
     // how far a pressed button sinks, and the depth of the edge an unpressed one stands on
-    private const float PressDepth = 4f;
+    public const float PressDepth = 4f;
 
     private readonly float[] _cornerTurns = new float[4];
 
@@ -76,15 +76,14 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
         fonts.DrawText(text, new Vector2(x, y), size, color);
     }
 
-    /// <summary>A rounded button standing on a darker edge; pressed, it sinks onto the edge and darkens.</summary>
-    public void DrawButton(Rectangle rect, EngineColor color, string label, float textSize, EngineColor textColor, bool pressed)
+    /// <summary>A rounded button face standing on a darker edge; pressed, it sinks onto the edge and darkens. Returns where the face is drawn, for its label.</summary>
+    public Rectangle DrawButtonFace(Rectangle rect, EngineColor color, bool pressed)
     {
         var radius = MathF.Min(rect.Width, rect.Height) * 0.25f;
-        var edge = Darker(color, 0.7f);
-        FillRoundedRect(rect with { Y = rect.Y + PressDepth }, radius, edge);
+        FillRoundedRect(rect with { Y = rect.Y + PressDepth }, radius, Darker(color, 0.7f));
         var face = pressed ? rect with { Y = rect.Y + PressDepth } : rect;
         FillRoundedRect(face, radius, pressed ? Darker(color, 0.82f) : color);
-        DrawText(label, face, textSize, textColor, HorizontalAlignment.Centre, VerticalAlignment.Middle);
+        return face;
     }
 
     /// <summary>The on-screen stick: a translucent ring around <paramref name="centre"/> and a handle disc offset by <paramref name="handleOffset"/> pixels.</summary>

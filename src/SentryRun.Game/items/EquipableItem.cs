@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Abilities.Combat;
 
@@ -11,6 +12,8 @@ namespace SentryRun.Game.Items;
 [SuppressMessage("Naming", "CA1708", Justification = "Content sets the camelCase field; code reads the property.")]
 public class EquipableItem : Item
 {
+    // an asset's own "type:" key names its class, so content writes the piece's type as equipmentType
+    [ContentField("equipmentType")]
     public EquipmentType type;
     public string? icon;
     public int level;

@@ -8,7 +8,8 @@ namespace SentryRun.Game.Items;
 [SuppressMessage("Naming", "CA1708", Justification = "Content sets the camelCase field; code reads the property.")]
 public class EquipmentSlot : Component, IContentValidation
 {
-    [ContentField]
+    // a component's own "type:" key names its class, so content writes the slot's type as equipmentType
+    [ContentField("equipmentType")]
     public EquipmentType type;
 
     [ContentField]

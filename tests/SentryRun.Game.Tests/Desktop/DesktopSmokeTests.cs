@@ -15,36 +15,54 @@ public sealed class DesktopSmokeTests
     [MemberData(nameof(Scenes))]
     public void RendersAPictureThatIsNotBlank(string name, string arguments)
     {
+        var work = Directory.CreateTempSubdirectory("sentry-run-smoke-").FullName;
+        var png = Path.Combine(work, name + ".png");
+
+        var (exitCode, _, errors) = RunDesktop(name, ["--screenshot", png, "--frames", "90", "--data-dir", work, "--seed", "7", .. arguments.Split(' ')]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        var image = PngImage.Read(png);
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+        Assert.True(image.DistinctColours() > 8, $"the {name} picture looks blank");
+    }
+
+    [SkippableFact]
+    public void BenchReportsOursTheBareLoopAndTheirRatio()
+    {
+        var work = Directory.CreateTempSubdirectory("sentry-run-bench-").FullName;
+
+        var (exitCode, output, errors) = RunDesktop("bench", ["--bench", "--frames", "10", "--data-dir", work, "--seed", "7"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        Assert.Contains("ours: ", output, StringComparison.Ordinal);
+        Assert.Contains("bare raylib loop: ", output, StringComparison.Ordinal);
+        Assert.Contains("ratio: ", output, StringComparison.Ordinal);
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments)
+    {
         var xvfb = FindOnPath("xvfb-run");
         Skip.If(xvfb is null, $"desktop smoke test '{name}' skipped: xvfb-run is not installed, so no X server can be started");
 
         var desktop = Path.Combine(RepositoryRoot(), "src", "SentryRun.Desktop", "bin", BuildConfiguration(), "net10.0", "SentryRun.Desktop.dll");
         Assert.True(File.Exists(desktop), $"the desktop build is missing at {desktop}");
-        var work = Directory.CreateTempSubdirectory("sentry-run-smoke-").FullName;
-        var png = Path.Combine(work, name + ".png");
-
         var start = new ProcessStartInfo(xvfb!)
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop, "--screenshot", png, "--frames", "90", "--data-dir", work, "--seed", "7" },
-            WorkingDirectory = RepositoryRoot(),
+            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in arguments.Split(' '))
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the desktop build did not finish within two minutes");
-
-        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors.Result}");
-        var image = PngImage.Read(png);
-        Assert.Equal(540, image.Width);
-        Assert.Equal(960, image.Height);
-        Assert.True(image.DistinctColours() > 8, $"the {name} picture looks blank");
+        var output = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"the desktop build did not finish '{name}' within two minutes");
+        return (process.ExitCode, output.Result, errors.Result);
     }
 
     private static string? FindOnPath(string program) =>

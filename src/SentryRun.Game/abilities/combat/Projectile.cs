@@ -1,0 +1,19 @@
+using SentryRun.Engine.Scenes;
+
+namespace SentryRun.Game.Abilities.Combat;
+
+/// <summary>A shot in the scene: flies to a target and reports the hit; finished once its component is disabled.</summary>
+public abstract class Projectile : Behaviour
+{
+    /// <summary>False while travelling; true once the component is disabled, which includes its object being destroyed.</summary>
+    public bool IsTraveled { get; protected set; }
+
+    /// <summary>The flight, as a routine for the projectile's own component to run; the base one waits a frame and ends without a hit.</summary>
+    public virtual IEnumerator<object?> TravelToTarget(AbilitySystemCharacter source, AbilitySystemCharacter target, Action? onComplete)
+    {
+        yield return null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => IsTraveled = true;
+}

@@ -1,0 +1,32 @@
+using SentryRun.Engine.Scenes;
+
+namespace SentryRun.Game.Abilities.Combat;
+
+/// <summary>The scene's register of shots: every projectile ability announces its shots here, and listeners hear of them.</summary>
+public sealed class ProjectileManager : Component
+{
+    private List<ProjectileInfo> _projectileInfoBuffer = null!;
+
+    /// <summary>Raised for every announced shot.</summary>
+    public event Action<ProjectileInfo>? ProjectileAdded;
+
+    /// <summary>Raised when a shooter drops a target, whether or not its record was held.</summary>
+    public event Action<ProjectileInfo>? ProjectileRemoved;
+
+    /// <summary>Records a shot and announces it.</summary>
+    public void AddProjectile(ProjectileInfo projectileInfo)
+    {
+        _projectileInfoBuffer.Add(projectileInfo);
+        ProjectileAdded?.Invoke(projectileInfo);
+    }
+
+    /// <summary>Forgets the first equal record, if any, and announces the removal of the one passed in either way.</summary>
+    public void RemoveProjectile(ProjectileInfo projectileInfo)
+    {
+        _projectileInfoBuffer.Remove(projectileInfo);
+        ProjectileRemoved?.Invoke(projectileInfo);
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate() => _projectileInfoBuffer = [];
+}

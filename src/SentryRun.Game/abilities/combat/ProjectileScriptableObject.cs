@@ -1,0 +1,77 @@
+using System.Numerics;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Attributes;
+
+namespace SentryRun.Game.Abilities.Combat;
+
+/// <summary>
+/// The attack of a shooting character: finds the nearest tagged character in front of its owner, fires a projectile
+/// at it and, on the hit, applies its effects. With a budget, fires only as many shots at a target as should kill it.
+/// </summary>
+public sealed class ProjectileScriptableObject : AbstractAbilityScriptableObject, IContentValidation
+{
+    public GameplayEffectScriptableObject[] gameplayEffects = [];
+    public RandomGameplayEffectGroup randomEffectGroup;
+    public GameplayTagScriptableObject[] targetsTags = [];
+    public bool requiresTarget;
+
+    /// <summary>The template copied for each shot; its root carries the <see cref="Combat.Projectile"/> component.</summary>
+    public ObjectTemplate projectile = null!;
+
+    public int detectionLayerMask;
+    public DetectionType detectionType;
+    public bool ignoreObstacles;
+    public int obstaclesLayerMask;
+    public Vector3 spherePosition;
+    public float sphereRadius;
+    public float sphereAngle;
+    public Vector3 boxPosition;
+    public Vector3 boxHalfSize;
+    public bool preferRangeAttribute;
+    public AttributeScriptableObject? rangeAttribute;
+    public bool constrainedProjectilesAmount;
+    public AttributeScriptableObject? damageAttribute;
+    public AttributeScriptableObject? healthAttribute;
+    public AttributeScriptableObject? minHealthAttribute;
+
+    /// <inheritdoc />
+    public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new ProjectileSpec(this, owner);
+
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        if (projectile is null)
+        {
+            problems.Add($"The projectile ability '{Name}' has no projectile; it needs the template it fires.");
+        }
+
+        for (var i = 0; i < gameplayEffects.Length; i++)
+        {
+            if (gameplayEffects[i] is null)
+            {
+                problems.Add($"Entry {i} of gameplayEffects of '{Name}' is empty; every entry must name an effect.");
+            }
+        }
+
+        for (var i = 0; i < targetsTags.Length; i++)
+        {
+            if (targetsTags[i] is null)
+            {
+                problems.Add($"Entry {i} of targetsTags of '{Name}' is empty; every entry must name a tag.");
+            }
+        }
+
+        if (preferRangeAttribute && rangeAttribute is null)
+        {
+            problems.Add($"The projectile ability '{Name}' prefers its range attribute but names no rangeAttribute.");
+        }
+
+        if (constrainedProjectilesAmount && (damageAttribute is null || healthAttribute is null || minHealthAttribute is null))
+        {
+            problems.Add($"The projectile ability '{Name}' has a shot budget, which needs damageAttribute, healthAttribute and minHealthAttribute.");
+        }
+
+        randomEffectGroup.Validate(Name, problems);
+    }
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using SentryRun.Engine.Physics;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Tweening;
+using SentryRun.Game.Attributes;
+
+namespace SentryRun.Game.Abilities.Combat;
+
+/// <summary>
+/// One character's projectile attack. An activation spans two frames: the spawn point is chosen in the first, and the
+/// search, the shot and its announcement happen in the second. The current target and the shot budget carry over.
+/// </summary>
+public sealed class ProjectileSpec : AbstractAbilitySpec
+{
+    private const int DetectionBufferSize = 50;
+    private const int TagSearchLimit = 10;
+    private const float AimDuration = 0.5f;
+
+    private static readonly Comparison<Target> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly Transform _ownerTransform;
+    private readonly Collider?[] _detectionBuffer = new Collider?[DetectionBufferSize];
+    private readonly List<Target> _targets = [];
+    private readonly Action _applyEffectsToTarget;
+    private Transform? _projectileSpawnPoint;
+    private AbilitySystemCharacter? _currentTarget;
+    private Projectile? _currentProjectile;
+    private bool _isCanceled;
+    private int _maxProjectilesAmount;
+    private int _currentProjectilesAmount;
+
+    public ProjectileSpec(ProjectileScriptableObject ability, AbilitySystemCharacter owner)
+        : base(ability, owner)
+    {
+        _ownerTransform = owner.Transform;
+        _applyEffectsToTarget = ApplyEffectsToTarget;
+        Level = owner.Level;
+        GameplayEffects = ability.gameplayEffects;
+        RandomGameplayEffectGroup = ability.randomEffectGroup;
+        TargetsTags = ability.targetsTags;
+        RequiresTarget = ability.requiresTarget;
+        Projectile = ability.projectile;
+        DetectionLayerMask = ability.detectionLayerMask;
+        DetectionType = ability.detectionType;
+        IgnoreObstacles = ability.ignoreObstacles;
+        ObstaclesLayerMask = ability.obstaclesLayerMask;
+        SpherePosition = ability.spherePosition;
+        SphereRadius = ability.sphereRadius;
+        SphereAngle = ability.sphereAngle;
+        BoxPosition = ability.boxPosition;
+        BoxHalfSize = ability.boxHalfSize;
+        PreferRangeAttribute = ability.preferRangeAttribute;
+        RangeAttribute = ability.rangeAttribute;
+        ConstrainedProjectilesAmount = ability.constrainedProjectilesAmount;
+        DamageAttribute = ability.damageAttribute;
+        HealthAttribute = ability.healthAttribute;
+        MinHealthAttribute = ability.minHealthAttribute;
+        AimTargetProvider = owner.GetComponent<ProjectileAimTargetProvider>();
+        ProjectileManager = owner.World.FindFirst<ProjectileManager>();
+    }
+
+    public GameplayEffectScriptableObject[] GameplayEffects { get; }
+
+    public RandomGameplayEffectGroup RandomGameplayEffectGroup { get; }
+
+    public GameplayTagScriptableObject[] TargetsTags { get; }
+
+    public bool RequiresTarget { get; }
+
+    /// <summary>The template copied for each shot.</summary>
+    public ObjectTemplate Projectile { get; }
+
+    public int DetectionLayerMask { get; }
+
+    public DetectionType DetectionType { get; }
+
+    public bool IgnoreObstacles { get; }
+
+    public int ObstaclesLayerMask { get; }
+
+    public Vector3 SpherePosition { get; }
+
+    public float SphereRadius { get; }
+
+    public float SphereAngle { get; }
+
+    public Vector3 BoxPosition { get; }
+
+    public Vector3 BoxHalfSize { get; }
+
+    public bool PreferRangeAttribute { get; }
+
+    public AttributeScriptableObject? RangeAttribute { get; }
+
+    public bool ConstrainedProjectilesAmount { get; }
+
+    public AttributeScriptableObject? DamageAttribute { get; }
+
+    public AttributeScriptableObject? HealthAttribute { get; }
+
+    public AttributeScriptableObject? MinHealthAttribute { get; }
+
+    /// <summary>The owner's aim point, when it has one.</summary>
+    public ProjectileAimTargetProvider? AimTargetProvider { get; }
+
+    /// <summary>The scene's shot register; looked up again at a shot while there is none.</summary>
+    public ProjectileManager? ProjectileManager { get; private set; }
+
+    /// <summary>The base check, then, when a target is required, a search that finds one.</summary>
+    public override bool CanActivateAbility() => base.CanActivateAbility() && (!RequiresTarget || HasTarget());
+
+    /// <summary>Stops the running activation before its shot; its cooldown still applies.</summary>
+    public override void CancelAbility() => _isCanceled = true;
+
+    /// <summary>The owner and source requirements, both against the owner.</summary>
+    public override bool CheckGameplayTags()
+    {
+        var tags = Ability.AbilityTags;
+        return AscHasAllTags(Owner, tags.OwnerTags.RequireTags)
+            && AscHasNoneTags(Owner, tags.OwnerTags.IgnoreTags)
+            && AscHasAllTags(Owner, tags.SourceTags.RequireTags)
+            && AscHasNoneTags(Owner, tags.SourceTags.IgnoreTags);
+    }
+
+    /// <inheritdoc />
+    protected override IEnumerator<object?> PreActivate()
+    {
+        _isCanceled = false;
+        _targets.Clear();
+        if (Owner.GetComponent<AbilitySpawnPointProvider>() is { } provider)
+        {
+            _projectileSpawnPoint = provider.GetSpawnPoint();
+        }
+
+        yield return null;
+    }
+
+    /// <inheritdoc />
+    protected override IEnumerator<object?> ActivateAbility()
+    {
+        if (!HasTarget())
+        {
+            yield break;
+        }
+
+        if (Ability.Cooldown is not null)
+        {
+            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(Ability.Cooldown, 1f));
+        }
+
+        if (_isCanceled || !SwitchTo(_targets[0].AbilitySystemCharacter))
+        {
+            yield break;
+        }
+
+        Shoot(_currentTarget!);
+    }
+
+    /// <summary>Makes the character the current target; false when the budget leaves no shot at it.</summary>
+    private bool SwitchTo(AbilitySystemCharacter nearest)
+    {
+        if (nearest != _currentTarget)
+        {
+            if (_currentTarget.Exists() && _currentProjectile is not null)
+            {
+                Manager()?.RemoveProjectile(new ProjectileInfo(Owner, _currentTarget, _currentProjectile, false));
+            }
+
+            _currentTarget = nearest;
+            if (ConstrainedProjectilesAmount)
+            {
+                CalculateProjectilesAmount();
+            }
+        }
+
+        return !ConstrainedProjectilesAmount || _currentProjectilesAmount < _maxProjectilesAmount;
+    }
+
+    private void Shoot(AbilitySystemCharacter target)
+    {
+        _currentProjectilesAmount++;
+        var spawnPoint = _projectileSpawnPoint is { } point && point.SceneObject.Exists() ? point : _ownerTransform;
+        var copy = Owner.World.Instantiate(Projectile, spawnPoint.Position, Quaternion.Identity);
+        var projectile = copy.GetComponent<Projectile>()
+            ?? throw new InvalidOperationException($"The projectile template '{Projectile.Name}' of '{Ability.Name}' has no Projectile component on its root.");
+        _currentProjectile = projectile;
+        Aim(target);
+        Manager()?.AddProjectile(new ProjectileInfo(Owner, target, projectile, _currentProjectilesAmount >= _maxProjectilesAmount));
+        projectile.StartRoutine(projectile.TravelToTarget(Owner, target, _applyEffectsToTarget));
+    }
+
+    private void Aim(AbilitySystemCharacter target)
+    {
+        if (AimTargetProvider is not { AimTarget: { } aim })
+        {
+            return;
+        }
+
+        var toAim = aim.Position - _ownerTransform.Position;
+        var facing = toAim.LengthSquared() > 0f ? Vector3.Dot(_ownerTransform.Forward, Vector3.Normalize(toAim)) : 0f;
+        if (facing <= 0f)
+        {
+            aim.Position = target.Transform.Position;
+        }
+        else
+        {
+            aim.DoMove(target.Transform.Position, AimDuration);
+        }
+    }
+
+    private ProjectileManager? Manager()
+    {
+        if (!ProjectileManager.Exists())
+        {
+            ProjectileManager = Owner.World.FindFirst<ProjectileManager>();
+        }
+
+        return ProjectileManager;
+    }
+
+    private bool HasTarget()
+    {
+        _targets.Clear();
+        if (DetectionType == DetectionType.OverlapBox)
+        {
+            GetTargetsByBoxOverlap(_targets);
+        }
+        else
+        {
+            GetTargetsBySphereOverlap(_targets);
+        }
+
+        return _targets.Count > 0;
+    }
+
+    private void GetTargetsBySphereOverlap(List<Target> targets)
+    {
+        var origin = _ownerTransform.Position;
+        var forward = _ownerTransform.Forward;
+        var radius = PreferRangeAttribute ? CurrentValue(Owner, RangeAttribute) : SphereRadius;
+        var count = Owner.World.Physics.OverlapSphere(origin + SpherePosition, radius, _detectionBuffer, DetectionLayerMask);
+        var halfAngle = SphereAngle * 0.5f;
+        for (var i = 0; i < count; i++)
+        {
+            var collider = _detectionBuffer[i]!;
+            var offset = collider.Transform.Position - origin;
+            var distance = offset.Length();
+
+            // a collider at the owner's own position counts as straight ahead
+            var direction = distance > 0f ? offset / distance : forward;
+            var angle = MathF.Acos(Math.Clamp(Vector3.Dot(forward, direction), -1f, 1f)) * (180f / MathF.PI);
+            if (angle <= halfAngle)
+            {
+                AddIfTarget(targets, collider, distance, direction, origin + SpherePosition);
+            }
+        }
+
+        targets.Sort(NearestFirst);
+    }
+
+    private void GetTargetsByBoxOverlap(List<Target> targets)
+    {
+        var origin = _ownerTransform.Position;
+        var forward = _ownerTransform.Forward;
+        var halfLength = PreferRangeAttribute ? CurrentValue(Owner, RangeAttribute) : BoxHalfSize.Z;
+        var center = origin + BoxPosition + (forward * halfLength);
+        var halfExtents = new Vector3(BoxHalfSize.X, BoxHalfSize.Y, halfLength);
+        var count = Owner.World.Physics.OverlapBox(center, halfExtents, _ownerTransform.Rotation, _detectionBuffer, DetectionLayerMask);
+        for (var i = 0; i < count; i++)
+        {
+            var collider = _detectionBuffer[i]!;
+            var offset = collider.Transform.Position - origin;
+            var distance = offset.Length();
+            var direction = distance > 0f ? offset / distance : forward;
+            AddIfTarget(targets, collider, distance, direction, origin + BoxPosition);
+        }
+
+        targets.Sort(NearestFirst);
+    }
+
+    private void AddIfTarget(List<Target> targets, Collider collider, float distance, Vector3 direction, Vector3 rayOrigin)
+    {
+        var character = collider.SceneObject.GetComponent<AbilitySystemCharacter>();
+        if (character is null || character == Owner || !HasTargetsTag(character))
+        {
+            return;
+        }
+
+        if (!IgnoreObstacles && Owner.World.Physics.Raycast(rayOrigin, direction, distance, ObstaclesLayerMask))
+        {
+            return;
+        }
+
+        targets.Add(new Target(distance, character));
+    }
+
+    private bool HasTargetsTag(AbilitySystemCharacter character)
+    {
+        foreach (var container in character.AppliedGameplayEffects)
+        {
+            foreach (var granted in container.spec.GameplayEffect.gameplayEffectTags.GrantedTags)
+            {
+                foreach (var wanted in TargetsTags)
+                {
+                    if (granted == wanted || granted.IsDescendantOf(wanted, TagSearchLimit))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Counts the shots of the owner's damage that bring the target's health to its minimum.</summary>
+    private void CalculateProjectilesAmount()
+    {
+        var damage = CurrentValue(Owner, DamageAttribute);
+        var minHealth = CurrentValue(_currentTarget!, MinHealthAttribute);
+        var health = CurrentValue(_currentTarget!, HealthAttribute);
+        _currentProjectilesAmount = 0;
+        _maxProjectilesAmount = 0;
+        var count = 0;
+        while (health > minHealth)
+        {
+            var next = health - damage;
+
+            // a shot that cannot lower the health (no damage, or too little to register) can never kill: no budget
+            if (next >= health)
+            {
+                return;
+            }
+
+            health = next;
+            count++;
+        }
+
+        _maxProjectilesAmount = count;
+    }
+
+    private void ApplyEffectsToTarget()
+    {
+        // a target removed from the scene while the shot flew takes nothing
+        if (!_currentTarget.Exists())
+        {
+            return;
+        }
+
+        foreach (var effect in GameplayEffects)
+        {
+            ApplyTo(_currentTarget, effect);
+        }
+
+        if (RandomGameplayEffectGroup.ChooseEffect(_currentTarget, Owner.World.Random) is { } chosen)
+        {
+            ApplyTo(_currentTarget, chosen);
+        }
+    }
+
+    private void ApplyTo(AbilitySystemCharacter target, GameplayEffectScriptableObject effect) =>
+        target.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(effect, 1f).SetTarget(target));
+
+    private static float CurrentValue(AbilitySystemCharacter character, AttributeScriptableObject? attribute)
+    {
+        if (attribute is null)
+        {
+            return 0f;
+        }
+
+        character.AttributeSystem.GetAttributeValue(attribute, out var value);
+        return value.CurrentValue;
+    }
+}

@@ -1,0 +1,8 @@
+namespace SentryRun.Game.Items;
+
+/// <summary>Loot that hands its items to the character that runs into it.</summary>
+public interface ICollectable
+{
+    /// <summary>Gives the items to the collector's character.</summary>
+    void Collect(LootCollector collector);
+}

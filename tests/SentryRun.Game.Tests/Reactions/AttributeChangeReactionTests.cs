@@ -1,0 +1,172 @@
+using System.Numerics;
+using SentryRun.Engine.Mathematics;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Reactions;
+
+namespace SentryRun.Game.Tests.Reactions;
+
+public class AttributeChangeReactionTests
+{
+    private static readonly Color Authored = new(0.2f, 0.4f, 0.9f);
+
+    [Fact]
+    public void TheHealthBarFollowsHealthAndHidesAtZero()
+    {
+        var rig = new ReactionRig();
+        var slider = rig.Bar();
+        rig.Add(new HealthBarUpdateHandlerComponent { maxHealthAttribute = rig.MaxHealth, progressBar = slider });
+        var bar = slider.Transform.Parent!.SceneObject;
+        rig.SetHealth(100f);
+
+        rig.SetHealth(40f);
+        Assert.Equal(0.4f, slider.value, 4);
+        Assert.True(bar.ActiveSelf);
+
+        rig.SetHealth(0f);
+        Assert.False(bar.ActiveSelf);
+
+        rig.SetHealth(10f);
+        Assert.True(bar.ActiveSelf);
+        Assert.Equal(0.1f, slider.value, 4);
+    }
+
+    [Fact]
+    public void TheProgressBarSlidesToTheRatioAndSwellsBackToItsSize()
+    {
+        var rig = new ReactionRig();
+        var slider = rig.Bar();
+        rig.Add(new AttributeProgressBarUpdater { maxAttribute = rig.MaxHealth, progressBar = slider, disableOnNotPositiveValue = true, enableOnPositiveValue = true });
+        rig.SetHealth(50f);
+
+        rig.Host.StepSeconds(0.25f);
+        Assert.Equal(0.5f, slider.value, 3);
+        Assert.True(slider.Transform.LocalScale.X > 1.2f);
+
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(Vector3.One, slider.Transform.LocalScale);
+
+        rig.SetHealth(0f);
+        Assert.False(slider.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheNumberShowsTheValueAndPulsesGreenBackToItsAuthoredColour()
+    {
+        var rig = new ReactionRig();
+        var text = rig.Text(Authored);
+        rig.Add(new AttributeTextUpdater { text = text });
+
+        rig.SetHealth(42.5f);
+        Assert.Equal("42.5", text.text);
+
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(2f, text.Transform.LocalScale.X, 2);
+        Assert.Equal(Pulses.ChangedGreen.G, text.color.G, 2);
+        Assert.Equal(Pulses.ChangedGreen.B, text.color.B, 2);
+
+        rig.Host.StepSeconds(0.6f);
+        Assert.Equal(Vector3.One, text.Transform.LocalScale);
+        Assert.Equal(Authored, text.color);
+    }
+
+    [Fact]
+    public void AStatNumberShowsTheValueAndHandsItOn()
+    {
+        var rig = new ReactionRig();
+        var text = rig.Text(Authored);
+        var handed = new List<float>();
+        rig.Add(new AttackStatChangeHandlerComponent { valueText = text }).onStatChanged.AddListener(handed.Add);
+        rig.Add(new AttackRangeChangeHandlerComponent()).OnAttackRangeChanged.AddListener(handed.Add);
+
+        rig.SetHealth(7f);
+
+        Assert.Equal("7", text.text);
+        Assert.Equal([7f, 7f], handed);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "changed", "increased", "value 12", "pair 12 10" })]
+    [InlineData(true, new string[0])]
+    public void TheUniversalHandlerRaisesItsEventsInOrderAndCanSwallowTheFirstChange(bool ignoreFirstChange, string[] expected)
+    {
+        var rig = new ReactionRig();
+        var raised = new List<string>();
+        var handler = new UniversalAttributeChangeHandlerComponent { ignoreFirstChange = ignoreFirstChange };
+        handler.attributeChanged.AddListener(() => raised.Add("changed"));
+        handler.attributeIncreased.AddListener(() => raised.Add("increased"));
+        handler.attributeDecreased.AddListener(() => raised.Add("decreased"));
+        handler.currAttributeChanged.AddListener(v => raised.Add(FormattableString.Invariant($"value {v}")));
+        handler.currPrevAttributeChanged.AddListener((c, p) => raised.Add(FormattableString.Invariant($"pair {c} {p}")));
+        rig.SetHealth(10f);
+        rig.Add(handler);
+
+        rig.SetHealth(12f);
+        Assert.Equal(expected, raised);
+
+        raised.Clear();
+        rig.SetHealth(8f);
+        Assert.Equal(["changed", "decreased", "value 8", "pair 8 12"], raised);
+    }
+
+    [Theory]
+    [InlineData(3f, 5f, true)]
+    [InlineData(5f, 7f, false)]
+    [InlineData(7f, 4f, true)]
+    [InlineData(4f, 3f, false)]
+    [InlineData(6f, 5f, true)]
+    public void TheLimitIsReportedWhenReachedOrCrossedFromEitherSide(float from, float to, bool reported)
+    {
+        var rig = new ReactionRig();
+        rig.Character.Attributes.SetAttributeBaseValue(rig.MinHealth, 5f);
+        rig.SetHealth(from);
+        var reports = 0;
+        rig.Add(new AttributeLimitReachHandlerComponent { limitAttribute = rig.MinHealth }).reachedLimit.AddListener(() => reports++);
+
+        rig.SetHealth(to);
+
+        Assert.Equal(reported ? 1 : 0, reports);
+    }
+
+    [Theory]
+    [InlineData(100f, 40f, "Hit", 0f, 1f, 0f)]
+    [InlineData(40f, 100f, "Heal", 0f, 2f, 0.5f)]
+    public void AHealthChangePlaysItsEffectOnTheCharacterForOneAndAHalfSeconds(float from, float to, string effect, float x, float y, float z)
+    {
+        var rig = new ReactionRig();
+        rig.Object.Transform.Position = new Vector3(3f, 0f, 4f);
+        rig.Object.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        rig.SetHealth(from);
+        rig.Add(new HealthChangeVFXHandlerComponent
+        {
+            increaseVFX = new TemplateBuilder("Heal").Build(),
+            increaseOffset = new Vector3(0f, 2f, 0.5f),
+            decreaseVFX = new TemplateBuilder("Hit").Build(),
+            decreaseOffset = new Vector3(0f, 1f, 0f),
+        });
+
+        rig.SetHealth(to);
+
+        var spawned = Assert.Single(rig.Object.Transform.Children).SceneObject;
+        Assert.Equal(effect, spawned.Name);
+        Assert.True(Vector3.Distance(new Vector3(3f + x, y, 4f + z), spawned.Transform.Position) < 1e-4f);
+        Assert.Equal(Quaternion.Identity, spawned.Transform.Rotation);
+        rig.Host.StepSeconds(1.4f);
+        Assert.True(spawned.Exists());
+        rig.Host.StepSeconds(0.2f);
+        Assert.False(spawned.Exists());
+    }
+
+    [Fact]
+    public void TheEffectSpawnerSwallowsTheFirstChangeByDefaultAndLeavesItsEffectsAlone()
+    {
+        var rig = new ReactionRig();
+        rig.Add(new AttributeChangeVFXSpawner { increasedVFX = new TemplateBuilder("Up").Build(), decreasedVFX = new TemplateBuilder("Down").Build() });
+
+        rig.SetHealth(50f);
+        Assert.Empty(rig.Object.Transform.Children);
+
+        rig.SetHealth(20f);
+        rig.Host.StepSeconds(3f);
+        Assert.Equal("Down", Assert.Single(rig.Object.Transform.Children).SceneObject.Name);
+    }
+}
