@@ -1,0 +1,50 @@
+using System.Reflection;
+using SentryRun.Engine.Animation;
+using SentryRun.Engine.Cameras;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Hosting;
+using SentryRun.Game.Enemies;
+using SentryRun.Game.Levels;
+
+namespace SentryRun.Game.Tests.Levels;
+
+public sealed class FinalDevSceneTests
+{
+    [Fact]
+    public void The_shipped_final_fight_shows_the_fight_camera_and_wakes_the_final_sentries_after_the_runner_crosses_the_line()
+    {
+        var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var host = content.CreateHost();
+        host.World.Scenes.AddToBuildList(content.Scenes.Values.Single(s => s.Path == "scenes/dev-final.yaml"));
+        host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
+        host.Step(3);
+        var enemies = new List<EnemyController>();
+        host.World.FindAll(enemies);
+        var rig = host.World.Scenes.ActiveScene!.RootObjects.Single(o => o.Name == "CameraRig");
+        var animator = rig.GetComponent<Animator>()!;
+        var regular = rig.Transform.Find("Regular")!.SceneObject.GetComponent<VirtualCamera>()!;
+        var fight = rig.Transform.Find("Fight")!.SceneObject.GetComponent<VirtualCamera>()!;
+        Assert.All(enemies, e => Assert.Equal(EnemyStateType.Inactive, e.StateMachine.CurrentState));
+        Assert.True(regular.Enabled);
+
+        host.World.FindFirst<LevelMainMenuStateUI>()!.OnPlayButtonClicked();
+        host.StepSeconds(5f);
+
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Fight"));
+        Assert.True(fight.Enabled);
+        Assert.False(regular.Enabled);
+        Assert.Equal(2, enemies.Count);
+        Assert.All(enemies, e => Assert.NotEqual(EnemyStateType.Inactive, e.StateMachine.CurrentState));
+    }
+
+    private static string ContentDirectory()
+    {
+        var directory = new DirectoryInfo(AppContext.BaseDirectory);
+        while (directory is not null && !Directory.Exists(Path.Combine(directory.FullName, "content")))
+        {
+            directory = directory.Parent;
+        }
+
+        return Path.Combine(directory!.FullName, "content");
+    }
+}
