@@ -37,6 +37,34 @@ public sealed class FinalDevSceneTests
         Assert.All(enemies, e => Assert.NotEqual(EnemyStateType.Inactive, e.StateMachine.CurrentState));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_final_group_of_fewer_than_two_active_enemies_is_reported_at_load(int enemies, bool reported)
+    {
+        var group = string.Concat(Enumerable.Range(0, enemies).Select(i =>
+            $"      - name: Enemy{i}\n        components:\n          - type: SightProvider\n          - type: EnemyController\n"));
+        var files = new Dictionary<string, string>
+        {
+            ["project.yaml"] = "scenes: [scenes/final.yaml]",
+            ["scenes/final.yaml"] =
+                "objects:\n  - name: FinalFight\n    components:\n      - type: FinalEnemiesManager\n    children:\n" + group +
+                "      - name: Fallen\n        active: false\n        components:\n          - type: EnemyController\n",
+        };
+
+        var errors = new List<string>();
+        try
+        {
+            ContentLoader.LoadYaml(files, [typeof(FinalEnemiesManager).Assembly]);
+        }
+        catch (ContentLoadException exception)
+        {
+            errors.AddRange(exception.Errors.Select(e => e.ToString()));
+        }
+
+        Assert.Equal(reported, errors.Exists(e => e.Contains("needs at least two active enemies", StringComparison.Ordinal)));
+    }
+
     private static string ContentDirectory()
     {
         var directory = new DirectoryInfo(AppContext.BaseDirectory);
