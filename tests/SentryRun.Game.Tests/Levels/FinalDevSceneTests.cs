@@ -22,17 +22,15 @@ public sealed class FinalDevSceneTests
         host.World.FindAll(enemies);
         var rig = host.World.Scenes.ActiveScene!.RootObjects.Single(o => o.Name == "CameraRig");
         var animator = rig.GetComponent<Animator>()!;
-        var regular = rig.Transform.Find("Regular")!.SceneObject.GetComponent<VirtualCamera>()!;
-        var fight = rig.Transform.Find("Fight")!.SceneObject.GetComponent<VirtualCamera>()!;
+        var states = rig.Transform.Find("States")!.SceneObject.GetComponent<StateDrivenCamera>()!;
         Assert.All(enemies, e => Assert.Equal(EnemyStateType.Inactive, e.StateMachine.CurrentState));
-        Assert.True(regular.Enabled);
+        Assert.Equal("Regular", states.LiveChild!.SceneObject.Name);
 
         host.World.FindFirst<LevelMainMenuStateUI>()!.OnPlayButtonClicked();
         host.StepSeconds(5f);
 
         Assert.True(animator.GetCurrentStateInfo(0).IsName("Fight"));
-        Assert.True(fight.Enabled);
-        Assert.False(regular.Enabled);
+        Assert.Equal("Fight", states.LiveChild!.SceneObject.Name);
         Assert.Equal(2, enemies.Count);
         Assert.All(enemies, e => Assert.NotEqual(EnemyStateType.Inactive, e.StateMachine.CurrentState));
     }
