@@ -17,7 +17,7 @@ public class ProjectileContentTests
         host.World.Scenes.AddToBuildList(content.Scenes["scenes/dev-shots.yaml"]);
         host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
         host.Step(3);
-        var health = content.Asset<AttributeScriptableObject>("abilities/stats/health");
+        var health = content.Asset<AttributeScriptableObject>("stats/health");
         var launcher = host.World.FindFirst<AbilityLauncher>()!;
         var near = Find(host.World, "Near Target");
         var far = Find(host.World, "Far Target");

@@ -24,7 +24,7 @@ public sealed class DevSceneTests
         var rovers = enemies.Where(e => e.SceneObject.Name.StartsWith("Rover", StringComparison.Ordinal)).ToList();
         var starts = rovers.Select(r => r.Transform.Position).ToList();
         var player = host.World.Scenes.ActiveScene!.RootObjects.Single(o => o.Name == "PlayerStandIn");
-        var health = content.Asset<AttributeScriptableObject>("enemies/health");
+        var health = content.Asset<AttributeScriptableObject>("stats/health");
 
         var attacked = false;
         var shootingWeight = 0f;
