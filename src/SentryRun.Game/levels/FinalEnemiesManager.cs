@@ -1,0 +1,101 @@
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Core;
+using SentryRun.Game.Enemies;
+
+namespace SentryRun.Game.Levels;
+
+/// <summary>
+/// Holds the level's final group of enemies: keeps them idle until the final phase starts, wakes them, counts them
+/// down as they fall and sends the survivors moving while two or more remain.
+/// </summary>
+public sealed class FinalEnemiesManager : Behaviour
+{
+    /// <summary>The zones switched off when one enemy is left.</summary>
+    [ContentField]
+    public SentryZone[] lurkingZones = [];
+
+    private EnemyController[] _enemies = [];
+    private GameManager? _gameManager;
+    private LevelController? _level;
+    private int _enemiesAmount;
+
+    /// <summary>Raised with the new count after each removal.</summary>
+    public event Action<int>? EnemiesAmountChanged;
+
+    /// <summary>Counts one final enemy as fallen; level content calls it from each final enemy's death reaction.</summary>
+    public void RemoveEnemy()
+    {
+        _enemiesAmount--;
+        EnemiesAmountChanged?.Invoke(_enemiesAmount);
+        if (_enemiesAmount == 1)
+        {
+            foreach (var zone in lurkingZones)
+            {
+                zone.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        foreach (var enemy in _enemies)
+        {
+            if (enemy.SceneObject.ActiveInHierarchy)
+            {
+                enemy.SetCurrentState(EnemyStateType.MobileSentry);
+            }
+        }
+    }
+
+    /// <summary>Wakes every member of the group as a stationary sentry.</summary>
+    public void ActivateEnemies()
+    {
+        foreach (var enemy in _enemies)
+        {
+            enemy.SetCurrentState(EnemyStateType.StationarySentry);
+        }
+    }
+
+    /// <summary>Drops both level subscriptions.</summary>
+    public void Unsubscribe()
+    {
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.LevelUnloadStart -= Unsubscribe;
+        _level.GameplayFinalStart -= ActivateEnemies;
+        _level = null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _gameManager = World.FindFirst<GameManager>();
+        var enemies = new List<EnemyController>();
+        SceneObject.GetComponentsInChildren(enemies);
+        _enemies = [.. enemies];
+        _enemiesAmount = _enemies.Length;
+
+        // the manager is created before the enemies' first frames, so they stand idle from the start
+        foreach (var enemy in _enemies)
+        {
+            enemy.startingState = EnemyStateType.Inactive;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        Unsubscribe();
+        _level = _gameManager?.CurrentLevel;
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.LevelUnloadStart += Unsubscribe;
+        _level.GameplayFinalStart += ActivateEnemies;
+    }
+}

@@ -1,0 +1,169 @@
+using SentryRun.Engine.Animation;
+using SentryRun.Engine.Cameras;
+using SentryRun.Engine.Routines;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Tweening;
+using SentryRun.Game.Abilities.Combat;
+using SentryRun.Game.Core;
+using SentryRun.Game.Levels;
+
+namespace SentryRun.Game.Presentation;
+
+/// <summary>
+/// Drives the camera rig's animator from the level events: the fight camera for the final phase, the lose camera on a
+/// loss, and on a win the slow-motion sequence that follows the winning shot with the bullet camera.
+/// </summary>
+public sealed class CameraSwitcher : Behaviour
+{
+    private const string FightState = "Fight";
+    private const string LoseState = "Lose";
+    private const string WinState = "Win";
+    private const int BulletCameraOnTop = 10;
+    private const int BulletCameraBelow = 0;
+    private const float SlowMotionScale = 0.25f;
+    private const float TimeScaleChangeDuration = 0.15f;
+    private const float WinInterval = 1f;
+
+    private readonly WaitUntil _shotTraveled;
+    private Animator _animator = null!;
+    private ProjectileCamera? _projectileCamera;
+    private VirtualCamera? _bulletCamera;
+    private GameManager? _gameManager;
+    private LevelWinStateStarter? _winStateStarter;
+    private WinVFXSpawner? _winVFXSpawner;
+    private LevelController? _level;
+    private Projectile? _winningShot;
+    private Tween? _slowDown;
+
+    /// <summary>Makes the switcher; its wait on the winning shot is made once.</summary>
+    public CameraSwitcher() => _shotTraveled = new WaitUntil(() => !_winningShot.Exists() || _winningShot.IsTraveled);
+
+    /// <summary>The five camera roles of a level.</summary>
+    public enum CameraType
+    {
+        /// <summary>The camera shown before any switch.</summary>
+        Regular = 0,
+
+        /// <summary>The final fight.</summary>
+        Fight = 1,
+
+        /// <summary>The loss.</summary>
+        Lose = 2,
+
+        /// <summary>The win.</summary>
+        Win = 3,
+
+        /// <summary>The separate camera that follows the winning shot.</summary>
+        Bullet = 4,
+    }
+
+    /// <summary>Plays the animator state of that name on the base layer, which selects the rig's camera.</summary>
+    public void SwitchTo(string cameraType) => _animator.Play(cameraType, 0);
+
+    /// <summary>Shows the fight camera.</summary>
+    public void SwitchToFight() => SwitchTo(FightState);
+
+    /// <summary>Shows the lose camera.</summary>
+    public void SwitchToLose() => SwitchTo(LoseState);
+
+    /// <summary>Starts the win sequence; its first steps run within this call.</summary>
+    public void SwitchToWin() => StartRoutine(WinSequence());
+
+    /// <summary>Drops the four level subscriptions.</summary>
+    public void Unsubscribe()
+    {
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.LevelUnloadStart -= Unsubscribe;
+        _level.GameplayFinalPrepare -= SwitchToFight;
+        _level.LossMenuStateEnter -= SwitchToLose;
+        _level.WinMenuStateEnter -= SwitchToWin;
+        _level = null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _animator = GetComponent<Animator>()!;
+        _projectileCamera = World.FindFirst<ProjectileCamera>();
+        _bulletCamera = _projectileCamera?.GetComponent<VirtualCamera>();
+        _gameManager = World.FindFirst<GameManager>();
+        _winStateStarter = World.FindFirst<LevelWinStateStarter>();
+        _winVFXSpawner = World.FindFirst<WinVFXSpawner>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        Unsubscribe();
+        _level = _gameManager?.CurrentLevel;
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.LevelUnloadStart += Unsubscribe;
+        _level.GameplayFinalPrepare += SwitchToFight;
+        _level.LossMenuStateEnter += SwitchToLose;
+        _level.WinMenuStateEnter += SwitchToWin;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // the time scale is global: leaving while the shot is still followed must not keep the next scene in slow motion
+        if (_slowDown is null)
+        {
+            return;
+        }
+
+        _slowDown.Kill();
+        _slowDown = null;
+        World.Time.TimeScale = 1f;
+    }
+
+    private IEnumerator<object?> WinSequence()
+    {
+        _winningShot = _winStateStarter?.Projectile;
+        if (_winningShot.Exists())
+        {
+            _projectileCamera?.SetTarget(_winningShot.Transform);
+        }
+
+        SetBulletCameraPriority(BulletCameraOnTop);
+        SwitchTo(WinState);
+        _slowDown = TimeScaleTo(SlowMotionScale);
+        yield return _shotTraveled;
+
+        _slowDown = null;
+        Tweens.Sequence(World)
+            .Append(TimeScaleTo(1f))
+            .AppendInterval(WinInterval)
+            .AppendCallback(() => SetBulletCameraPriority(BulletCameraBelow))
+            .AppendInterval(WinInterval)
+            .AppendCallback(SpawnWinVFX);
+    }
+
+    private Tween TimeScaleTo(float timeScale) =>
+        Tweens.To(World, () => World.Time.TimeScale, scale => World.Time.TimeScale = scale, timeScale, TimeScaleChangeDuration)
+            .SetEase(Ease.OutQuart);
+
+    private void SetBulletCameraPriority(int priority)
+    {
+        if (_bulletCamera.Exists())
+        {
+            _bulletCamera.priority = priority;
+        }
+    }
+
+    private void SpawnWinVFX()
+    {
+        if (_winVFXSpawner.Exists())
+        {
+            _winVFXSpawner.SpawnVFX();
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Tweening;
+using SentryRun.Game.Core;
+using SentryRun.Game.Levels;
+
+namespace SentryRun.Game.Presentation;
+
+/// <summary>An obstacle that shields the player and moves aside when the level is won.</summary>
+public sealed class PlayerDefensiveObstacle : Behaviour
+{
+    /// <summary>How far it moves at the win, in world units.</summary>
+    [ContentField]
+    public Vector3 positionOffset = new(0f, -2f, 0f);
+
+    /// <summary>The length of the move, in seconds.</summary>
+    [ContentField]
+    public float duration = 1f;
+
+    /// <summary>The easing of the move.</summary>
+    [ContentField]
+    public Ease ease = Ease.InOutSine;
+
+    private GameManager? _gameManager;
+    private LevelController? _level;
+
+    /// <summary>Moves by <see cref="positionOffset"/> from where it stands now.</summary>
+    public void Move() => Transform.DoMove(Transform.Position + positionOffset, duration).SetEase(ease).SetLink(SceneObject);
+
+    /// <summary>Drops both level subscriptions.</summary>
+    public void Unsubscribe()
+    {
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.WinMenuStateEnter -= Move;
+        _level.LevelUnloadStart -= Unsubscribe;
+        _level = null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate() => _gameManager = World.FindFirst<GameManager>();
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        Unsubscribe();
+        _level = _gameManager?.CurrentLevel;
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.WinMenuStateEnter += Move;
+        _level.LevelUnloadStart += Unsubscribe;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using SentryRun.Engine.Animation;
+using SentryRun.Engine.Cameras;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.UI;
+using SentryRun.Game.Abilities;
+using SentryRun.Game.Abilities.Combat;
+using SentryRun.Game.Analytics;
+using SentryRun.Game.Attributes;
+using SentryRun.Game.Core;
+using SentryRun.Game.Levels;
+using SentryRun.Game.Presentation;
+
+namespace SentryRun.Game.Tests.Presentation;
+
+public sealed class CameraSwitcherTests
+{
+    private static readonly AnimatorController RigController = new()
+    {
+        layers =
+        [
+            new AnimatorLayer
+            {
+                name = "Base",
+                defaultState = "Regular",
+                states = [new() { name = "Regular" }, new() { name = "Fight" }, new() { name = "Lose" }, new() { name = "Win" }],
+            },
+        ],
+    };
+
+    private readonly HeadlessHost _host;
+    private readonly VirtualCamera _bulletCamera;
+    private readonly SceneObject _winEffects;
+    private readonly Transform _bullet;
+    private readonly Transform _defaultTarget;
+
+    public CameraSwitcherTests()
+    {
+        var settings = new ProjectSettings();
+        settings.AddTag("Player");
+        _host = new HeadlessHost(
+        [
+            new CodeSceneDefinition(
+                "start",
+                new TemplateBuilder("GameManager").With<GameManager>().With<DataContainer>().With<PlayerPrefsSerializationHandler>().Build(),
+                new TemplateBuilder("Analytics").With<SDKManager>().Build()),
+            new CodeSceneDefinition(
+                "level",
+                new TemplateBuilder("Level").With<LevelController>(c => c.levelIndex = 1).With<LevelResultDecider>().With<LevelFinalDecider>().Build(),
+                Screen<LevelMainMenuStateUI>("MainMenu"),
+                Screen<LevelGameplayStateUI>("Gameplay"),
+                Screen<LevelWinMenuStateUI>("WinMenu"),
+                Screen<LevelLossMenuStateUI>("LossMenu"),
+                new TemplateBuilder("Detector").With<PlayerDetector>().Build(),
+                new TemplateBuilder("Starter").With<LevelWinStateStarter>().Build(),
+                new TemplateBuilder("Rig").With<Animator>(a => a.controller = RigController).With<CameraSwitcher>().Build(),
+                new TemplateBuilder("BulletCamera").With<VirtualCamera>(c => c.priority = 0).With<ProjectileCamera>().Build(),
+                new TemplateBuilder("WinEffects").With<WinVFXSpawner>().Build(),
+                new TemplateBuilder("Confetti").Inactive().Build(),
+                new TemplateBuilder("Bullet").Build(),
+                new TemplateBuilder("Player").At(new Vector3(0f, 1f, 2f)).Build()),
+        ],
+        settings);
+        _host.LoadScene(0);
+        _host.Step(2);
+        var scene = _host.World.Scenes.ActiveScene!;
+        _bulletCamera = _host.World.FindFirst<VirtualCamera>()!;
+        _winEffects = scene.FindByPath("Confetti")!;
+        _bullet = scene.FindByPath("Bullet")!.Transform;
+        _defaultTarget = scene.FindByPath("Player")!.Transform;
+        var projectileCamera = _host.World.FindFirst<ProjectileCamera>()!;
+        projectileCamera.bullet = _bullet;
+        projectileCamera.defaultTarget = _defaultTarget;
+        projectileCamera.SetTarget(_defaultTarget);
+        _host.World.FindFirst<WinVFXSpawner>()!.vfxParent = _winEffects;
+        _host.World.FindFirst<LevelMainMenuStateUI>()!.OnPlayButtonClicked();
+    }
+
+    private LevelController Level => _host.World.FindFirst<LevelController>()!;
+
+    private Animator Rig => _host.World.FindFirst<Animator>()!;
+
+    [Fact]
+    public void The_final_phase_shows_the_fight_camera_and_the_loss_the_lose_camera()
+    {
+        Assert.True(Rig.GetCurrentStateInfo(0).IsName("Regular"));
+
+        _host.World.FindFirst<PlayerDetector>()!.OnTriggerEnter(PlayerCollider());
+        Assert.True(Rig.GetCurrentStateInfo(0).IsName("Fight"));
+
+        // let the final start that follows by real time arrive, so no continuation is left waiting
+        _host.StepSeconds(0.6f);
+
+        Level.StateMachine.SetCurrentState(LevelStateType.LossMenu);
+        Assert.True(Rig.GetCurrentStateInfo(0).IsName("Lose"));
+    }
+
+    [Fact]
+    public void The_win_follows_the_shot_in_slow_motion_then_restores_speed_drops_the_bullet_camera_and_shows_the_effects()
+    {
+        var time = _host.World.Time;
+        var shot = Win();
+
+        // the first steps run inside the winning call, before the shot has moved
+        Assert.Equal(10, _bulletCamera.priority);
+        Assert.True(Rig.GetCurrentStateInfo(0).IsName("Win"));
+        _host.Step();
+        Assert.Equal(shot.Transform.Position, _bullet.Position);
+
+        var slowAt = StepUntil(() => time.TimeScale <= 0.25f + 1e-4f);
+        Assert.InRange(slowAt, 0f, 0.15f + 0.02f);
+        _host.StepSeconds(2f);
+        Assert.Equal(0.25f, time.TimeScale, 0.001f);
+        Assert.Equal(10, _bulletCamera.priority);
+
+        _host.World.Destroy(shot.SceneObject);
+        _host.Step();
+        var restoredAt = time.Time;
+        var normalAfter = StepUntil(() => time.TimeScale >= 1f - 1e-4f);
+        Assert.InRange(normalAfter, 0f, 0.15f + 0.02f);
+        var droppedAfter = StepUntil(() => _bulletCamera.priority == 0);
+        Assert.Equal(1f, droppedAfter, 0.05f);
+        Assert.False(_winEffects.ActiveSelf);
+        var effectsAfter = StepUntil(() => _winEffects.ActiveSelf);
+        Assert.Equal(1f, effectsAfter, 0.05f);
+        Assert.True(time.Time > restoredAt);
+    }
+
+    [Fact]
+    public void Leaving_the_level_while_the_shot_flies_restores_normal_speed()
+    {
+        Win();
+        _host.StepSeconds(0.5f);
+        Assert.Equal(0.25f, _host.World.Time.TimeScale, 0.001f);
+
+        _host.World.FindFirst<LevelWinMenuStateUI>()!.OnRestartButtonClicked();
+        _host.Step(3);
+
+        Assert.Equal(1f, _host.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_bullet_point_tracks_the_default_target_and_stays_put_when_its_target_is_destroyed()
+    {
+        _defaultTarget.Position = new Vector3(3f, 1f, 4f);
+        _host.Step();
+        Assert.Equal(new Vector3(3f, 1f, 4f), _bullet.Position);
+
+        _host.World.Destroy(_defaultTarget.SceneObject);
+        _host.Step(2);
+
+        Assert.Equal(new Vector3(3f, 1f, 4f), _bullet.Position);
+    }
+
+    private static ObjectTemplate Screen<T>(string name)
+        where T : LevelStateUI, new() =>
+        new TemplateBuilder(name).With<Canvas>(c => c.Enabled = false).With<CanvasGroup>(g => g.alpha = 0).With<T>().Build();
+
+    private Projectile Win()
+    {
+        var world = _host.World;
+        var shot = world.CreateObject("shot").AddComponent<TestProjectile>();
+        shot.Transform.Position = new Vector3(0f, 1f, 5f);
+        var starter = world.FindFirst<LevelWinStateStarter>()!;
+        starter.UpdateEnemiesAmount(1);
+        starter.TryStartWinState(new ProjectileInfo(Character("source"), Character("target"), shot, true));
+        Assert.Equal(LevelStateType.WinMenu, Level.StateMachine.CurrentStateID);
+        return shot;
+    }
+
+    private float StepUntil(Func<bool> condition)
+    {
+        var start = _host.World.Time.Time;
+        for (var frame = 0; frame < 600 && !condition(); frame++)
+        {
+            _host.Step();
+        }
+
+        Assert.True(condition());
+        return (float)(_host.World.Time.Time - start);
+    }
+
+    private AbilitySystemCharacter Character(string name)
+    {
+        var character = _host.World.CreateObject(name);
+        var attributes = character.AddComponent<AttributeSystemComponent>();
+        var abilities = character.AddComponent<AbilitySystemCharacter>();
+        abilities.AttributeSystem = attributes;
+        return abilities;
+    }
+
+    private Engine.Physics.Collider PlayerCollider()
+    {
+        var player = _host.World.CreateObject("runner");
+        player.Tag = "Player";
+        return player.AddComponent<Engine.Physics.BoxCollider>();
+    }
+
+    private sealed class TestProjectile : Projectile;
+}
