@@ -1,6 +1,7 @@
 using SentryRun.Engine.Persistence;
 using SentryRun.Game.Levels;
-using SentryRun.Game.Tests.Levels;
+using SentryRun.Game.Attributes;
+using SentryRun.Game.Player;
 
 namespace SentryRun.Game.Tests.EndToEnd;
 
@@ -17,12 +18,11 @@ public sealed class LevelFlowEndToEndTests
         Assert.Contains("Level started: 1", game.Host.Log);
 
         game.WaitForScreen("MainMenu");
-        var win = game.Add<TestSuccessRequirement>("Win");
         game.Press("MainMenu", "PlayButton");
         Assert.Equal(LevelStateType.Gameplay, Level(game).StateMachine.CurrentStateID);
 
-        win.Report();
-        game.WaitForScreen("WinMenu");
+        // the first level is won by running it: the runner shoots its way to the final group and fells it
+        game.WaitForScreen("WinMenu", timeoutSeconds: 40);
         Assert.Contains("Level complete", game.Host.Log);
         game.Press("WinMenu", "NextButton");
         Assert.Equal(2, preferences.GetInt("Level", -1));
@@ -31,9 +31,8 @@ public sealed class LevelFlowEndToEndTests
         Assert.Equal(2, Level(game).LevelIndex);
 
         game.WaitForScreen("MainMenu");
-        var loss = game.Add<TestFailureRequirement>("Loss");
         game.Press("MainMenu", "PlayButton");
-        loss.Report();
+        KillThePlayer(game);
         game.WaitForScreen("LossMenu");
         Assert.Contains("Level failed", game.Host.Log);
         var writes = preferences.WriteCount;
@@ -44,6 +43,13 @@ public sealed class LevelFlowEndToEndTests
         Assert.Equal(writes, preferences.WriteCount);
         Assert.Equal(2, game.Host.Log.Count(line => line == "Level started: 2"));
         Assert.Equal(["start 1", "complete", "start 2", "fail", "start 2"], game.Host.Analytics.Events);
+    }
+
+    private static void KillThePlayer(ShippedLevels game)
+    {
+        // a lethal hit: health's base value drops to 0 and the death chain of the player's content does the rest
+        var attributes = game.Host.World.FindFirst<PlayerController>()!.GetComponent<AttributeSystemComponent>()!;
+        attributes.SetAttributeBaseValue(attributes.Attributes.First(a => a.Name == "stats/health"), 0);
     }
 
     private static LevelController Level(ShippedLevels game) => game.Host.World.FindFirst<LevelController>()!;

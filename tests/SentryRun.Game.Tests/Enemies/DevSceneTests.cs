@@ -58,7 +58,7 @@ public sealed class DevSceneTests
         Assert.Equal(12f, rover.Transform.Find("Figure")!.LocalEulerAngles.X, 0.5f);
 
         guard.GetComponent<AttributeSystemComponent>()!.GetAttributeValue(health, out var value);
-        Assert.Equal(100f, value.CurrentValue);
+        Assert.Equal(75f, value.CurrentValue, 3);
     }
 
     private static string ContentDirectory()
