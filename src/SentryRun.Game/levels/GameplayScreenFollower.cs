@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
 
@@ -8,7 +9,7 @@ namespace SentryRun.Game.Levels;
 /// character (whose reactions must reference them inside its own template) appear only during gameplay. Without a
 /// gameplay screen in the loaded scenes the canvas keeps its content settings.
 /// </summary>
-public sealed class GameplayScreenFollower : Behaviour
+public sealed class GameplayScreenFollower : Behaviour, IContentValidation
 {
     private Canvas _canvas = null!;
     private CanvasGroup? _canvasGroup;
@@ -21,6 +22,15 @@ public sealed class GameplayScreenFollower : Behaviour
         _canvas = GetComponent<Canvas>()
             ?? throw new InvalidOperationException($"The gameplay screen follower on '{SceneObject.Name}' needs a Canvas on its object.");
         _canvasGroup = GetComponent<CanvasGroup>();
+    }
+
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        if (GetComponent<Canvas>() is null)
+        {
+            problems.Add("The gameplay screen follower needs a Canvas on its own object; that canvas is what it shows and hides.");
+        }
     }
 
     /// <inheritdoc />

@@ -65,6 +65,20 @@ public sealed class PlayerLootTests
         Assert.Contains(host.World.Scenes.ActiveScene!.RootObjects, o => o.Name == "BrokenHelmet");
     }
 
+    [Fact]
+    public void A_gameplay_screen_follower_without_a_canvas_is_reported_at_load()
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["project.yaml"] = "scenes: [scenes/hud.yaml]",
+            ["scenes/hud.yaml"] = "objects:\n  - name: Hud\n    components:\n      - type: GameplayScreenFollower\n",
+        };
+
+        var exception = Assert.Throws<ContentLoadException>(() => ContentLoader.LoadYaml(files, GameAssemblies));
+
+        Assert.Contains(exception.Errors, e => e.ToString().Contains("needs a Canvas on its own object", StringComparison.Ordinal));
+    }
+
     private static Transform Child(PlayerController player, string path) =>
         path.Split('/').Aggregate(player.Transform, (parent, name) => parent.Find(name)
             ?? throw new InvalidOperationException($"The player has no '{path}'."));
