@@ -1,0 +1,60 @@
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.UI;
+
+namespace SentryRun.Game.Levels;
+
+/// <summary>
+/// Shows its canvas exactly while the level's gameplay screen shows, fading with it, so that widgets living on a
+/// character (whose reactions must reference them inside its own template) appear only during gameplay. Without a
+/// gameplay screen in the loaded scenes the canvas keeps its content settings.
+/// </summary>
+public sealed class GameplayScreenFollower : Behaviour, IContentValidation
+{
+    private Canvas _canvas = null!;
+    private CanvasGroup? _canvasGroup;
+    private Canvas? _screenCanvas;
+    private CanvasGroup? _screenGroup;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _canvas = GetComponent<Canvas>()
+            ?? throw new InvalidOperationException($"The gameplay screen follower on '{SceneObject.Name}' needs a Canvas on its object.");
+        _canvasGroup = GetComponent<CanvasGroup>();
+    }
+
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        if (GetComponent<Canvas>() is null)
+        {
+            problems.Add("The gameplay screen follower needs a Canvas on its own object; that canvas is what it shows and hides.");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        if (World.FindFirst<LevelGameplayStateUI>() is { } screen)
+        {
+            _screenCanvas = screen.GetComponent<Canvas>();
+            _screenGroup = screen.GetComponent<CanvasGroup>();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnLateUpdate()
+    {
+        if (_screenCanvas is null || _screenCanvas.IsDestroyed)
+        {
+            return;
+        }
+
+        _canvas.Enabled = _screenCanvas.Enabled && _screenCanvas.IsActiveAndEnabled;
+        if (_canvasGroup is not null && _screenGroup is not null)
+        {
+            _canvasGroup.alpha = _screenGroup.alpha;
+        }
+    }
+}
