@@ -5,7 +5,7 @@ using SentryRun.Game.Attributes;
 namespace SentryRun.Game.Abilities;
 
 /// <summary>
-/// A magnitude given by a curve over an attribute's current value: the source's snapshot taken when the spec was made
+/// A magnitude given by a curve over an attribute's current value: the source's snapshot taken when the effect spec was made
 /// (<see cref="ECaptureAttributeWhen.OnApplication"/> from the source), otherwise the value when the magnitude is calculated.
 /// </summary>
 public class AttributeBackedModifierMagnitude : ModifierMagnitudeScriptableObject, IContentValidation

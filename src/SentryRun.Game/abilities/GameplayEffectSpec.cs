@@ -32,7 +32,7 @@ public class GameplayEffectSpec
     /// <summary>Seconds left; counts down every frame while applied.</summary>
     public float DurationRemaining { get; private set; }
 
-    /// <summary>The duration computed when the spec was made.</summary>
+    /// <summary>The duration computed when the effect spec was made.</summary>
     public float TotalDuration { get; private set; }
 
     /// <summary>Not set by the framework; the period in use is always the definition's.</summary>
@@ -41,16 +41,16 @@ public class GameplayEffectSpec
     /// <summary>Seconds until the next periodic execution.</summary>
     public float TimeUntilPeriodTick { get; private set; }
 
-    /// <summary>The level the spec was made at.</summary>
+    /// <summary>The level the effect spec was made at.</summary>
     public float Level { get; private set; }
 
-    /// <summary>The character that made the spec.</summary>
+    /// <summary>The character that made the effect spec.</summary>
     public AbilitySystemCharacter Source { get; }
 
-    /// <summary>The character the spec is meant for; null until <see cref="SetTarget"/>.</summary>
+    /// <summary>The character the effect spec is meant for; null until <see cref="SetTarget"/>.</summary>
     public AbilitySystemCharacter? Target { get; private set; }
 
-    /// <summary>A snapshot of a source attribute taken while the spec was made, for attribute-backed magnitudes.</summary>
+    /// <summary>A snapshot of a source attribute taken while the effect spec was made, for attribute-backed magnitudes.</summary>
     public AttributeValue? SourceCapturedAttribute;
 
     /// <summary>A new spec of an effect made by a source at a level.</summary>

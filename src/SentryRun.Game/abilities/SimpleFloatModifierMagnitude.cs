@@ -2,7 +2,7 @@ using SentryRun.Engine.Mathematics;
 
 namespace SentryRun.Game.Abilities;
 
-/// <summary>A magnitude given by a curve over the spec's level.</summary>
+/// <summary>A magnitude given by a curve over the effect spec's level.</summary>
 public class SimpleFloatModifierMagnitude : ModifierMagnitudeScriptableObject
 {
     public AnimationCurve ScalingFunction = new();
