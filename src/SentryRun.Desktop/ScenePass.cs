@@ -103,7 +103,7 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
         foreach (var renderer in registry.MeshRenderers)
         {
             var shape = ToPrimitive(renderer.mesh);
-            var model = MeshScale(renderer.mesh) * renderer.Transform.LocalToWorld;
+            var model = renderer.Transform.LocalToWorld;
             Add(new MeshDraw(shape, model, renderer.BaseColor, renderer.EmissionColor, renderer.material?.unlit ?? false));
             var footprint = Footprint.Of(model, renderer.mesh);
             if (!renderer.castShadows)
@@ -126,7 +126,7 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
             for (var i = 0; i < skinned.parts.Count; i++)
             {
                 var part = skinned.parts[i];
-                var model = MeshScale(part.mesh) * skinned.PartMatrix(i);
+                var model = skinned.PartMatrix(i);
                 Add(new MeshDraw(ToPrimitive(part.mesh), model, skinned.PartBaseColor(i), skinned.PartEmissionColor(i), (part.material ?? skinned.material)?.unlit ?? false));
                 var footprint = Footprint.Of(model, part.mesh);
                 low = Vector3.Min(low, footprint.Low);
@@ -302,10 +302,6 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
         PrimitiveMesh.Plane => Primitive.Plane,
         _ => Primitive.Quad,
     };
-
-    /// <summary>Scales the cached unit mesh to the engine primitive's size; only the ground plane differs.</summary>
-    private static Matrix4x4 MeshScale(PrimitiveMesh mesh) =>
-        mesh == PrimitiveMesh.Plane ? Matrix4x4.CreateScale(10f, 1f, 10f) : Matrix4x4.Identity;
 
     /// <summary>An axis-aligned box around a drawn mesh, in our world.</summary>
     private readonly record struct Footprint(Vector3 Low, Vector3 High)

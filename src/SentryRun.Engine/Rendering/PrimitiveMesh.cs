@@ -15,7 +15,7 @@ public enum PrimitiveMesh
     /// <summary>A cylinder 2 m tall and 1 m wide, along Y.</summary>
     Cylinder,
 
-    /// <summary>A 10 × 10 m ground plane facing +Y.</summary>
+    /// <summary>A 1 × 1 m plane in XZ facing +Y, like the quad: scale it to the size wanted.</summary>
     Plane,
 
     /// <summary>A 1 × 1 m quad facing -Z, toward a camera that looks along +Z.</summary>
