@@ -139,6 +139,18 @@ public abstract class AbstractAbilitySpec(AbstractAbilityScriptableObject abilit
     /// <summary>The routine that does the ability's work.</summary>
     protected abstract IEnumerator<object?> ActivateAbility();
 
+    /// <summary>All six tag requirements (owner, source and target) checked against the owner, for abilities that act on their owner.</summary>
+    protected bool OwnerMeetsEveryTagRequirement()
+    {
+        var tags = Ability.AbilityTags;
+        return AscHasAllTags(Owner, tags.OwnerTags.RequireTags)
+            && AscHasNoneTags(Owner, tags.OwnerTags.IgnoreTags)
+            && AscHasAllTags(Owner, tags.SourceTags.RequireTags)
+            && AscHasNoneTags(Owner, tags.SourceTags.IgnoreTags)
+            && AscHasAllTags(Owner, tags.TargetTags.RequireTags)
+            && AscHasNoneTags(Owner, tags.TargetTags.IgnoreTags);
+    }
+
     /// <summary>True when the character is gone or every tag is granted to it.</summary>
     protected virtual bool AscHasAllTags(AbilitySystemCharacter? asc, GameplayTagScriptableObject[] tags)
     {

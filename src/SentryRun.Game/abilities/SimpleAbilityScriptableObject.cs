@@ -17,16 +17,7 @@ public class SimpleAbilityScriptableObject : AbstractAbilityScriptableObject
         }
 
         /// <inheritdoc />
-        public override bool CheckGameplayTags()
-        {
-            var tags = Ability.AbilityTags;
-            return AscHasAllTags(Owner, tags.OwnerTags.RequireTags)
-                && AscHasNoneTags(Owner, tags.OwnerTags.IgnoreTags)
-                && AscHasAllTags(Owner, tags.SourceTags.RequireTags)
-                && AscHasNoneTags(Owner, tags.SourceTags.IgnoreTags)
-                && AscHasAllTags(Owner, tags.TargetTags.RequireTags)
-                && AscHasNoneTags(Owner, tags.TargetTags.IgnoreTags);
-        }
+        public override bool CheckGameplayTags() => OwnerMeetsEveryTagRequirement();
 
         /// <inheritdoc />
         protected override IEnumerator<object?> PreActivate()

@@ -50,16 +50,7 @@ public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IConten
         }
 
         /// <summary>All six requirements, target ones included, against the owner, since the owner is the target.</summary>
-        public override bool CheckGameplayTags()
-        {
-            var tags = Ability.AbilityTags;
-            return AscHasAllTags(Owner, tags.OwnerTags.RequireTags)
-                && AscHasNoneTags(Owner, tags.OwnerTags.IgnoreTags)
-                && AscHasAllTags(Owner, tags.SourceTags.RequireTags)
-                && AscHasNoneTags(Owner, tags.SourceTags.IgnoreTags)
-                && AscHasAllTags(Owner, tags.TargetTags.RequireTags)
-                && AscHasNoneTags(Owner, tags.TargetTags.IgnoreTags);
-        }
+        public override bool CheckGameplayTags() => OwnerMeetsEveryTagRequirement();
 
         /// <inheritdoc />
         protected override IEnumerator<object?> PreActivate()
