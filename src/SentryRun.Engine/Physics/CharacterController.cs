@@ -57,7 +57,7 @@ public sealed class CharacterController : Collider
         physics.Moved(this);
         var deltaTime = World.Time.DeltaTime;
         Velocity = deltaTime > 0 ? (position - start) / deltaTime : Vector3.Zero;
-        IsGrounded = flags.HasFlag(CollisionFlags.Below) || (displacement.Y <= 0 && StandsOnSomething(physics, position));
+        IsGrounded = (flags & CollisionFlags.Below) != 0 || (displacement.Y <= 0 && StandsOnSomething(physics, position));
         CollisionFlags = flags;
         return flags;
     }
@@ -83,6 +83,6 @@ public sealed class CharacterController : Collider
     {
         var probe = Vector3.Zero;
         physics.PushOut(CapsuleAt(position - (Vector3.UnitY * skinWidth)), SceneObject, ref probe, out var touched);
-        return touched.HasFlag(CollisionFlags.Below);
+        return (touched & CollisionFlags.Below) != 0;
     }
 }

@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
             foreach (var collider in _bodyColliders)
             {
                 transform.Position += PushOut(collider.WorldShape(), body.SceneObject, ref velocity, out var touched);
-                if (touched.HasFlag(CollisionFlags.Below))
+                if ((touched & CollisionFlags.Below) != 0)
                 {
                     ApplyFriction(ref velocity, deltaTime / steps);
                 }

@@ -358,17 +358,17 @@ internal sealed class Lifecycle
         if (component is Behaviour behaviour)
         {
             var hooks = HooksOf(component.GetType());
-            if (hooks.HasFlag(HookSet.Update))
+            if ((hooks & HookSet.Update) != 0)
             {
                 _updaters.Add(behaviour);
             }
 
-            if (hooks.HasFlag(HookSet.LateUpdate))
+            if ((hooks & HookSet.LateUpdate) != 0)
             {
                 _lateUpdaters.Add(behaviour);
             }
 
-            if (hooks.HasFlag(HookSet.PhysicsStep))
+            if ((hooks & HookSet.PhysicsStep) != 0)
             {
                 _physicsSteppers.Add(behaviour);
             }
@@ -397,17 +397,17 @@ internal sealed class Lifecycle
         }
 
         var hooks = HooksOf(component.GetType());
-        if (hooks.HasFlag(HookSet.Update))
+        if ((hooks & HookSet.Update) != 0)
         {
             Hole(_updaters, behaviour);
         }
 
-        if (hooks.HasFlag(HookSet.LateUpdate))
+        if ((hooks & HookSet.LateUpdate) != 0)
         {
             Hole(_lateUpdaters, behaviour);
         }
 
-        if (hooks.HasFlag(HookSet.PhysicsStep))
+        if ((hooks & HookSet.PhysicsStep) != 0)
         {
             Hole(_physicsSteppers, behaviour);
         }
