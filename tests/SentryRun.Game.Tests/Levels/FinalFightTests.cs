@@ -2,12 +2,9 @@ using System.Numerics;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Physics;
 using SentryRun.Engine.Scenes;
-using SentryRun.Engine.UI;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
-using SentryRun.Game.Analytics;
 using SentryRun.Game.Attributes;
-using SentryRun.Game.Core;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Sight;
@@ -26,17 +23,8 @@ public sealed class FinalFightTests
         settings.AddTag("Player");
         _host = new HeadlessHost(
             [
-                new CodeSceneDefinition(
-                    "start",
-                    new TemplateBuilder("GameManager").With<GameManager>().With<DataContainer>().With<PlayerPrefsSerializationHandler>().Build(),
-                    new TemplateBuilder("Analytics").With<SDKManager>().Build()),
-                new CodeSceneDefinition(
-                    "level",
-                    new TemplateBuilder("Level").With<LevelController>(c => c.levelIndex = 1).With<LevelResultDecider>().With<LevelFinalDecider>().Build(),
-                    Screen<LevelMainMenuStateUI>("MainMenu"),
-                    Screen<LevelGameplayStateUI>("Gameplay"),
-                    Screen<LevelWinMenuStateUI>("WinMenu"),
-                    Screen<LevelLossMenuStateUI>("LossMenu"),
+                LevelShell.StartScene(),
+                LevelShell.Level("level", 1,
                     new TemplateBuilder("Detector").With<BoxCollider>(b => b.isTrigger = true).With<PlayerDetector>().Build(),
                     new TemplateBuilder("Zone").With<SentryZone>().Build(),
                     new TemplateBuilder("Starter").With<LevelWinStateStarter>().Build(),
@@ -164,10 +152,6 @@ public sealed class FinalFightTests
             .With<CharacterWiring>()
             .With<AbilityController>()
             .With<EnemyController>(e => e.startingState = startingState);
-
-    private static ObjectTemplate Screen<T>(string name)
-        where T : LevelStateUI, new() =>
-        new TemplateBuilder(name).With<Canvas>(c => c.Enabled = false).With<CanvasGroup>(g => g.alpha = 0).With<T>().Build();
 
     private T Find<T>(bool includeInactive = false)
         where T : class

@@ -1,8 +1,5 @@
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
-using SentryRun.Engine.UI;
-using SentryRun.Game.Analytics;
-using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 
 namespace SentryRun.Game.Tests.Levels;
@@ -14,25 +11,14 @@ internal sealed class LevelFixture
     {
         var scenes = new List<SceneDefinition>
         {
-            new CodeSceneDefinition(
-                "start",
-                new TemplateBuilder("GameManager").With<GameManager>().With<DataContainer>().With<PlayerPrefsSerializationHandler>().Build(),
-                new TemplateBuilder("Analytics").With<SDKManager>().Build()),
+            LevelShell.StartScene(),
         };
         for (var i = 1; i <= levels; i++)
         {
             var index = i;
-            scenes.Add(new CodeSceneDefinition(
+            scenes.Add(LevelShell.Level(
                 $"level{i}",
-                new TemplateBuilder("Level")
-                    .With<LevelController>(c => c.levelIndex = index)
-                    .With<LevelResultDecider>()
-                    .With<LevelFinalDecider>()
-                    .Build(),
-                Screen<LevelMainMenuStateUI>("MainMenu"),
-                Screen<LevelGameplayStateUI>("Gameplay"),
-                Screen<LevelWinMenuStateUI>("WinMenu"),
-                Screen<LevelLossMenuStateUI>("LossMenu"),
+                index,
                 new TemplateBuilder("Requirements").With<TestSuccessRequirement>().With<TestFailureRequirement>().With<TestFinalRequirement>().Build()));
         }
 
@@ -47,16 +33,4 @@ internal sealed class LevelFixture
 
     public T Find<T>()
         where T : class => Host.World.FindFirst<T>()!;
-
-    private static ObjectTemplate Screen<T>(string name)
-        where T : LevelStateUI, new() =>
-        new TemplateBuilder(name)
-            .With<Canvas>(c => c.Enabled = false)
-            .With<CanvasGroup>(g => g.alpha = 0)
-            .With<T>(s =>
-            {
-                s.fadeInDuration = 0.25f;
-                s.fadeOutDuration = 0.25f;
-            })
-            .Build();
 }

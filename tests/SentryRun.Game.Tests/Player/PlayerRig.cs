@@ -4,15 +4,13 @@ using SentryRun.Engine.Animation;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Physics;
 using SentryRun.Engine.Scenes;
-using SentryRun.Engine.UI;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
-using SentryRun.Game.Analytics;
 using SentryRun.Game.Attributes;
-using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
 using SentryRun.Game.Sight;
+using SentryRun.Game.Tests.Levels;
 
 namespace SentryRun.Game.Tests.Player;
 
@@ -42,14 +40,8 @@ internal sealed class PlayerRig
         settings.SetLayerName(ObstacleLayer, "Obstacle");
         Host = new HeadlessHost(
             [
-                new CodeSceneDefinition("start", new TemplateBuilder("GameManager").With<GameManager>().With<DataContainer>().With<PlayerPrefsSerializationHandler>().Build(), new TemplateBuilder("Analytics").With<SDKManager>().Build()),
-                new CodeSceneDefinition(
-                    "level1",
-                    new TemplateBuilder("Level").With<LevelController>(c => c.levelIndex = 1).With<LevelResultDecider>().With<LevelFinalDecider>().Build(),
-                    Screen<LevelMainMenuStateUI>("MainMenu"),
-                    Screen<LevelGameplayStateUI>("Gameplay"),
-                    Screen<LevelWinMenuStateUI>("WinMenu"),
-                    Screen<LevelLossMenuStateUI>("LossMenu")),
+                LevelShell.StartScene(),
+                LevelShell.Level("level1", 1),
             ],
             settings);
         Host.LoadScene(0);
@@ -132,18 +124,6 @@ internal sealed class PlayerRig
             .Child(new TemplateBuilder("WeaponPose").With<Rig>())
             .Child(new TemplateBuilder("HandIK").With<Rig>())
             .Child(new TemplateBuilder("Weapons").Child(new TemplateBuilder("Rifle")))
-            .Build();
-
-    private static ObjectTemplate Screen<T>(string name)
-        where T : LevelStateUI, new() =>
-        new TemplateBuilder(name)
-            .With<Canvas>(c => c.Enabled = false)
-            .With<CanvasGroup>(g => g.alpha = 0)
-            .With<T>(s =>
-            {
-                s.fadeInDuration = 0.25f;
-                s.fadeOutDuration = 0.25f;
-            })
             .Build();
 
     /// <summary>An ability that only counts its activations.</summary>

@@ -3,14 +3,12 @@ using SentryRun.Engine.Animation;
 using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
-using SentryRun.Engine.UI;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
-using SentryRun.Game.Analytics;
 using SentryRun.Game.Attributes;
-using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Presentation;
+using SentryRun.Game.Tests.Levels;
 
 namespace SentryRun.Game.Tests.Presentation;
 
@@ -41,17 +39,8 @@ public sealed class CameraSwitcherTests
         settings.AddTag("Player");
         _host = new HeadlessHost(
         [
-            new CodeSceneDefinition(
-                "start",
-                new TemplateBuilder("GameManager").With<GameManager>().With<DataContainer>().With<PlayerPrefsSerializationHandler>().Build(),
-                new TemplateBuilder("Analytics").With<SDKManager>().Build()),
-            new CodeSceneDefinition(
-                "level",
-                new TemplateBuilder("Level").With<LevelController>(c => c.levelIndex = 1).With<LevelResultDecider>().With<LevelFinalDecider>().Build(),
-                Screen<LevelMainMenuStateUI>("MainMenu"),
-                Screen<LevelGameplayStateUI>("Gameplay"),
-                Screen<LevelWinMenuStateUI>("WinMenu"),
-                Screen<LevelLossMenuStateUI>("LossMenu"),
+            LevelShell.StartScene(),
+            LevelShell.Level("level", 1,
                 new TemplateBuilder("Detector").With<PlayerDetector>().Build(),
                 new TemplateBuilder("Starter").With<LevelWinStateStarter>().Build(),
                 new TemplateBuilder("Rig").With<Animator>(a => a.controller = RigController).With<CameraSwitcher>().Build(),
@@ -152,10 +141,6 @@ public sealed class CameraSwitcherTests
 
         Assert.Equal(new Vector3(3f, 1f, 4f), _bullet.Position);
     }
-
-    private static ObjectTemplate Screen<T>(string name)
-        where T : LevelStateUI, new() =>
-        new TemplateBuilder(name).With<Canvas>(c => c.Enabled = false).With<CanvasGroup>(g => g.alpha = 0).With<T>().Build();
 
     private Projectile Win()
     {
