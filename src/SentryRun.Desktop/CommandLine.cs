@@ -1,4 +1,5 @@
 using System.Globalization;
+using SentryRun.Desktop.Bench;
 
 namespace SentryRun.Desktop;
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using SentryRun.Desktop.Bench;
+using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
 using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Diagnostics;

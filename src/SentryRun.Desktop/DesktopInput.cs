@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SentryRun.Desktop.Rendering;
 using SentryRun.Engine.Input;
 
 namespace SentryRun.Desktop;

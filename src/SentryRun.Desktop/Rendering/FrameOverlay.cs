@@ -1,0 +1,53 @@
+using System.Globalization;
+using Raylib_cs;
+using EngineColor = SentryRun.Engine.Mathematics.Color;
+
+namespace SentryRun.Desktop.Rendering;
+
+/// <summary>The F3 panel: frame rate, simulation and drawing time, object, collider and draw-call counts.</summary>
+internal sealed class FrameOverlay(UiPainter painter)
+{
+    private const float TextSize = 18f;
+    private const float LineHeight = 22f;
+    private const float Margin = 8f;
+
+    private static readonly EngineColor Panel = new(0f, 0f, 0f, 0.6f);
+    private static readonly EngineColor Ink = new(1f, 1f, 1f);
+
+    private readonly string[] _lines = new string[4];
+    private OverlayData _shown = new(double.NaN, 0, 0, -1, -1, -1);
+
+    public bool Visible { get; set; }
+
+    /// <summary>Draws the panel at the top-left corner; text is rebuilt only when a figure changed.</summary>
+    public void Draw(in OverlayData data)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        if (data != _shown)
+        {
+            _shown = data;
+            var invariant = CultureInfo.InvariantCulture;
+            _lines[0] = string.Format(invariant, "{0:0} fps", data.FramesPerSecond);
+            _lines[1] = string.Format(invariant, "simulation {0:0.00} ms  drawing {1:0.00} ms", data.SimulationMilliseconds, data.DrawingMilliseconds);
+            _lines[2] = string.Format(invariant, "objects {0}  colliders {1}", data.Objects, data.Colliders);
+            _lines[3] = string.Format(invariant, "draw calls {0}", data.DrawCalls);
+        }
+
+        var width = 0f;
+        foreach (var line in _lines)
+        {
+            width = MathF.Max(width, painter.Fonts.MeasureText(line, TextSize).X);
+        }
+
+        painter.FillRoundedRect(new Rectangle(Margin, Margin, width + (2 * Margin), (_lines.Length * LineHeight) + Margin), 6f, Panel);
+        for (var i = 0; i < _lines.Length; i++)
+        {
+            var row = new Rectangle(2 * Margin, Margin + (Margin / 2) + (i * LineHeight), width, LineHeight);
+            painter.DrawText(_lines[i], row, TextSize, Ink, HorizontalAlignment.Left, VerticalAlignment.Middle);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using SentryRun.Engine;
+
+namespace SentryRun.Desktop.Rendering;
+
+/// <summary>Draws a frame of the world into an off-screen target of the game view's size, then shows it letterboxed in the window.</summary>
+internal sealed class Renderer : IDisposable
+{
+    private readonly DrawStats _stats = new();
+    private readonly MeshCache _meshes;
+    private readonly LitShader _lit;
+    private readonly BlobShadow _shadows;
+    private readonly ParticleBatch _particles;
+    private readonly VignetteOverlay _vignette;
+    private readonly FontSet _fonts;
+    private readonly FrameOverlay _overlay;
+    private readonly ScenePass _scene;
+    private readonly InterfacePass _interface;
+    private readonly SceneCensus _census = new();
+    private RenderTexture2D _target;
+
+    public Renderer()
+    {
+        var view = CurrentView();
+        _target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        DepthRange.Apply();
+        _meshes = new MeshCache();
+        _lit = new LitShader(_stats);
+        _shadows = new BlobShadow(_stats);
+        _particles = new ParticleBatch(_stats);
+        _vignette = new VignetteOverlay(_stats);
+        _fonts = new FontSet(_stats);
+        var painter = new UiPainter(_fonts, _stats);
+        _overlay = new FrameOverlay(painter);
+        _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
+        _interface = new InterfacePass(painter);
+    }
+
+    /// <summary>Times the simulation and drawing phases for the overlay; the loop wraps World.Frame in its simulation calls.</summary>
+    public FrameTimer Timer { get; } = new();
+
+    /// <summary>The draw calls of the last finished frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Where the game view sits in the window now.</summary>
+    public static GameView CurrentView() => GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void DrawFrame(World world)
+    {
+        Timer.BeginDrawing();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlay.Visible = !_overlay.Visible;
+        }
+
+        var view = CurrentView();
+        EnsureTargetSize(view);
+        _stats.Reset();
+        var width = _target.Texture.Width;
+        var height = _target.Texture.Height;
+        Raylib.BeginTextureMode(_target);
+        _scene.Draw(world, width, height);
+        if (world.Rendering.Vignette is { } vignette)
+        {
+            _vignette.Draw(width, height, vignette.EffectiveIntensity, vignette.color);
+        }
+
+        _interface.Draw(world);
+        if (_overlay.Visible)
+        {
+            _census.Count(world);
+            _overlay.Draw(new OverlayData(Timer.FramesPerSecond, Timer.SimulationMilliseconds, Timer.DrawingMilliseconds, _census.Objects, _census.Colliders, LastDrawCalls));
+        }
+
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var source = new Rectangle(0, 0, width, -height);
+        var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
+
+        // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndDrawing();
+        LastDrawCalls = _stats.DrawCalls + 1;
+        Timer.EndDrawing();
+    }
+
+    public bool SaveLastFrame(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _vignette.Dispose();
+        _particles.Dispose();
+        _shadows.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+    }
+
+    private void EnsureTargetSize(GameView view)
+    {
+        if (_target.Texture.Width != view.Width || _target.Texture.Height != view.Height)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(view.Width, view.Height);
+        }
+    }
+}
