@@ -15,7 +15,7 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Each_report_is_one_json_line_stamped_in_utc()
+    public void EachReportIsOneJsonLineStampedInUtc()
     {
         var analytics = Open(_folder.Path);
 
@@ -34,7 +34,7 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_new_run_appends_and_a_line_cut_short_by_a_killed_run_stays_on_its_own()
+    public void ANewRunAppendsAndALineCutShortByAKilledRunStaysOnItsOwn()
     {
         Open(_folder.Path).LevelStarted(1);
         File.AppendAllText(_folder.File("analytics.jsonl"), """{"event":"level_fa""");
@@ -48,7 +48,7 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_write_is_reported_once_and_never_throws()
+    public void AFailingWriteIsReportedOnceAndNeverThrows()
     {
         File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
         var analytics = Open(_folder.File("blocker/sentry-run"));

@@ -22,7 +22,7 @@ public sealed class AnimatorParameterTests
     [InlineData(0.1f, 1f / 60f)]
     [InlineData(0.1f, 1f / 15f)]
     [InlineData(0.5f, 1f / 60f)]
-    public void Damped_float_follows_a_critically_damped_spring(float dampTime, float deltaTime)
+    public void DampedFloatFollowsACriticallyDampedSpring(float dampTime, float deltaTime)
     {
         var host = new HeadlessHost();
         var animator = Character(host, Controller());
@@ -43,7 +43,7 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void Zero_damping_time_sets_the_value_at_once()
+    public void ZeroDampingTimeSetsTheValueAtOnce()
     {
         var animator = Character(new HeadlessHost(), Controller());
 
@@ -53,7 +53,7 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void Parameters_start_at_their_defaults_and_read_back_by_name_or_hash()
+    public void ParametersStartAtTheirDefaultsAndReadBackByNameOrHash()
     {
         var animator = Character(new HeadlessHost(), Controller());
         var variant = Animator.StringToHash("Variant");
@@ -74,7 +74,7 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
-    public void Wrong_name_or_type_is_reported_once_and_changes_nothing()
+    public void WrongNameOrTypeIsReportedOnceAndChangesNothing()
     {
         var host = new HeadlessHost();
         var animator = Character(host, Controller());

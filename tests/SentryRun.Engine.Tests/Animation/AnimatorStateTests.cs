@@ -8,7 +8,7 @@ namespace SentryRun.Engine.Tests.Animation;
 public sealed class AnimatorStateTests
 {
     [Fact]
-    public void Trigger_fires_its_transition_once()
+    public void TriggerFiresItsTransitionOnce()
     {
         var host = new HeadlessHost();
         var celebrate = Clip("celebrate", 0.5f);
@@ -47,7 +47,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void Fourth_clip_length_is_read_from_the_clip_list()
+    public void FourthClipLengthIsReadFromTheClipList()
     {
         var shoot = Clip("shoot", 0.8f);
         var idle = Clip("idle", 1f);
@@ -65,7 +65,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void State_behaviour_is_told_on_every_entry_and_each_animator_has_its_own()
+    public void StateBehaviourIsToldOnEveryEntryAndEachAnimatorHasItsOwn()
     {
         var host = new HeadlessHost();
         var log = new List<string>();
@@ -114,7 +114,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void Speed_parameter_and_animator_speed_scale_the_state_time()
+    public void SpeedParameterAndAnimatorSpeedScaleTheStateTime()
     {
         var host = new HeadlessHost();
         var controller = new AnimatorController
@@ -137,7 +137,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void Layers_blend_by_weight_within_their_mask()
+    public void LayersBlendByWeightWithinTheirMask()
     {
         var host = new HeadlessHost();
         var baseClip = Clip("base", 1f, true, Track("Hips/Spine", AnimationTrackProperty.Position, x: AnimationCurve.Constant(0f)), Track("Hips/Leg", AnimationTrackProperty.Position, x: AnimationCurve.Constant(0f)));
@@ -165,7 +165,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void Transition_blends_the_pose_over_its_duration()
+    public void TransitionBlendsThePoseOverItsDuration()
     {
         var host = new HeadlessHost();
         var toRun = Transition("Idle", "Run", When("IsRunning"));
@@ -202,7 +202,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void Controller_mistakes_are_found_at_load()
+    public void ControllerMistakesAreFoundAtLoad()
     {
         var controller = new AnimatorController
         {

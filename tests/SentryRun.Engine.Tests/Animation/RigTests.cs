@@ -13,7 +13,7 @@ public sealed class RigTests
     [InlineData(1f, 0f, 30f)] // constraint at 0
     [InlineData(1f, 1f, 90f)] // aimed at the target on +X
     [InlineData(0.5f, 1f, 60f)]
-    public void Aim_constraint_turns_the_animated_bone_by_rig_and_constraint_weight(float rigWeight, float constraintWeight, float expectedYaw)
+    public void AimConstraintTurnsTheAnimatedBoneByRigAndConstraintWeight(float rigWeight, float constraintWeight, float expectedYaw)
     {
         var host = new HeadlessHost();
         var world = host.World;
@@ -40,7 +40,7 @@ public sealed class RigTests
     [Theory]
     [InlineData(0f, 1.5f, 0f, 1.5f)] // within reach: the hand is on the target
     [InlineData(0f, 0f, 5f, 2f)] // beyond reach: the arm stretches toward it
-    public void Two_bone_reach_puts_the_hand_on_the_target_and_bends_toward_the_hint(float targetX, float targetZ, float farZ, float expectedReach)
+    public void TwoBoneReachPutsTheHandOnTheTargetAndBendsTowardTheHint(float targetX, float targetZ, float farZ, float expectedReach)
     {
         var host = new HeadlessHost();
         var world = host.World;

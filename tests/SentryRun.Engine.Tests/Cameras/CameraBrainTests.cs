@@ -18,7 +18,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void The_brain_switches_to_a_priority_10_camera_and_back_when_it_drops_to_0()
+    public void TheBrainSwitchesToAPriority10CameraAndBackWhenItDropsTo0()
     {
         var regular = MakeVirtualCamera("Regular", 5, new Vector3(0, 5, -8));
         var bullet = MakeVirtualCamera("Bullet", 0, new Vector3(20, 1, 0));
@@ -36,7 +36,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void Among_equal_priorities_the_latest_enabled_is_shown_and_a_disabled_one_never()
+    public void AmongEqualPrioritiesTheLatestEnabledIsShownAndADisabledOneNever()
     {
         var first = MakeVirtualCamera("First", 1, Vector3.Zero);
         var second = MakeVirtualCamera("Second", 1, Vector3.UnitX);
@@ -56,7 +56,7 @@ public sealed class CameraBrainTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0.1f)]
-    public void A_blend_takes_its_time_in_real_seconds_whatever_the_time_scale(float timeScale)
+    public void ABlendTakesItsTimeInRealSecondsWhateverTheTimeScale(float timeScale)
     {
         _brain.defaultBlendTime = 1f;
         _brain.blendEase = CameraBlendEase.Linear;
@@ -79,7 +79,7 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
-    public void A_switch_during_a_blend_starts_from_the_pose_on_screen_without_a_jump()
+    public void ASwitchDuringABlendStartsFromThePoseOnScreenWithoutAJump()
     {
         _brain.defaultBlendTime = 1f;
         _brain.blendEase = CameraBlendEase.Linear;
@@ -101,7 +101,7 @@ public sealed class CameraBrainTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void Follow_damping_runs_on_real_time_and_look_at_faces_the_target(float timeScale)
+    public void FollowDampingRunsOnRealTimeAndLookAtFacesTheTarget(float timeScale)
     {
         var runner = _host.World.CreateObject("Runner");
         var virtualCamera = MakeVirtualCamera("Follow", 1, Vector3.Zero);

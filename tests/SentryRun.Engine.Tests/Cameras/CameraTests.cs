@@ -23,7 +23,7 @@ public sealed class CameraTests
 
     [Theory]
     [MemberData(nameof(Projections))]
-    public void World_to_screen_puts_ahead_at_the_centre_and_plus_x_on_the_right(Vector3 euler, Vector3 point, float x, float y, float depth)
+    public void WorldToScreenPutsAheadAtTheCentreAndPlusXOnTheRight(Vector3 euler, Vector3 point, float x, float y, float depth)
     {
         var camera = MakeCamera("Camera");
         camera.Transform.EulerAngles = euler;
@@ -36,7 +36,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void Viewport_depth_is_negative_behind_the_camera_and_viewport_y_grows_upward()
+    public void ViewportDepthIsNegativeBehindTheCameraAndViewportYGrowsUpward()
     {
         var camera = MakeCamera("Camera");
         camera.Transform.Position = new Vector3(0, 0, 5);
@@ -48,7 +48,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void A_point_at_the_edge_of_the_vertical_field_of_view_is_at_the_screen_edge()
+    public void APointAtTheEdgeOfTheVerticalFieldOfViewIsAtTheScreenEdge()
     {
         var camera = MakeCamera("Camera");
         camera.fieldOfView = 90f;
@@ -58,7 +58,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void Screen_to_viewport_inverts_world_to_screen_and_a_movement_keeps_its_direction()
+    public void ScreenToViewportInvertsWorldToScreenAndAMovementKeepsItsDirection()
     {
         var camera = MakeCamera("Camera");
         camera.Transform.EulerAngles = new Vector3(20, 30, 0);
@@ -71,7 +71,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_live_one_tagged_main_camera_else_the_first_live_one()
+    public void TheMainCameraIsTheLiveOneTaggedMainCameraElseTheFirstLiveOne()
     {
         _host.World.Settings.AddTag(Camera.MainCameraTag);
         Assert.Null(Camera.Main(_host.World));
@@ -92,7 +92,7 @@ public sealed class CameraTests
     [InlineData(180f, 0.3f, 1000f, 1)]
     [InlineData(60f, 0f, 1000f, 1)]
     [InlineData(0f, 5f, 1f, 2)]
-    public void Content_validation_reports_an_impossible_field_of_view_or_clip_planes(float fieldOfView, float near, float far, int problemCount)
+    public void ContentValidationReportsAnImpossibleFieldOfViewOrClipPlanes(float fieldOfView, float near, float far, int problemCount)
     {
         var camera = MakeCamera("Camera");
         camera.fieldOfView = fieldOfView;

@@ -46,7 +46,7 @@ public sealed class StateDrivenCameraTests
     }
 
     [Fact]
-    public void Switching_the_animators_state_switches_the_live_child_that_the_brain_shows_at_the_rigs_priority()
+    public void SwitchingTheAnimatorsStateSwitchesTheLiveChildThatTheBrainShowsAtTheRigsPriority()
     {
         var other = _host.World.CreateObject("Other").AddComponent<VirtualCamera>();
         other.priority = 3;
@@ -71,7 +71,7 @@ public sealed class StateDrivenCameraTests
     }
 
     [Fact]
-    public void A_mapped_child_that_is_not_live_gives_way_to_the_first_live_child()
+    public void AMappedChildThatIsNotLiveGivesWayToTheFirstLiveChild()
     {
         _host.Step();
         _regular.Enabled = false;
@@ -85,7 +85,7 @@ public sealed class StateDrivenCameraTests
     [InlineData(1f, false)]
     [InlineData(0.1f, false)]
     [InlineData(1f, true)]
-    public void A_change_of_child_blends_over_its_instructions_time_in_real_seconds(float timeScale, bool useRigDefault)
+    public void AChangeOfChildBlendsOverItsInstructionsTimeInRealSeconds(float timeScale, bool useRigDefault)
     {
         _rig.instructions[1].blendTime = useRigDefault ? null : 1f;
         _rig.defaultBlendTime = useRigDefault ? 1f : 0f;
@@ -104,7 +104,7 @@ public sealed class StateDrivenCameraTests
     }
 
     [Fact]
-    public void Content_that_maps_a_state_to_a_camera_outside_the_rig_is_reported()
+    public void ContentThatMapsAStateToACameraOutsideTheRigIsReported()
     {
         var problems = new List<string>();
         _rig.Validate(problems);

@@ -79,13 +79,13 @@ public sealed class BrokenContentTests
         "templates/t.yaml:3:14: FixturePlain is not a behaviour, so it cannot be disabled")]
     [InlineData("config/x.yaml", "a: 1\n",
         "config/x.yaml:1:1: content files belong in assets/, templates/ or scenes/, beside project.yaml")]
-    public void A_broken_file_is_reported_at_its_position(string path, string yaml, string expected)
+    public void ABrokenFileIsReportedAtItsPosition(string path, string yaml, string expected)
     {
         Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
     }
 
     [Fact]
-    public void A_template_that_includes_itself_is_reported_with_its_chain()
+    public void ATemplateThatIncludesItselfIsReportedWithItsChain()
     {
         var errors = Fixtures.Errors(
             ("templates/a.yaml", "children:\n  - template: !template b\n"),
@@ -96,7 +96,7 @@ public sealed class BrokenContentTests
     }
 
     [Fact]
-    public void Every_error_of_every_file_is_collected_before_the_load_fails()
+    public void EveryErrorOfEveryFileIsCollectedBeforeTheLoadFails()
     {
         var errors = Fixtures.Errors(
             ("templates/t.yaml", "components:\n  - type: Target\n    hits: x\n  - type: Nope\n"),

@@ -36,7 +36,7 @@ public sealed class ContentLoaderTests
         """;
 
     [Fact]
-    public void Every_kind_of_value_binds_to_its_field()
+    public void EveryKindOfValueBindsToItsField()
     {
         var content = Fixtures.Load(
             ("assets/stats/base.yaml", "type: FixtureStats\nhealth: 5\n"),
@@ -81,7 +81,7 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
-    public void Each_copy_of_a_template_points_at_its_own_children()
+    public void EachCopyOfATemplatePointsAtItsOwnChildren()
     {
         var content = Fixtures.Load(("project.yaml", Project), ("templates/turret.yaml", Turret), ("scenes/main.yaml", "objects: []"));
         var host = content.CreateHost();
@@ -104,7 +104,7 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
-    public void Nested_templates_resolve_and_overrides_change_only_their_instance()
+    public void NestedTemplatesResolveAndOverridesChangeOnlyTheirInstance()
     {
         var content = Fixtures.Load(
             ("project.yaml", Project),
@@ -158,7 +158,7 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
-    public void A_headless_host_runs_a_scene_written_in_the_test()
+    public void AHeadlessHostRunsASceneWrittenInTheTest()
     {
         var host = ContentHost.FromYaml(
             new Dictionary<string, string>

@@ -6,7 +6,7 @@ namespace SentryRun.Engine.Tests.Content;
 public sealed class DirectoryContentTests
 {
     [Fact]
-    public void Links_that_lead_outside_the_content_directory_are_reported_and_not_read()
+    public void LinksThatLeadOutsideTheContentDirectoryAreReportedAndNotRead()
     {
         using var outside = new TemporaryDirectory();
         using var content = new TemporaryDirectory();
@@ -33,7 +33,7 @@ public sealed class DirectoryContentTests
     }
 
     [Fact]
-    public void A_sound_directory_loads_with_its_build_list_and_settings()
+    public void ASoundDirectoryLoadsWithItsBuildListAndSettings()
     {
         using var content = new TemporaryDirectory();
         Directory.CreateDirectory(content.File("scenes"));
@@ -50,7 +50,7 @@ public sealed class DirectoryContentTests
     }
 
     [Fact]
-    public void A_folder_without_a_project_file_is_not_taken_for_content()
+    public void AFolderWithoutAProjectFileIsNotTakenForContent()
     {
         using var content = new TemporaryDirectory();
 

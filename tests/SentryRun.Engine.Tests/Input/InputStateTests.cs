@@ -11,7 +11,7 @@ public sealed class InputStateTests
     private InputState Input => _host.World.Input;
 
     [Fact]
-    public void Pointer_edges_come_from_the_previous_frame_and_last_one_frame()
+    public void PointerEdgesComeFromThePreviousFrameAndLastOneFrame()
     {
         var seen = new List<(bool Down, bool Held, bool Up)>();
         foreach (var fed in new[] { false, true, true, false, false })
@@ -28,7 +28,7 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Pointer_edges_are_visible_during_the_frame()
+    public void PointerEdgesAreVisibleDuringTheFrame()
     {
         var probe = new InputProbe();
         _host.World.CreateObject("probe").AddComponent(probe);
@@ -43,7 +43,7 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Touches_are_reported_per_frame_and_forgotten_when_not_fed_again()
+    public void TouchesAreReportedPerFrameAndForgottenWhenNotFedAgain()
     {
         Input.BeginFrameInput();
         Input.SetTouches([new Touch(3, new Vector2(1, 2), new Vector2(4, 0), TouchPhase.Moved), new Touch(4, Vector2.Zero, Vector2.Zero, TouchPhase.Began)]);
@@ -58,7 +58,7 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Keys_report_held_and_went_down_this_frame()
+    public void KeysReportHeldAndWentDownThisFrame()
     {
         Input.SetKey(Key.Space, true);
         var probe = new InputProbe();
@@ -71,7 +71,7 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Screen_size_is_taken_at_the_start_of_a_frame_and_must_be_positive()
+    public void ScreenSizeIsTakenAtTheStartOfAFrameAndMustBePositive()
     {
         Input.SetScreenSize(540, 960);
         Assert.Equal(1080, Input.ScreenWidth);
@@ -81,7 +81,7 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Reading_allocates_nothing()
+    public void ReadingAllocatesNothing()
     {
         Input.SetPointer(true, Vector2.One);
         Input.SetTouches([new Touch(0, Vector2.One, Vector2.Zero, TouchPhase.Began)]);

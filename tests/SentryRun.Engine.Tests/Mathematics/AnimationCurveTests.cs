@@ -21,11 +21,11 @@ public sealed class AnimationCurveTests
     [InlineData(2.5f, 2.25f)]
     [InlineData(3f, 1f)]
     [InlineData(10f, 1f)]
-    public void Curves_match_hand_computed_Hermite_values_at_and_between_keys(float time, float expected) =>
+    public void CurvesMatchHandComputedHermiteValuesAtAndBetweenKeys(float time, float expected) =>
         Assert.Equal(expected, Curve.Evaluate(time), 5);
 
     [Fact]
-    public void Empty_and_single_key_curves_are_flat()
+    public void EmptyAndSingleKeyCurvesAreFlat()
     {
         Assert.Equal(0f, new AnimationCurve().Evaluate(0.5f));
         Assert.Equal(7f, AnimationCurve.Constant(7f).Evaluate(-3f));
@@ -33,7 +33,7 @@ public sealed class AnimationCurveTests
     }
 
     [Fact]
-    public void A_curve_eases_a_tween_by_its_value_over_each_loop()
+    public void ACurveEasesATweenByItsValueOverEachLoop()
     {
         var host = new HeadlessHost();
         var smoothStep = new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 1));

@@ -11,7 +11,7 @@ public sealed class NavMeshAgentTests
     private static readonly NavRectangle[] Wall = [new(1, 4, 9, 6)];
 
     [Fact]
-    public void Agent_walks_around_an_obstacle_to_a_sampled_point_and_ends_within_its_stopping_distance()
+    public void AgentWalksAroundAnObstacleToASampledPointAndEndsWithinItsStoppingDistance()
     {
         var host = new HeadlessHost();
         var world = host.World;
@@ -44,7 +44,7 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
-    public void Remaining_distance_falls_as_the_agent_walks_and_zero_stopping_distance_reaches_the_point()
+    public void RemainingDistanceFallsAsTheAgentWalksAndZeroStoppingDistanceReachesThePoint()
     {
         var host = new HeadlessHost();
         var world = host.World;
@@ -65,7 +65,7 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
-    public void Unreachable_destination_leads_to_the_nearest_reachable_point()
+    public void UnreachableDestinationLeadsToTheNearestReachablePoint()
     {
         var host = new HeadlessHost();
         var world = host.World;
@@ -81,7 +81,7 @@ public sealed class NavMeshAgentTests
     }
 
     [Fact]
-    public void Stopped_agent_keeps_its_path_and_reset_drops_it()
+    public void StoppedAgentKeepsItsPathAndResetDropsIt()
     {
         var host = new HeadlessHost();
         var world = host.World;

@@ -8,7 +8,7 @@ namespace SentryRun.Engine.Tests.Navigation;
 public sealed class NavMeshSurfaceTests
 {
     [Fact]
-    public void Surface_from_content_becomes_the_world_mesh_until_it_is_destroyed()
+    public void SurfaceFromContentBecomesTheWorldMeshUntilItIsDestroyed()
     {
         var host = new HeadlessHost();
         var world = host.World;
@@ -35,7 +35,7 @@ public sealed class NavMeshSurfaceTests
     }
 
     [Fact]
-    public void Bad_rectangles_and_agent_settings_are_found_at_load()
+    public void BadRectanglesAndAgentSettingsAreFoundAtLoad()
     {
         var problems = new List<string>();
         var surface = new NavMeshSurface { floors = [new NavRectangle(5, 0, 1, 1)], agentRadius = -1f };

@@ -19,7 +19,7 @@ public sealed class NavMeshTests
     [InlineData(5, 0, 3, 2, true, 5, 2, 1)] // inside the hole: nearest edge of the hole
     [InlineData(5, 2, 5, 3, true, 5, 5, 2)] // above the floor
     [InlineData(5, 0, 9.5f, 2, true, 5, 8, 1.5f)] // on water, walkable only: the edge of the walkable floor
-    public void Sampling_finds_the_nearest_point_within_the_distance(float x, float y, float z, float maxDistance, bool found, float hitX, float hitZ, float distance)
+    public void SamplingFindsTheNearestPointWithinTheDistance(float x, float y, float z, float maxDistance, bool found, float hitX, float hitZ, float distance)
     {
         var hit = Mesh().SamplePosition(new Vector3(x, y, z), out var result, maxDistance, 1);
 
@@ -35,7 +35,7 @@ public sealed class NavMeshTests
     }
 
     [Fact]
-    public void Sampling_an_empty_mesh_or_an_empty_mask_finds_nothing()
+    public void SamplingAnEmptyMeshOrAnEmptyMaskFindsNothing()
     {
         Assert.False(new NavMesh([]).SamplePosition(Vector3.Zero, out _, 100f, NavMesh.AllAreas));
         Assert.False(Mesh().SamplePosition(new Vector3(5, 0, 5), out _, 100f, 0));
@@ -44,7 +44,7 @@ public sealed class NavMeshTests
     [Theory]
     [InlineData(0f, 8f, 8f)] // gap on the right: the path bends round the wall's right end
     [InlineData(2f, 10f, 2f)] // gap on the left
-    public void Path_is_pulled_tight_round_the_end_of_a_wall(float wallMinX, float wallMaxX, float cornerX)
+    public void PathIsPulledTightRoundTheEndOfAWall(float wallMinX, float wallMaxX, float cornerX)
     {
         var mesh = NavMesh.FromRectangles([new(0, 0, 10, 10)], [new(wallMinX, 4, wallMaxX, 6)]);
         var corners = new List<Vector3>();
@@ -55,7 +55,7 @@ public sealed class NavMeshTests
     }
 
     [Fact]
-    public void Path_does_not_cross_an_area_outside_the_mask()
+    public void PathDoesNotCrossAnAreaOutsideTheMask()
     {
         // a water channel splits the floor; only the walkable parts may be used
         var mesh = NavMesh.FromRectangles([new(0, 0, 10, 10), new(0, 4, 8, 6, area: "Water")], [], Areas);
@@ -68,7 +68,7 @@ public sealed class NavMeshTests
     }
 
     [Fact]
-    public void Unknown_area_name_is_reported()
+    public void UnknownAreaNameIsReported()
     {
         var error = Assert.Throws<ArgumentException>(() => NavMesh.FromRectangles([new(0, 0, 1, 1, area: "Lava")], [], Areas));
         Assert.Contains("'Lava'", error.Message, StringComparison.Ordinal);

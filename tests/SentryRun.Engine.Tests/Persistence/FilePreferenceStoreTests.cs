@@ -14,7 +14,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Values_survive_into_a_new_instance()
+    public void ValuesSurviveIntoANewInstance()
     {
         var first = Open();
         first.SetInt("Level", 3);
@@ -29,7 +29,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void First_launch_creates_the_folder_and_reads_defaults_silently()
+    public void FirstLaunchCreatesTheFolderAndReadsDefaultsSilently()
     {
         var folder = _folder.File("new/sentry-run");
 
@@ -53,7 +53,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_and_the_best_readable_state_is_used(string fixture, int expectedLevel, bool keptAside)
+    public void ADamagedFileIsKeptAsideAndTheBestReadableStateIsUsed(string fixture, int expectedLevel, bool keptAside)
     {
         var damaged = Damage(fixture);
         var mainBefore = File.ReadAllBytes(_folder.File("preferences.txt"));
@@ -80,7 +80,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first_kept_aside()
+    public void ASecondDamagedFileInTheSameSecondDoesNotOverwriteTheFirstKeptAside()
     {
         File.WriteAllText(_folder.File("preferences.txt"), "first damage");
         Open();
@@ -93,7 +93,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_created_is_reported_once_and_values_stay_in_memory()
+    public void AFolderThatCannotBeCreatedIsReportedOnceAndValuesStayInMemory()
     {
         File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
         var store = new FilePreferenceStore(_folder.File("blocker/sentry-run"), new DebugLog(_sink), () => Now);
@@ -106,7 +106,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_old_file_and_the_next_good_write_saves_the_new_value()
+    public void AFailedWriteKeepsTheOldFileAndTheNextGoodWriteSavesTheNewValue()
     {
         var store = Open();
         store.SetInt("Level", 2);
@@ -127,7 +127,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_key_with_a_line_break_is_refused()
+    public void AKeyWithALineBreakIsRefused()
     {
         var error = Assert.Throws<ArgumentException>(() => Open().SetInt("Level\n2", 1));
 

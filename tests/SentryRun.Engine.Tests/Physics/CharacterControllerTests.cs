@@ -17,7 +17,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void It_stands_on_a_floor_and_reports_grounded()
+    public void ItStandsOnAFloorAndReportsGrounded()
     {
         var character = Character(new Vector3(0, 0.5f, 0));
 
@@ -32,7 +32,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void It_falls_off_an_edge()
+    public void ItFallsOffAnEdge()
     {
         var character = Character(new Vector3(4, 0, 0));
 
@@ -47,7 +47,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void It_stops_at_a_wall_and_slides_along_it()
+    public void ItStopsAtAWallAndSlidesAlongIt()
     {
         _fixture.Box(new Vector3(2, 1, 0), new Vector3(0.2f, 2, 10));
         var character = Character(new Vector3(0, 0, -3));
@@ -66,7 +66,7 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
-    public void It_enters_a_trigger_on_its_way_even_when_one_move_passes_it()
+    public void ItEntersATriggerOnItsWayEvenWhenOneMovePassesIt()
     {
         var pickup = _fixture.Box(new Vector3(0, 1, 3), new Vector3(1, 1, 0.2f), trigger: true);
         var entries = pickup.SceneObject.AddComponent<Entries>();

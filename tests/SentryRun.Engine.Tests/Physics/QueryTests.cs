@@ -43,7 +43,7 @@ public sealed class QueryTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Queries_find_what_they_overlap(string query, Target target, bool expected)
+    public void QueriesFindWhatTheyOverlap(string query, Target target, bool expected)
     {
         var position = new Vector3(0, 0, 10);
         var collider = target switch
@@ -79,7 +79,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_ray_reports_the_nearest_hit_on_its_mask_with_point_normal_and_distance()
+    public void ARayReportsTheNearestHitOnItsMaskWithPointNormalAndDistance()
     {
         _fixture.Box(new Vector3(0, 0, 5), new Vector3(2, 2, 1), layer: PhysicsFixture.Walls);
         var far = _fixture.Box(new Vector3(0, 0, 9), new Vector3(2, 2, 1), layer: PhysicsFixture.Enemies);
@@ -101,7 +101,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Disabled_colliders_inactive_objects_and_ignored_triggers_are_not_found()
+    public void DisabledCollidersInactiveObjectsAndIgnoredTriggersAreNotFound()
     {
         var disabled = _fixture.Sphere(new Vector3(0, 0, 1), 0.5f);
         var inactive = _fixture.Sphere(new Vector3(0, 0, -1), 0.5f);
@@ -121,7 +121,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_query_with_more_hits_than_its_buffer_fills_the_buffer_and_writes_nothing_past_it()
+    public void AQueryWithMoreHitsThanItsBufferFillsTheBufferAndWritesNothingPastIt()
     {
         for (var i = 0; i < 60; i++)
         {
@@ -140,7 +140,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Queries_allocate_nothing()
+    public void QueriesAllocateNothing()
     {
         for (var i = 0; i < 200; i++)
         {

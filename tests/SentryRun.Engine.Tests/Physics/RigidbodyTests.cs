@@ -10,7 +10,7 @@ public sealed class RigidbodyTests
     public RigidbodyTests() => _fixture.Box(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
 
     [Fact]
-    public void A_body_falls_under_gravity_and_comes_to_rest_on_the_floor()
+    public void ABodyFallsUnderGravityAndComesToRestOnTheFloor()
     {
         var body = Body(new Vector3(0, 5, 0));
 
@@ -23,7 +23,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_stays_where_code_puts_it()
+    public void AKinematicBodyStaysWhereCodePutsIt()
     {
         var body = Body(new Vector3(0, 5, 0));
         body.isKinematic = true;
@@ -35,7 +35,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void An_explosion_throws_near_bodies_away_and_up_and_leaves_far_ones()
+    public void AnExplosionThrowsNearBodiesAwayAndUpAndLeavesFarOnes()
     {
         var near = Body(new Vector3(1, 0.25f, 0));
         var nearer = Body(new Vector3(0, 0.25f, 0.5f));

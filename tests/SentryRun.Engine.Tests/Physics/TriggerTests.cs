@@ -9,7 +9,7 @@ public sealed class TriggerTests
     private readonly PhysicsFixture _fixture = new();
 
     [Fact]
-    public void An_entry_is_told_once_to_both_objects_and_again_after_leaving_and_coming_back()
+    public void AnEntryIsToldOnceToBothObjectsAndAgainAfterLeavingAndComingBack()
     {
         var zone = _fixture.Box(new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: true);
         var zoneLog = zone.SceneObject.AddComponent<EntryLog>();
@@ -32,7 +32,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void An_object_entering_with_two_colliders_enters_once()
+    public void AnObjectEnteringWithTwoCollidersEntersOnce()
     {
         var zone = _fixture.Box(new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: true);
         var zoneLog = zone.SceneObject.AddComponent<EntryLog>();
@@ -51,7 +51,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void A_collider_that_crossed_a_trigger_in_one_frame_enters_again_when_it_comes_back()
+    public void AColliderThatCrossedATriggerInOneFrameEntersAgainWhenItComesBack()
     {
         var zone = _fixture.Box(new Vector3(0, 0, 5), new Vector3(2, 2, 0.5f), trigger: true);
         var zoneLog = zone.SceneObject.AddComponent<EntryLog>();
@@ -67,7 +67,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void Disabled_colliders_and_pairs_of_solids_report_nothing()
+    public void DisabledCollidersAndPairsOfSolidsReportNothing()
     {
         var zone = _fixture.Sphere(new Vector3(0, 0, 2), 1, trigger: true);
         var zoneLog = zone.SceneObject.AddComponent<EntryLog>();
@@ -86,7 +86,7 @@ public sealed class TriggerTests
     [Theory]
     [InlineData(60)]
     [InlineData(15)]
-    public void A_projectile_at_60_metres_a_second_never_passes_through_a_thin_capsule(int framesPerSecond)
+    public void AProjectileAt60MetresASecondNeverPassesThroughAThinCapsule(int framesPerSecond)
     {
         var target = _fixture.Capsule(new Vector3(0, 1, 0), 0.2f, 1.8f);
         var log = target.SceneObject.AddComponent<EntryLog>();
@@ -106,7 +106,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void A_moving_box_trigger_is_swept_too()
+    public void AMovingBoxTriggerIsSweptToo()
     {
         var target = _fixture.Sphere(new Vector3(0, 0, 5), 0.2f);
         var log = target.SceneObject.AddComponent<EntryLog>();

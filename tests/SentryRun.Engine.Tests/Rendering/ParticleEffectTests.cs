@@ -10,7 +10,7 @@ public sealed class ParticleEffectTests
     private readonly HeadlessHost _host = new();
 
     [Fact]
-    public void A_burst_of_n_spawns_n_and_none_are_left_after_the_lifetime()
+    public void ABurstOfNSpawnsNAndNoneAreLeftAfterTheLifetime()
     {
         var effect = MakeEffect(e =>
         {
@@ -29,7 +29,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void Destroy_when_done_destroys_the_object_once_the_last_particle_has_died()
+    public void DestroyWhenDoneDestroysTheObjectOnceTheLastParticleHasDied()
     {
         var effect = MakeEffect(e =>
         {
@@ -47,7 +47,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void The_rate_emits_over_the_duration_and_a_loop_bursts_again_each_cycle()
+    public void TheRateEmitsOverTheDurationAndALoopBurstsAgainEachCycle()
     {
         var effect = MakeEffect(e =>
         {
@@ -73,7 +73,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void The_pool_caps_live_particles_and_an_effect_without_play_on_create_waits_for_play()
+    public void ThePoolCapsLiveParticlesAndAnEffectWithoutPlayOnCreateWaitsForPlay()
     {
         var capped = MakeEffect(e =>
         {
@@ -95,7 +95,7 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
-    public void Particles_fall_with_gravity_inside_their_cone_and_fade_from_start_to_end()
+    public void ParticlesFallWithGravityInsideTheirConeAndFadeFromStartToEnd()
     {
         var effect = MakeEffect(e =>
         {

@@ -13,7 +13,7 @@ public sealed class RendererTests
     private readonly Material _material = new() { Name = "red", baseColor = new Color(0.8f, 0.1f, 0.1f), emissionColor = new Color(0.1f, 0f, 0f) };
 
     [Fact]
-    public void A_property_block_overrides_the_material_emission_of_that_renderer_only()
+    public void APropertyBlockOverridesTheMaterialEmissionOfThatRendererOnly()
     {
         var renderer = MakeRenderer("Crate");
         var neighbour = MakeRenderer("Neighbour");
@@ -36,7 +36,7 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void A_skinned_renderer_places_parts_on_their_bones_and_one_block_covers_them_all()
+    public void ASkinnedRendererPlacesPartsOnTheirBonesAndOneBlockCoversThemAll()
     {
         var body = _host.World.CreateObject("Body");
         var arm = _host.World.CreateObject("Arm");
@@ -69,7 +69,7 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void Renderers_lights_and_volumes_join_the_registry_while_live()
+    public void RenderersLightsAndVolumesJoinTheRegistryWhileLive()
     {
         var rendering = _host.World.Rendering;
         var renderer = MakeRenderer("Crate");
@@ -92,7 +92,7 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void A_volume_changes_its_own_copy_of_the_vignette_and_never_the_shared_profile()
+    public void AVolumeChangesItsOwnCopyOfTheVignetteAndNeverTheSharedProfile()
     {
         var profile = new VolumeProfile { Name = "fx/hurt", vignette = new Vignette { intensity = 0.1f, color = Color.Red } };
         var first = MakeVolume(profile);
@@ -111,7 +111,7 @@ public sealed class RendererTests
     }
 
     [Fact]
-    public void A_trail_keeps_the_recent_path_for_its_time_and_narrows_with_age()
+    public void ATrailKeepsTheRecentPathForItsTimeAndNarrowsWithAge()
     {
         var sceneObject = _host.World.CreateObject("Bullet");
         var trail = sceneObject.AddComponent<TrailRenderer>();

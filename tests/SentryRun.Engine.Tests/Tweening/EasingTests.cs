@@ -8,7 +8,7 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_at_0_ends_at_1_and_clamps_progress(Ease ease)
+    public void EveryEaseStartsAt0EndsAt1AndClampsProgress(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
@@ -35,24 +35,24 @@ public sealed class EasingTests
     [InlineData(Ease.OutBounce, 0.5f, 0.76563f)]
     [InlineData(Ease.InOutBounce, 0.5f, 0.5f)]
     [InlineData(Ease.InOutElastic, 0.5f, 0.5f)]
-    public void Eases_match_their_formula(Ease ease, float t, float expected) =>
+    public void EasesMatchTheirFormula(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Fact]
-    public void Default_ease_is_out_quad() => Assert.Equal(Ease.OutQuad, Easing.Default);
+    public void DefaultEaseIsOutQuad() => Assert.Equal(Ease.OutQuad, Easing.Default);
 
     [Theory]
     [InlineData(Ease.OutBack, 2f, 0f, 1.078125f)]
     [InlineData(Ease.OutElastic, 1f, 0.3f, 1.00552f)]
     [InlineData(Ease.OutElastic, 1f, 0f, 1.00552f)]
     [InlineData(Ease.OutElastic, 1f, 0.4f, 0.99609f)]
-    public void Overshoot_amplitude_and_period_shape_the_curve(Ease ease, float parameter, float period, float expectedAtThreeQuarters) =>
+    public void OvershootAmplitudeAndPeriodShapeTheCurve(Ease ease, float parameter, float period, float expectedAtThreeQuarters) =>
         Assert.Equal(expectedAtThreeQuarters, Easing.Evaluate(ease, 0.75f, parameter, period), 4);
 
     [Theory]
     [InlineData(1f, 1)]
     [InlineData(3f, 3)]
-    public void Flash_bursts_to_full_once_per_flash(float flashes, int expectedPeaks)
+    public void FlashBurstsToFullOncePerFlash(float flashes, int expectedPeaks)
     {
         var peaks = 0;
         var previous = 0f;

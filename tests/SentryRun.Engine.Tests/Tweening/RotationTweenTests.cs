@@ -19,7 +19,7 @@ public sealed class RotationTweenTests
     [InlineData(RotateMode.Fast, 90f, 45f)]
     [InlineData(RotateMode.WorldAxisAdd, 270f, 135f)]
     [InlineData(RotateMode.LocalAxisAdd, 270f, 135f)]
-    public void Yaw_halfway_depends_on_the_rotate_mode(RotateMode mode, float yaw, float expectedHalfway)
+    public void YawHalfwayDependsOnTheRotateMode(RotateMode mode, float yaw, float expectedHalfway)
     {
         var spinner = Make();
         spinner.DoRotate(new Vector3(0, yaw, 0), 1f, mode).SetEase(Ease.Linear);
@@ -30,7 +30,7 @@ public sealed class RotationTweenTests
     }
 
     [Fact]
-    public void Added_angles_turn_around_world_or_own_axes()
+    public void AddedAnglesTurnAroundWorldOrOwnAxes()
     {
         var world = Make();
         var local = Make();
@@ -45,7 +45,7 @@ public sealed class RotationTweenTests
     }
 
     [Fact]
-    public void Speed_based_rotation_turns_at_degrees_per_second()
+    public void SpeedBasedRotationTurnsAtDegreesPerSecond()
     {
         var spinner = Make();
         var tween = spinner.DoRotate(new Vector3(0, 360, 0), 90f, RotateMode.FastBeyond360).SetSpeedBased().SetEase(Ease.Linear);
@@ -57,7 +57,7 @@ public sealed class RotationTweenTests
     }
 
     [Fact]
-    public void Incremental_loops_keep_adding_the_turn()
+    public void IncrementalLoopsKeepAddingTheTurn()
     {
         var spinner = Make();
         spinner.DoLocalRotate(new Vector3(0, 90, 0), 0.25f, RotateMode.LocalAxisAdd).SetLoops(3, LoopType.Incremental);
@@ -68,7 +68,7 @@ public sealed class RotationTweenTests
     }
 
     [Fact]
-    public void From_rotation_starts_at_the_given_angles_at_once()
+    public void FromRotationStartsAtTheGivenAnglesAtOnce()
     {
         var spinner = Make();
         spinner.Rotation = Angles.FromEuler(0, 30, 0);
@@ -80,7 +80,7 @@ public sealed class RotationTweenTests
     }
 
     [Fact]
-    public void Look_at_and_quaternion_tweens_end_on_their_rotation()
+    public void LookAtAndQuaternionTweensEndOnTheirRotation()
     {
         var looker = Make();
         looker.DoLookAt(new Vector3(5, 0, 0), 0.5f);
@@ -91,7 +91,7 @@ public sealed class RotationTweenTests
     }
 
     [Fact]
-    public void Punch_rotation_shakes_and_settles_on_the_start_rotation()
+    public void PunchRotationShakesAndSettlesOnTheStartRotation()
     {
         var target = Make();
         target.LocalRotation = Angles.FromEuler(0, 45, 0);

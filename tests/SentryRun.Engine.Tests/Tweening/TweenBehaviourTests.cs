@@ -15,7 +15,7 @@ public sealed class TweenBehaviourTests
     private World World => _host.World;
 
     [Fact]
-    public void Sequence_fades_out_swaps_at_its_inserted_time_and_fades_back_in()
+    public void SequenceFadesOutSwapsAtItsInsertedTimeAndFadesBackIn()
     {
         var alpha = 1f;
         var swaps = new List<float>();
@@ -35,7 +35,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Real_time_tweens_of_the_time_scale_are_not_slowed_by_it()
+    public void RealTimeTweensOfTheTimeScaleAreNotSlowedByIt()
     {
         var clock = World.Time;
         Tweens.Sequence(World)
@@ -55,7 +55,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Linked_tween_pauses_while_its_object_is_inactive_and_dies_with_it()
+    public void LinkedTweenPausesWhileItsObjectIsInactiveAndDiesWithIt()
     {
         var mover = World.CreateObject("mover");
         var kills = 0;
@@ -79,7 +79,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Tween_inside_a_linked_sequence_pauses_with_the_object_it_was_linked_to()
+    public void TweenInsideALinkedSequencePausesWithTheObjectItWasLinkedTo()
     {
         var parent = World.CreateObject("parent");
         var child = World.CreateObject("child");
@@ -100,7 +100,7 @@ public sealed class TweenBehaviourTests
     [InlineData(1, 1f)]
     [InlineData(10, 1f)]
     [InlineData(4, 0f)]
-    public void Punch_swings_away_and_returns_to_its_start(int vibrato, float elasticity)
+    public void PunchSwingsAwayAndReturnsToItsStart(int vibrato, float elasticity)
     {
         var target = World.CreateObject("target").Transform;
         target.LocalScale = new Vector3(2f);
@@ -125,7 +125,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Callbacks_run_in_order_start_after_the_delay_and_complete_once()
+    public void CallbacksRunInOrderStartAfterTheDelayAndCompleteOnce()
     {
         var events = new List<string>();
         var value = 0f;
@@ -146,7 +146,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Kill_with_completion_lands_on_the_end_value_and_kill_without_stays_put()
+    public void KillWithCompletionLandsOnTheEndValueAndKillWithoutStaysPut()
     {
         var a = 0f;
         var b = 0f;
@@ -167,7 +167,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Kill_by_target_ends_only_that_target_tweens()
+    public void KillByTargetEndsOnlyThatTargetTweens()
     {
         var one = World.CreateObject("one").Transform;
         var two = World.CreateObject("two").Transform;
@@ -182,7 +182,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Pause_holds_and_play_resumes_and_restart_replays_from_the_start()
+    public void PauseHoldsAndPlayResumesAndRestartReplaysFromTheStart()
     {
         var value = 0f;
         var tween = Tweens.To(World, () => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
@@ -202,7 +202,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Restart_of_incremental_loops_begins_again_from_the_first_loop()
+    public void RestartOfIncrementalLoopsBeginsAgainFromTheFirstLoop()
     {
         var value = 0f;
         var tween = Tweens.To(World, () => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Incremental);
@@ -216,7 +216,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Tween_made_in_an_update_advances_in_the_same_frame()
+    public void TweenMadeInAnUpdateAdvancesInTheSameFrame()
     {
         var maker = World.CreateObject("maker").AddComponent<TweenMaker>();
 
@@ -226,7 +226,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Sequence_callbacks_fire_going_forward_only_and_at_time_zero()
+    public void SequenceCallbacksFireGoingForwardOnlyAndAtTimeZero()
     {
         var calls = new List<string>();
         var value = 0f;
@@ -245,7 +245,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Misuse_throws_at_once()
+    public void MisuseThrowsAtOnce()
     {
         var value = 0f;
         var looping = Tweens.To(World, () => value, v => value = v, 1f, 1f).SetLoops(-1);
@@ -263,7 +263,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Blink_colour_reaches_its_peak_and_is_back_at_the_start_after_two_back_and_forth_loops()
+    public void BlinkColourReachesItsPeakAndIsBackAtTheStartAfterTwoBackAndForthLoops()
     {
         var emission = new Color(0.1f, 0.1f, 0.1f);
         var peak = new Color(1f, 0.5f, 0f);
@@ -277,7 +277,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Anchored_position_tweens_as_a_2d_vector()
+    public void AnchoredPositionTweensAsA2dVector()
     {
         var anchored = new Vector2(10f, 0f);
         Tweens.To(World, () => anchored, v => anchored = v, new Vector2(10f, 80f), 0.8f).SetEase(Ease.Linear);
@@ -288,7 +288,7 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
-    public void Advancing_running_tweens_allocates_nothing()
+    public void AdvancingRunningTweensAllocatesNothing()
     {
         var values = new float[64];
         var mover = World.CreateObject("mover").Transform;

@@ -124,7 +124,7 @@ public sealed class TweenScenarioTests
 
     [Theory]
     [MemberData(nameof(Scenarios))]
-    public void Scenario_passes_through_its_samples(string scenario)
+    public void ScenarioPassesThroughItsSamples(string scenario)
     {
         var host = new HeadlessHost();
         var (build, samples) = Cases[scenario];
@@ -140,7 +140,7 @@ public sealed class TweenScenarioTests
     }
 
     [Fact]
-    public void Flash_rises_during_its_first_half()
+    public void FlashRisesDuringItsFirstHalf()
     {
         var host = new HeadlessHost();
         var intensity = 0f;

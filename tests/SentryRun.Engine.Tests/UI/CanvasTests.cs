@@ -11,18 +11,18 @@ public sealed class CanvasTests
     [InlineData(1080, 960, 0f, 1f)] // wide screen matched on width
     [InlineData(1080, 960, 1f, 0.5f)] // the same matched on height
     [InlineData(1080, 960, 0.5f, 0.70711f)] // the geometric middle of 1 and 0.5
-    public void Scale_factor_matches_width_height_or_a_blend(int width, int height, float match, float expected)
+    public void ScaleFactorMatchesWidthHeightOrABlend(int width, int height, float match, float expected)
     {
-        var canvas = new UIScene().Canvas();
+        var canvas = new UIFixture().Canvas();
         canvas.matchWidthOrHeight = match;
 
         Assert.Equal(expected, canvas.GetScaleFactor(width, height), 4);
     }
 
     [Fact]
-    public void Screen_points_map_to_canvas_units_with_y_up()
+    public void ScreenPointsMapToCanvasUnitsWithYUp()
     {
-        var scene = new UIScene();
+        var scene = new UIFixture();
         scene.World.Input.SetScreenSize(540, 960);
         scene.Host.Step();
         var canvas = scene.Canvas();

@@ -7,7 +7,7 @@ namespace SentryRun.Engine.Tests.UI;
 public sealed class JoystickTests
 {
     // the stick's base is 200x200 with its centre at canvas (200, 200) = screen (200, 1720): 100 px is full deflection
-    private readonly UIScene _scene = new();
+    private readonly UIFixture _scene = new();
 
     [Theory]
     [InlineData(0f, 0f, false, false, 0f, 0f)]
@@ -18,7 +18,7 @@ public sealed class JoystickTests
     [InlineData(40f, -30f, true, false, 1f, 0.3f)] // x snapped, y live
     [InlineData(10f, -40f, true, true, 0f, 1f)] // mostly up: x snaps to 0
     [InlineData(30f, -30f, true, true, 1f, 1f)] // diagonal: both snap
-    public void Deflection_gives_axes_in_minus_one_to_one(float dx, float dy, bool snapX, bool snapY, float horizontal, float vertical)
+    public void DeflectionGivesAxesInMinusOneToOne(float dx, float dy, bool snapX, bool snapY, float horizontal, float vertical)
     {
         var joystick = AddJoystick(JoystickMode.Fixed, j =>
         {
@@ -36,7 +36,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void A_press_on_the_stick_is_taken_and_its_release_recentres_it()
+    public void APressOnTheStickIsTakenAndItsReleaseRecentresIt()
     {
         var joystick = AddJoystick(JoystickMode.Fixed);
         _scene.Pointer(true, 150, 1720);
@@ -50,7 +50,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void A_floating_base_jumps_to_the_press_and_a_dynamic_one_is_dragged_along()
+    public void AFloatingBaseJumpsToThePressAndADynamicOneIsDraggedAlong()
     {
         var floating = AddJoystick(JoystickMode.Floating);
         _scene.Pointer(true, 150, 1750);
@@ -66,7 +66,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void Arrow_keys_push_the_stick_while_no_press_holds_it()
+    public void ArrowKeysPushTheStickWhileNoPressHoldsIt()
     {
         var joystick = AddJoystick(JoystickMode.Fixed);
         _scene.World.Input.SetKey(Key.Right, true);
@@ -90,7 +90,7 @@ public sealed class JoystickTests
         var ring = _scene.Element(area, "base", 100, 100, 200, 200);
         var knob = _scene.Element(ring, "handle", 0, 0, 40, 40);
         knob.anchorMin = knob.anchorMax = knob.pivot = new Vector2(0.5f, 0.5f);
-        return UIScene.Add<Joystick>(area.SceneObject, j =>
+        return UIFixture.Add<Joystick>(area.SceneObject, j =>
         {
             j.mode = mode;
             j.background = ring;

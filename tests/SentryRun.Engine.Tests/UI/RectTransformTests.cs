@@ -14,11 +14,11 @@ public sealed class RectTransformTests
     [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -20f, -40f, 110f, 220f, 380f, 260f)] // stretched with a margin
     [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, -10f, 0f, 80f, 100f, 410f, 400f, 80f)] // top strip hanging from the top edge
     [InlineData(0.25f, 0.5f, 0.25f, 0.5f, 0f, 1f, 5f, 0f, 20f, 20f, 205f, 330f, 20f, 20f)] // pivot top-left at a quarter
-    public void Layout_matches_hand_computed_rects(
+    public void LayoutMatchesHandComputedRects(
         float anchorMinX, float anchorMinY, float anchorMaxX, float anchorMaxY, float pivotX, float pivotY,
         float posX, float posY, float sizeX, float sizeY, float x, float y, float width, float height)
     {
-        var scene = new UIScene();
+        var scene = new UIFixture();
         var canvas = scene.Canvas();
         var parent = scene.Element(canvas, "parent", 100, 200, 400, 300);
         var child = scene.Element(parent, "child", 0, 0, 0, 0);
@@ -28,39 +28,39 @@ public sealed class RectTransformTests
         child.anchoredPosition = new Vector2(posX, posY);
         child.sizeDelta = new Vector2(sizeX, sizeY);
 
-        UIScene.AssertRect(new UIRect(x, y, width, height), child.Rect);
+        UIFixture.AssertRect(new UIRect(x, y, width, height), child.Rect);
     }
 
     [Fact]
-    public void Scale_of_the_object_and_its_ancestors_scales_the_drawn_rect_around_their_pivots()
+    public void ScaleOfTheObjectAndItsAncestorsScalesTheDrawnRectAroundTheirPivots()
     {
-        var scene = new UIScene();
+        var scene = new UIFixture();
         var canvas = scene.Canvas();
         var parent = scene.Element(canvas, "parent", 100, 100, 200, 200);
         var child = scene.Element(parent, "child", 50, 50, 100, 100);
         parent.Transform.LocalScale = new Vector3(2, 2, 1);
 
         // the parent's pivot is its bottom-left (100, 100): the child's (150..250) doubles away from it
-        UIScene.AssertRect(new UIRect(200, 200, 200, 200), child.DrawnRect);
-        UIScene.AssertRect(new UIRect(150, 150, 100, 100), child.Rect);
+        UIFixture.AssertRect(new UIRect(200, 200, 200, 200), child.DrawnRect);
+        UIFixture.AssertRect(new UIRect(150, 150, 100, 100), child.Rect);
     }
 
     [Fact]
-    public void Screen_rect_is_in_pixels_from_the_top_left()
+    public void ScreenRectIsInPixelsFromTheTopLeft()
     {
-        var scene = new UIScene();
+        var scene = new UIFixture();
         scene.World.Input.SetScreenSize(540, 960);
         scene.Host.Step();
         var child = scene.Element(scene.Canvas(), "child", 0, 0, 100, 200);
 
         // half-size screen: scale 0.5; a rect at the canvas's bottom-left sits at the screen's bottom-left
-        UIScene.AssertRect(new UIRect(0, 860, 50, 100), child.ScreenRect);
+        UIFixture.AssertRect(new UIRect(0, 860, 50, 100), child.ScreenRect);
     }
 
     [Fact]
-    public void Setting_the_screen_position_puts_the_pivot_on_that_pixel()
+    public void SettingTheScreenPositionPutsThePivotOnThatPixel()
     {
-        var scene = new UIScene();
+        var scene = new UIFixture();
         scene.World.Input.SetScreenSize(540, 960);
         scene.Host.Step();
         var parent = scene.Element(scene.Canvas(), "parent", 100, 100, 400, 400);
@@ -70,6 +70,6 @@ public sealed class RectTransformTests
         label.ScreenPosition = new Vector2(270, 480);
 
         Assert.Equal(new Vector2(270, 480), label.ScreenPosition);
-        UIScene.AssertRect(new UIRect(515, 960, 50, 20), label.Rect);
+        UIFixture.AssertRect(new UIRect(515, 960, 50, 20), label.Rect);
     }
 }

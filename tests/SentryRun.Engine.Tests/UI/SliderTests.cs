@@ -12,13 +12,13 @@ public sealed class SliderTests
     [InlineData(SliderDirection.TopToBottom, 0.5f, 0f, 5f, 100f, 5f)]
     [InlineData(SliderDirection.LeftToRight, 1.5f, 0f, 0f, 100f, 10f)] // read clamped
     [InlineData(SliderDirection.LeftToRight, -1f, 0f, 0f, 0f, 10f)]
-    public void The_fill_rect_follows_the_value_at_once(SliderDirection direction, float value, float x, float y, float width, float height)
+    public void TheFillRectFollowsTheValueAtOnce(SliderDirection direction, float value, float x, float y, float width, float height)
     {
-        var scene = new UIScene();
+        var scene = new UIFixture();
         var bar = scene.Element(scene.Canvas(), "bar", 0, 0, 100, 10);
         var fill = scene.Element(bar, "fill", 0, 0, 0, 0);
         fill.pivot = new Vector2(0.5f, 0.5f);
-        var slider = UIScene.Add<Slider>(bar.SceneObject, s =>
+        var slider = UIFixture.Add<Slider>(bar.SceneObject, s =>
         {
             s.fillRect = fill;
             s.direction = direction;
@@ -26,6 +26,6 @@ public sealed class SliderTests
 
         slider.value = value;
 
-        UIScene.AssertRect(new UIRect(x, y, width, height), fill.Rect);
+        UIFixture.AssertRect(new UIRect(x, y, width, height), fill.Rect);
     }
 }

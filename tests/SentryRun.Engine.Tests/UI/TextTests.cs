@@ -14,9 +14,9 @@ public sealed class TextTests
     [InlineData("{0}", -12.5f, "-12.5")]
     [InlineData("{0}", 1234567f, "1234567")] // no group separators
     [InlineData("x{0} level", 3f, "x3 level")]
-    public void Numbers_show_with_at_most_two_decimals_in_the_invariant_culture(string pattern, float value, string expected)
+    public void NumbersShowWithAtMostTwoDecimalsInTheInvariantCulture(string pattern, float value, string expected)
     {
-        var text = UIScene.Add<Text>(new UIScene().World.CreateObject("label"));
+        var text = UIFixture.Add<Text>(new UIFixture().World.CreateObject("label"));
 
         text.SetNumber(pattern, value);
 

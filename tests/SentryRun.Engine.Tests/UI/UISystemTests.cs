@@ -5,10 +5,10 @@ namespace SentryRun.Engine.Tests.UI;
 public sealed class UISystemTests
 {
     // the default screen is the reference 1080x1920, so canvas units are pixels with y flipped: y_screen = 1920 - y
-    private readonly UIScene _scene = new();
+    private readonly UIFixture _scene = new();
 
     [Fact]
-    public void A_click_fires_on_release_over_the_same_button_and_the_press_is_taken()
+    public void AClickFiresOnReleaseOverTheSameButtonAndThePressIsTaken()
     {
         var button = AddButton(_scene.Canvas(), 100, 100, 200, 100);
         var clicks = new List<string>();
@@ -27,7 +27,7 @@ public sealed class UISystemTests
     }
 
     [Fact]
-    public void Releasing_off_the_button_or_after_it_became_uninteractable_or_hidden_does_not_click()
+    public void ReleasingOffTheButtonOrAfterItBecameUninteractableOrHiddenDoesNotClick()
     {
         var canvas = _scene.Canvas();
         var button = AddButton(canvas, 100, 100, 200, 100);
@@ -48,10 +48,10 @@ public sealed class UISystemTests
     }
 
     [Fact]
-    public void A_press_on_empty_canvas_or_a_plain_image_is_not_taken_but_is_over_the_UI()
+    public void APressOnEmptyCanvasOrAPlainImageIsNotTakenButIsOverTheUI()
     {
         var canvas = _scene.Canvas();
-        UIScene.Add<Image>(_scene.Element(canvas, "panel", 0, 0, 1080, 400).SceneObject);
+        UIFixture.Add<Image>(_scene.Element(canvas, "panel", 0, 0, 1080, 400).SceneObject);
 
         _scene.Pointer(true, 500, 1800);
         Assert.False(_scene.World.Input.PointerCapturedByUI);
@@ -64,7 +64,7 @@ public sealed class UISystemTests
     }
 
     [Fact]
-    public void The_topmost_element_takes_the_press_by_sorting_order_then_hierarchy()
+    public void TheTopmostElementTakesThePressBySortingOrderThenHierarchy()
     {
         var top = _scene.Canvas("top", sortingOrder: 5);
         var earlier = AddButton(top, 0, 0, 500, 500);
@@ -77,28 +77,28 @@ public sealed class UISystemTests
     }
 
     [Fact]
-    public void An_image_over_a_button_hides_it_unless_a_group_lets_presses_through()
+    public void AnImageOverAButtonHidesItUnlessAGroupLetsPressesThrough()
     {
         var canvas = _scene.Canvas();
         var button = AddButton(canvas, 0, 0, 500, 500);
         var cover = _scene.Element(canvas, "cover", 0, 0, 1080, 1920);
-        UIScene.Add<Image>(cover.SceneObject);
+        UIFixture.Add<Image>(cover.SceneObject);
 
         _scene.Pointer(true, 100, 1800);
         Assert.False(button.IsPressed);
         _scene.Pointer(false, 100, 1800);
 
-        UIScene.Add<CanvasGroup>(cover.SceneObject, g => g.blocksRaycasts = false);
+        UIFixture.Add<CanvasGroup>(cover.SceneObject, g => g.blocksRaycasts = false);
         _scene.Pointer(true, 100, 1800);
         Assert.True(button.IsPressed);
     }
 
     [Fact]
-    public void A_disabled_canvas_or_an_uninteractable_group_takes_no_press()
+    public void ADisabledCanvasOrAnUninteractableGroupTakesNoPress()
     {
         var canvas = _scene.Canvas();
         var button = AddButton(canvas, 0, 0, 500, 500);
-        var group = UIScene.Add<CanvasGroup>(canvas.SceneObject, g => g.interactable = false);
+        var group = UIFixture.Add<CanvasGroup>(canvas.SceneObject, g => g.interactable = false);
 
         _scene.Pointer(true, 100, 1800);
         Assert.False(_scene.World.Input.PointerCapturedByUI);
@@ -112,7 +112,7 @@ public sealed class UISystemTests
     }
 
     [Fact]
-    public void Canvases_are_listed_bottom_to_top()
+    public void CanvasesAreListedBottomToTop()
     {
         var a = _scene.Canvas("a", 2);
         var b = _scene.Canvas("b", 0);
@@ -124,7 +124,7 @@ public sealed class UISystemTests
     private Button AddButton(Canvas canvas, float x, float y, float width, float height)
     {
         var rect = _scene.Element(canvas, "button", x, y, width, height);
-        UIScene.Add<Image>(rect.SceneObject);
-        return UIScene.Add<Button>(rect.SceneObject);
+        UIFixture.Add<Image>(rect.SceneObject);
+        return UIFixture.Add<Button>(rect.SceneObject);
     }
 }

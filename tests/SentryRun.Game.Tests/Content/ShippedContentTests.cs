@@ -9,13 +9,13 @@ public sealed class ShippedContentTests
     private static readonly Assembly[] GameAssemblies = [Assembly.Load(new AssemblyName("SentryRun.Game"))];
 
     [Fact]
-    public void The_shipped_content_is_clean()
+    public void TheShippedContentIsClean()
     {
         Assert.Empty(ContentCheck.Run(ContentDirectory(), GameAssemblies));
     }
 
     [Fact]
-    public void The_start_scene_keeps_the_game_manager_and_the_analytics_bridge_and_loads_the_first_level()
+    public void TheStartSceneKeepsTheGameManagerAndTheAnalyticsBridgeAndLoadsTheFirstLevel()
     {
         var host = ContentHost.FromDirectory(ContentDirectory(), GameAssemblies);
         host.LoadScene(0);

@@ -10,7 +10,7 @@ namespace SentryRun.Game.Tests.Enemies;
 public sealed class DevSceneTests
 {
     [Fact]
-    public void The_shipped_sentries_attack_the_stand_in_rove_between_their_zones_and_animate_it()
+    public void TheShippedSentriesAttackTheStandInRoveBetweenTheirZonesAndAnimateIt()
     {
         var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var host = content.CreateHost();

@@ -6,7 +6,7 @@ namespace SentryRun.Game.Tests.Enemies;
 public sealed class EnemyAttackTests
 {
     [Fact]
-    public void A_seen_player_is_shot_at_once_and_then_at_the_attack_speed_with_the_clip_paced_to_it()
+    public void ASeenPlayerIsShotAtOnceAndThenAtTheAttackSpeedWithTheClipPacedToIt()
     {
         var rig = Attacking(1.5f);
 
@@ -26,7 +26,7 @@ public sealed class EnemyAttackTests
     }
 
     [Fact]
-    public void Losing_the_player_stops_the_fire_at_once_and_fades_the_shooting_layer_out_within_a_second()
+    public void LosingThePlayerStopsTheFireAtOnceAndFadesTheShootingLayerOutWithinASecond()
     {
         var rig = Attacking(1.5f);
         rig.StepSeconds(0.6f);
@@ -45,7 +45,7 @@ public sealed class EnemyAttackTests
     }
 
     [Fact]
-    public void An_attack_left_within_half_a_second_leaves_the_shooting_layer_at_zero()
+    public void AnAttackLeftWithinHalfASecondLeavesTheShootingLayerAtZero()
     {
         var rig = Attacking(1f);
         rig.StepSeconds(0.3f);
@@ -57,7 +57,7 @@ public sealed class EnemyAttackTests
     }
 
     [Fact]
-    public void A_sentry_without_an_attack_speed_fires_once_per_attack()
+    public void ASentryWithoutAnAttackSpeedFiresOncePerAttack()
     {
         var rig = Attacking(0f);
 
@@ -70,7 +70,7 @@ public sealed class EnemyAttackTests
     [Theory]
     [InlineData(false, EnemyStateType.LurkingSentry)]
     [InlineData(true, EnemyStateType.AttackingSentry)]
-    public void After_its_attack_duration_a_sentry_breaks_off_to_lurk_unless_it_is_the_players_target(bool selected, EnemyStateType after)
+    public void AfterItsAttackDurationASentryBreaksOffToLurkUnlessItIsThePlayersTarget(bool selected, EnemyStateType after)
     {
         var rig = Attacking(1f, e => e.attackingConfig.durationRange = new Vector2(3, 3));
         if (selected)
@@ -88,7 +88,7 @@ public sealed class EnemyAttackTests
     }
 
     [Fact]
-    public void Losing_the_player_as_the_duration_runs_out_passes_the_post_and_ends_lurking()
+    public void LosingThePlayerAsTheDurationRunsOutPassesThePostAndEndsLurking()
     {
         var rig = Attacking(1f, e => e.attackingConfig.durationRange = new Vector2(1, 1));
         rig.Enemy.SelectAsTarget();
@@ -104,7 +104,7 @@ public sealed class EnemyAttackTests
     }
 
     [Fact]
-    public void A_sentry_follows_a_passing_player_only_to_the_edge_of_its_sector_and_keeps_shooting()
+    public void ASentryFollowsAPassingPlayerOnlyToTheEdgeOfItsSectorAndKeepsShooting()
     {
         var rig = Attacking(2f, e =>
         {
@@ -127,15 +127,15 @@ public sealed class EnemyAttackTests
         Assert.True(rig.Shots.Count > shots);
     }
 
-    private static float Heading(SentryRig rig)
+    private static float Heading(SentryFixture rig)
     {
         var forward = rig.Object.Transform.Forward;
         return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
     }
 
-    private static SentryRig Attacking(float attackSpeed, Action<EnemyController>? configure = null)
+    private static SentryFixture Attacking(float attackSpeed, Action<EnemyController>? configure = null)
     {
-        var rig = new SentryRig(e =>
+        var rig = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.attackingConfig.rotationSpeed = 2f;

@@ -16,7 +16,7 @@ public sealed class EnemyContentValidationTests
 
     [Theory]
     [MemberData(nameof(Controllers))]
-    public void Broken_sentry_settings_are_refused_with_one_sentence_each(string name, Action<EnemyController> breakIt, string? problem)
+    public void BrokenSentrySettingsAreRefusedWithOneSentenceEach(string name, Action<EnemyController> breakIt, string? problem)
     {
         var controller = new EnemyController();
         breakIt(controller);
@@ -35,7 +35,7 @@ public sealed class EnemyContentValidationTests
     }
 
     [Fact]
-    public void A_sentry_zone_needs_its_collider()
+    public void ASentryZoneNeedsItsCollider()
     {
         var problems = new List<string>();
 

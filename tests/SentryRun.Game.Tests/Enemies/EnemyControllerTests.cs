@@ -8,9 +8,9 @@ public sealed class EnemyControllerTests
     [Theory]
     [InlineData(EnemyStateType.Inactive, EnemyStateType.Inactive, 0)]
     [InlineData(EnemyStateType.StationarySentry, EnemyStateType.AttackingSentry, 1)]
-    public void The_starting_state_is_entered_on_the_first_frame(EnemyStateType starting, EnemyStateType afterFirstFrame, int shots)
+    public void TheStartingStateIsEnteredOnTheFirstFrame(EnemyStateType starting, EnemyStateType afterFirstFrame, int shots)
     {
-        var rig = new SentryRig(e => e.startingState = starting);
+        var rig = new SentryFixture(e => e.startingState = starting);
         rig.PlacePlayer(0);
 
         Assert.False(rig.Enemy.SightProvider.IsObjectInSight(rig.PlayerTag));
@@ -23,9 +23,9 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void A_move_that_falls_back_to_the_post_is_recorded_under_the_move_and_a_repeated_move_is_skipped()
+    public void AMoveThatFallsBackToThePostIsRecordedUnderTheMoveAndARepeatedMoveIsSkipped()
     {
-        var rig = new SentryRig(e =>
+        var rig = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.mobileConfig.chance = 0f;
@@ -43,9 +43,9 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void A_key_without_a_state_changes_nothing()
+    public void AKeyWithoutAStateChangesNothing()
     {
-        var rig = new SentryRig(e => e.startingState = EnemyStateType.StationarySentry);
+        var rig = new SentryFixture(e => e.startingState = EnemyStateType.StationarySentry);
         rig.Step();
 
         rig.Enemy.StateMachine.SetCurrentState((EnemyStateType)99);
@@ -58,9 +58,9 @@ public sealed class EnemyControllerTests
     [InlineData(EnemyStateType.MobileSentry, EnemyStateType.StationarySentry)]
     [InlineData(EnemyStateType.LurkingSentry, EnemyStateType.StationarySentry)]
     [InlineData(EnemyStateType.AttackingSentry, EnemyStateType.AttackingSentry)]
-    public void Selecting_as_target_stops_a_moving_or_inactive_enemy_and_leaves_an_attack_alone(EnemyStateType before, EnemyStateType after)
+    public void SelectingAsTargetStopsAMovingOrInactiveEnemyAndLeavesAnAttackAlone(EnemyStateType before, EnemyStateType after)
     {
-        var rig = new SentryRig(e =>
+        var rig = new SentryFixture(e =>
         {
             e.mobileConfig.chance = 1f;
             e.mobileConfig.movementSpeed = 1f;
@@ -97,9 +97,9 @@ public sealed class EnemyControllerTests
     }
 
     [Fact]
-    public void Deselecting_leaves_the_state_and_an_expired_post_then_sends_the_enemy_off_again()
+    public void DeselectingLeavesTheStateAndAnExpiredPostThenSendsTheEnemyOffAgain()
     {
-        var rig = new SentryRig(e =>
+        var rig = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.stationaryConfig.durationRange = new Vector2(1, 1);

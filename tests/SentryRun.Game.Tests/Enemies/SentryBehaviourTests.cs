@@ -12,7 +12,7 @@ public sealed class SentryBehaviourTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_sentry_stands_for_its_drawn_duration_then_moves_to_a_random_point_of_its_zone(int seed)
+    public void ASentryStandsForItsDrawnDurationThenMovesToARandomPointOfItsZone(int seed)
     {
         var rig = Mobile(seed, e => e.stationaryConfig.durationRange = new Vector2(2, 4));
         var agent = rig.Enemy.NavMeshAgent!;
@@ -46,7 +46,7 @@ public sealed class SentryBehaviourTests
     [InlineData(0f, 3f, 0f, false)]
     [InlineData(-1f, 3f, 1f, false)]
     [InlineData(1f, 1f, 1f, true)]
-    public void The_chance_roll_and_a_negative_duration_keep_a_sentry_at_its_post(float minDuration, float maxDuration, float chance, bool moves)
+    public void TheChanceRollAndANegativeDurationKeepASentryAtItsPost(float minDuration, float maxDuration, float chance, bool moves)
     {
         var rig = Mobile(1, e =>
         {
@@ -64,7 +64,7 @@ public sealed class SentryBehaviourTests
     }
 
     [Fact]
-    public void A_selected_sentry_stays_at_its_post_when_its_duration_runs_out()
+    public void ASelectedSentryStaysAtItsPostWhenItsDurationRunsOut()
     {
         var rig = Mobile(1, e => e.stationaryConfig.durationRange = new Vector2(1, 1));
         rig.Enemy.SelectAsTarget();
@@ -76,9 +76,9 @@ public sealed class SentryBehaviourTests
     }
 
     [Fact]
-    public void A_turn_starts_on_the_first_frame_lasts_one_over_the_speed_and_repeats_after_the_cooldown()
+    public void ATurnStartsOnTheFirstFrameLastsOneOverTheSpeedAndRepeatsAfterTheCooldown()
     {
-        var rig = new SentryRig(e =>
+        var rig = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.rotationAlignmentAxis = Vector3.UnitX;
@@ -102,10 +102,10 @@ public sealed class SentryBehaviourTests
     }
 
     [Fact]
-    public void Looking_around_stays_within_the_guarded_sector()
+    public void LookingAroundStaysWithinTheGuardedSector()
     {
         var axis = Vector3.Normalize(new Vector3(-1, 0, 1));
-        var rig = new SentryRig(e =>
+        var rig = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.rotationAlignmentAxis = axis;
@@ -136,7 +136,7 @@ public sealed class SentryBehaviourTests
     [InlineData(EnemyStateType.MobileSentry, true, "IsRolling")]
     [InlineData(EnemyStateType.LurkingSentry, false, "IsLurking")]
     [InlineData(EnemyStateType.LurkingSentry, true, "IsRolling")]
-    public void A_move_shows_its_one_flag_and_clears_it_on_arrival(EnemyStateType move, bool canRoll, string flag)
+    public void AMoveShowsItsOneFlagAndClearsItOnArrival(EnemyStateType move, bool canRoll, string flag)
     {
         var rig = Mobile(1, e =>
         {
@@ -155,7 +155,7 @@ public sealed class SentryBehaviourTests
     }
 
     [Fact]
-    public void Lurking_with_every_zone_switched_off_keeps_the_sentry_at_its_post()
+    public void LurkingWithEveryZoneSwitchedOffKeepsTheSentryAtItsPost()
     {
         var rig = Mobile(1, e => e.lurkingConfig = new LurkingSentryStateConfig { chance = 1f, movementSpeed = 3f, sentryZones = e.mobileConfig.sentryZones });
         rig.Step();
@@ -172,7 +172,7 @@ public sealed class SentryBehaviourTests
     }
 
     [Fact]
-    public void A_zone_off_the_nav_mesh_gives_no_destination_and_the_move_ends_at_once()
+    public void AZoneOffTheNavMeshGivesNoDestinationAndTheMoveEndsAtOnce()
     {
         var rig = Mobile(1);
         var zone = rig.Enemy.MobileConfig.SentryZones[0];
@@ -188,7 +188,7 @@ public sealed class SentryBehaviourTests
     }
 
     [Fact]
-    public void Seeing_the_player_as_the_duration_runs_out_fires_one_shot_and_moves_on()
+    public void SeeingThePlayerAsTheDurationRunsOutFiresOneShotAndMovesOn()
     {
         var rig = Mobile(1, e => e.stationaryConfig.durationRange = Vector2.Zero);
         rig.Enemy.SetAttackSpeed(10f);
@@ -203,9 +203,9 @@ public sealed class SentryBehaviourTests
         Assert.Single(rig.Shots);
     }
 
-    private static SentryRig Mobile(int seed, Action<EnemyController>? configure = null)
+    private static SentryFixture Mobile(int seed, Action<EnemyController>? configure = null)
     {
-        var rig = new SentryRig(
+        var rig = new SentryFixture(
             e =>
             {
                 e.startingState = EnemyStateType.StationarySentry;

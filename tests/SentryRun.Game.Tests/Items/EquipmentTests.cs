@@ -2,7 +2,7 @@ using System.Numerics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Items;
-using static SentryRun.Game.Tests.Items.EquipmentRig;
+using static SentryRun.Game.Tests.Items.EquipmentFixture;
 
 namespace SentryRun.Game.Tests.Items;
 
@@ -17,7 +17,7 @@ public class EquipmentTests
     [InlineData(null, 3, true, 2, 2)]
     public void ALevelStacksOnThePieceItReplacesUpToItsMaximumUnlessFixed(int? worn, int maxLevel, bool fixedLevel, int authored, int expected)
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         if (worn is { } level)
         {
             rig.Helmet.Item = Piece(EquipmentType.Helmet, level);
@@ -35,7 +35,7 @@ public class EquipmentTests
     [Fact]
     public void EquippingRunsEveryEffectOnceAndGrantsTheAbilitiesAfterTheExistingOnes()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         rig.Controller!.GrantAbility(rig.ArmourUp(100f));
         var helmet = Piece(EquipmentType.Helmet);
         helmet.maxEffectsAmount = 5;
@@ -55,7 +55,7 @@ public class EquipmentTests
     [Fact]
     public void APieceWithoutASlotOfItsTypeChangesNothing()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         var vest = Piece(EquipmentType.Vest, 2);
         vest.effects = [rig.ArmourUp()];
         vest.abilities = [rig.ArmourUp()];
@@ -72,7 +72,7 @@ public class EquipmentTests
     [Fact]
     public void WithoutAnAbilityControllerPiecesFillTheSlotsButRunNothingAndKeepTheirLevels()
     {
-        var rig = new EquipmentRig(withController: false);
+        var rig = new EquipmentFixture(withController: false);
         var weapon = Piece(EquipmentType.Weapon, 2);
         weapon.effects = [rig.ArmourUp()];
 
@@ -90,7 +90,7 @@ public class EquipmentTests
     [Fact]
     public void OnlyWeaponPiecesRaiseTheWeaponEvent()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         var helmet = Piece(EquipmentType.Helmet);
         var weapon = Piece(EquipmentType.Weapon);
 
@@ -106,7 +106,7 @@ public class EquipmentTests
     {
         var levels = new[] { Piece(EquipmentType.Helmet, 1), Piece(EquipmentType.Helmet, 2), Piece(EquipmentType.Helmet, 3) };
         var database = new EquipmentDatabase { equipmentConfigs = [new EquipmentElementConfig { type = EquipmentType.Helmet, items = levels }] };
-        var rig = new EquipmentRig(database: database);
+        var rig = new EquipmentFixture(database: database);
         var worn = Piece(EquipmentType.Helmet, 2);
         worn.brokenTemplate = new TemplateBuilder("BrokenHelmet").With<BrokenPiece>().Build();
         rig.Helmet.Item = worn;
@@ -126,7 +126,7 @@ public class EquipmentTests
     public void LosingAPieceWithNothingBelowItEmptiesTheSlot(int level, bool zeroPreviousLevel)
     {
         var database = new EquipmentDatabase { equipmentConfigs = [new EquipmentElementConfig { type = EquipmentType.Weapon, items = [Piece(EquipmentType.Weapon, 2)] }] };
-        var rig = new EquipmentRig(database: database);
+        var rig = new EquipmentFixture(database: database);
         var weapon = Piece(EquipmentType.Weapon, level);
         weapon.zeroPreviousLevel = zeroPreviousLevel;
         rig.Weapon.Item = weapon;
@@ -144,7 +144,7 @@ public class EquipmentTests
     [Fact]
     public void LosingFromAnEmptySlotOrAMissingTypeChangesNothing()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
 
         rig.Handler.Unequip(EquipmentType.Helmet);
         rig.Handler.Unequip(EquipmentType.Pants);
@@ -160,7 +160,7 @@ public class EquipmentTests
     {
         var first = Piece(EquipmentType.Helmet);
         var second = Piece(EquipmentType.Helmet);
-        var rig = new EquipmentRig(startingEquipment: [first, second]);
+        var rig = new EquipmentFixture(startingEquipment: [first, second]);
         Assert.Empty(rig.EquipmentChanges);
 
         rig.Host.Step();
@@ -173,7 +173,7 @@ public class EquipmentTests
     [Fact]
     public void ADisabledHandlerNoLongerRelaysSlotChanges()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         rig.Handler.Enabled = false;
         rig.Helmet.Item = Piece(EquipmentType.Helmet);
         rig.Weapon.Item = Piece(EquipmentType.Weapon);
@@ -189,7 +189,7 @@ public class EquipmentTests
     [Fact]
     public void EveryViewOfTheLevelIsSelectedAndSelectionShowsBeforeItIsAnnounced()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         var twin = (EquipableItemView)rig.Host.World.CreateObject("Twin", rig.Helmet.Transform).AddComponent(new EquipableItemView { level = 2 });
         rig.Helmet.itemsViews = [.. rig.Helmet.itemsViews, twin];
         var seen = new List<string>();
@@ -210,7 +210,7 @@ public class EquipmentTests
         var definition = Piece(EquipmentType.Helmet, 0, 2, "helmet");
         definition.icon = "icons/helmet";
         definition.effects = [];
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
 
         var levels = new List<int>();
         for (var i = 0; i < 3; i++)

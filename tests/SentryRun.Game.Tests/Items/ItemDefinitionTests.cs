@@ -2,7 +2,7 @@ using SentryRun.Engine.Content;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
 using SentryRun.Game.Items;
-using static SentryRun.Game.Tests.Items.EquipmentRig;
+using static SentryRun.Game.Tests.Items.EquipmentFixture;
 
 namespace SentryRun.Game.Tests.Items;
 

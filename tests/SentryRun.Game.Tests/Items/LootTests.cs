@@ -3,7 +3,7 @@ using SentryRun.Engine.Physics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Items;
-using static SentryRun.Game.Tests.Items.EquipmentRig;
+using static SentryRun.Game.Tests.Items.EquipmentFixture;
 
 namespace SentryRun.Game.Tests.Items;
 
@@ -12,7 +12,7 @@ public class LootTests
     [Fact]
     public void RunningIntoABoosterCollectsItOnceAndRunsItsEffect()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         rig.Character.Object.AddComponent(new CharacterController());
         var collector = (LootCollector)rig.Character.Object.AddComponent(new LootCollector());
         var collected = new List<ICollectable>();
@@ -38,7 +38,7 @@ public class LootTests
     [Fact]
     public void BoostersRunTheirFirstEffectsAndGrantTheirAbilitiesInOrderWithOneCollectedEvent()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         var collector = (LootCollector)rig.Character.Object.AddComponent(new LootCollector());
         var first = new BoosterItem { maxEffectsAmount = 5, effects = [.. Enumerable.Range(0, 7).Select(_ => rig.ArmourUp())], abilities = [rig.ArmourUp(100f)] };
         var second = new BoosterItem { effects = null, maxAbilitiesAmount = 1, abilities = [rig.ArmourUp(1000f), rig.ArmourUp(9f)] };
@@ -64,7 +64,7 @@ public class LootTests
     [Fact]
     public void EquipmentIsEquippedAsFreshCopiesThatStackUpToTheirMaximum()
     {
-        var rig = new EquipmentRig();
+        var rig = new EquipmentFixture();
         var collector = (LootCollector)rig.Character.Object.AddComponent(new LootCollector());
         var helmet = Piece(EquipmentType.Helmet, maxLevel: 2);
         var weapon = Piece(EquipmentType.Weapon);
@@ -89,7 +89,7 @@ public class LootTests
     [Fact]
     public void ACharacterWithoutTheRightComponentsGetsNothingButTheCollectorStillReports()
     {
-        var rig = new EquipmentRig(withController: false);
+        var rig = new EquipmentFixture(withController: false);
         var collector = (LootCollector)rig.Character.Object.AddComponent(new LootCollector());
         var reported = new List<ICollectable>();
         collector.onLootCollected.AddListener(reported.Add);

@@ -11,7 +11,7 @@ namespace SentryRun.Game.Tests.Levels;
 public sealed class FinalDevSceneTests
 {
     [Fact]
-    public void The_shipped_final_fight_shows_the_fight_camera_and_wakes_the_final_sentries_after_the_runner_crosses_the_line()
+    public void TheShippedFinalFightShowsTheFightCameraAndWakesTheFinalSentriesAfterTheRunnerCrossesTheLine()
     {
         var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var host = content.CreateHost();
@@ -38,7 +38,7 @@ public sealed class FinalDevSceneTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void A_final_group_of_fewer_than_two_active_enemies_is_reported_at_load(int enemies, bool reported)
+    public void AFinalGroupOfFewerThanTwoActiveEnemiesIsReportedAtLoad(int enemies, bool reported)
     {
         var group = string.Concat(Enumerable.Range(0, enemies).Select(i =>
             $"      - name: Enemy{i}\n        components:\n          - type: SightProvider\n          - type: EnemyController\n"));

@@ -49,7 +49,7 @@ public sealed class FinalFightTests
     private LevelWinStateStarter Starter => Find<LevelWinStateStarter>();
 
     [Fact]
-    public void The_group_stands_idle_until_the_final_start_then_every_active_member_becomes_a_stationary_sentry()
+    public void TheGroupStandsIdleUntilTheFinalStartThenEveryActiveMemberBecomesAStationarySentry()
     {
         _host.Step(3);
         Assert.All(ActiveEnemies(), e => Assert.Equal(EnemyStateType.Inactive, e.StateMachine.CurrentState));
@@ -66,7 +66,7 @@ public sealed class FinalFightTests
     }
 
     [Fact]
-    public void The_player_entering_twice_starts_the_final_phase_once_and_other_objects_start_nothing()
+    public void ThePlayerEnteringTwiceStartsTheFinalPhaseOnceAndOtherObjectsStartNothing()
     {
         var crate = _host.World.CreateObject("crate").AddComponent<BoxCollider>();
         Find<PlayerDetector>().OnTriggerEnter(crate);
@@ -80,7 +80,7 @@ public sealed class FinalFightTests
     }
 
     [Fact]
-    public void Removals_count_down_send_the_active_members_moving_and_with_one_left_switch_the_lurking_zones_off()
+    public void RemovalsCountDownSendTheActiveMembersMovingAndWithOneLeftSwitchTheLurkingZonesOff()
     {
         EnterDetector();
         _host.StepSeconds(0.6f);
@@ -107,7 +107,7 @@ public sealed class FinalFightTests
     }
 
     [Fact]
-    public void With_one_enemy_counted_the_first_fatal_shot_wins_and_keeps_the_shot_and_a_second_reports_nothing()
+    public void WithOneEnemyCountedTheFirstFatalShotWinsAndKeepsTheShotAndASecondReportsNothing()
     {
         var (first, firstTarget) = Shot("first");
         var (second, _) = Shot("second");
@@ -126,7 +126,7 @@ public sealed class FinalFightTests
     }
 
     [Fact]
-    public void A_fatal_shot_at_a_count_of_two_leaves_the_first_shot_flag_for_a_later_one()
+    public void AFatalShotAtACountOfTwoLeavesTheFirstShotFlagForALaterOne()
     {
         var (early, _) = Shot("early");
         var (late, _) = Shot("late");

@@ -6,7 +6,7 @@ namespace SentryRun.Game.Tests.Player;
 
 public sealed class DragInputProviderTests
 {
-    private readonly InputProviderScene _scene = new();
+    private readonly InputProviderFixture _scene = new();
     private readonly DragInputProvider _drag;
 
     public DragInputProviderTests()
@@ -26,7 +26,7 @@ public sealed class DragInputProviderTests
     };
 
     [Fact]
-    public void Dragging_half_the_max_length_per_frame_reaches_the_target_in_about_seven_frames()
+    public void DraggingHalfTheMaxLengthPerFrameReachesTheTargetInAboutSevenFrames()
     {
         var frames = 0;
         while (_drag.Direction != new Vector2(0.5f, 1) && frames < 20)
@@ -42,7 +42,7 @@ public sealed class DragInputProviderTests
 
     [Theory]
     [MemberData(nameof(NotADrag))]
-    public void Anything_but_a_first_finger_drag_decays_toward_zero_at_ten_units_a_second(string _, Touch[] touches)
+    public void AnythingButAFirstFingerDragDecaysTowardZeroAtTenUnitsASecond(string _, Touch[] touches)
     {
         for (var i = 0; i < 5; i++)
         {
@@ -58,7 +58,7 @@ public sealed class DragInputProviderTests
     }
 
     [Fact]
-    public void A_long_movement_is_not_clamped()
+    public void ALongMovementIsNotClamped()
     {
         for (var i = 0; i < 30; i++)
         {
@@ -69,7 +69,7 @@ public sealed class DragInputProviderTests
     }
 
     [Fact]
-    public void A_finger_on_a_button_does_not_steer()
+    public void AFingerOnAButtonDoesNotSteer()
     {
         _scene.Button();
         _scene.World.Input.SetPointer(true, new Vector2(100, 100));
@@ -80,7 +80,7 @@ public sealed class DragInputProviderTests
     }
 
     [Fact]
-    public void Content_with_a_max_drag_length_that_is_not_positive_is_reported()
+    public void ContentWithAMaxDragLengthThatIsNotPositiveIsReported()
     {
         var problems = new List<string>();
         _drag.maxDragLength = 0;

@@ -6,10 +6,10 @@ namespace SentryRun.Game.Tests.Player;
 
 public sealed class JoystickInputProviderTests
 {
-    private readonly InputProviderScene _scene = new();
+    private readonly InputProviderFixture _scene = new();
 
     [Fact]
-    public void Axes_read_the_widget_live_while_the_direction_is_copied_in_the_update()
+    public void AxesReadTheWidgetLiveWhileTheDirectionIsCopiedInTheUpdate()
     {
         _scene.Joystick();
         var provider = _scene.Add<JoystickInputProvider>();
@@ -26,7 +26,7 @@ public sealed class JoystickInputProviderTests
     }
 
     [Fact]
-    public void Without_a_widget_everything_reads_zero()
+    public void WithoutAWidgetEverythingReadsZero()
     {
         var provider = _scene.Add<JoystickInputProvider>();
         _scene.Pointer(true, 200, 200);

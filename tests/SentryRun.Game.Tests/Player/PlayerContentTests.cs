@@ -12,7 +12,7 @@ public sealed class PlayerContentTests
     private static readonly Assembly[] GameAssemblies = [Assembly.Load(new AssemblyName("SentryRun.Game"))];
 
     [Fact]
-    public void The_shipped_player_gets_its_stats_runs_when_play_is_pressed_and_shoots_the_first_target()
+    public void TheShippedPlayerGetsItsStatsRunsWhenPlayIsPressedAndShootsTheFirstTarget()
     {
         var content = ContentLoader.LoadDirectory(ContentDirectory(), GameAssemblies);
         var host = content.CreateHost();

@@ -13,9 +13,9 @@ public sealed class PlayerControllerTests
     private static readonly int Celebrate = Animator.StringToHash("Celebrate");
 
     [Fact]
-    public void The_player_stands_still_until_gameplay_starts_then_runs_forward_at_its_forward_speed()
+    public void ThePlayerStandsStillUntilGameplayStartsThenRunsForwardAtItsForwardSpeed()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         var start = rig.Position;
 
         rig.StepSeconds(1f);
@@ -37,9 +37,9 @@ public sealed class PlayerControllerTests
     [InlineData(-1f, 0f, -3f)]
     [InlineData(1f, 2f, 2f)]
     [InlineData(-1f, 2f, -2f)]
-    public void Steering_moves_sideways_at_axis_times_horizontal_speed_and_stays_within_the_course(float axis, float courseHalfWidth, float expectedX)
+    public void SteeringMovesSidewaysAtAxisTimesHorizontalSpeedAndStaysWithinTheCourse(float axis, float courseHalfWidth, float expectedX)
     {
-        var rig = new PlayerRig(courseHalfWidth: courseHalfWidth);
+        var rig = new PlayerFixture(courseHalfWidth: courseHalfWidth);
         rig.Controller.StartRunState();
         rig.Steering.Axis = axis;
 
@@ -51,9 +51,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void Without_ground_the_player_falls_at_a_constant_speed()
+    public void WithoutGroundThePlayerFallsAtAConstantSpeed()
     {
-        var rig = new PlayerRig(ground: false);
+        var rig = new PlayerFixture(ground: false);
         rig.Controller.StartRunState();
         var start = rig.Position.Y;
 
@@ -66,9 +66,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void An_enemy_in_sight_starts_shooting_at_once_then_at_the_attack_speed_of_the_entry()
+    public void AnEnemyInSightStartsShootingAtOnceThenAtTheAttackSpeedOfTheEntry()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         rig.Controller.StartRunState();
         rig.EnemyAhead();
         rig.Host.Step(2);
@@ -86,9 +86,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void An_enemy_leaving_the_sight_stops_shooting_at_once_and_lowers_the_aim_over_the_transition()
+    public void AnEnemyLeavingTheSightStopsShootingAtOnceAndLowersTheAimOverTheTransition()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         rig.Controller.StartRunState();
         var enemy = rig.EnemyAhead();
         rig.StepSeconds(1f);
@@ -107,9 +107,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void Entering_and_leaving_the_attack_within_one_transition_settles_the_aim_at_zero()
+    public void EnteringAndLeavingTheAttackWithinOneTransitionSettlesTheAimAtZero()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         rig.Controller.StartRunState();
         var enemy = rig.EnemyAhead();
         rig.Host.Step(6);
@@ -123,9 +123,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void Stopping_while_attacking_closes_the_sight_and_the_next_run_entry_opens_it_again()
+    public void StoppingWhileAttackingClosesTheSightAndTheNextRunEntryOpensItAgain()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         rig.Controller.StartRunState();
         rig.EnemyAhead();
         rig.Host.Step(2);
@@ -142,9 +142,9 @@ public sealed class PlayerControllerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Death_while_attacking_stops_everything_and_fails_the_level_once(bool deactivatedFirst)
+    public void DeathWhileAttackingStopsEverythingAndFailsTheLevelOnce(bool deactivatedFirst)
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         rig.Play();
         rig.Host.Step();
         rig.EnemyAhead();
@@ -173,9 +173,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void The_win_hides_the_weapons_lowers_the_pose_then_the_hands_and_celebrates()
+    public void TheWinHidesTheWeaponsLowersThePoseThenTheHandsAndCelebrates()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         rig.Controller.StartRunState();
         rig.Host.Step();
 
@@ -194,9 +194,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void Returning_to_the_main_menu_while_running_zeroes_the_locomotion_at_once()
+    public void ReturningToTheMainMenuWhileRunningZeroesTheLocomotionAtOnce()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
         rig.Controller.StartRunState();
         rig.Steering.Axis = 1f;
         rig.StepSeconds(0.5f);
@@ -211,9 +211,9 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void The_level_events_drive_the_player_until_the_level_unloads()
+    public void TheLevelEventsDriveThePlayerUntilTheLevelUnloads()
     {
-        var rig = new PlayerRig();
+        var rig = new PlayerFixture();
 
         rig.Play();
         rig.Host.Step();

@@ -15,7 +15,7 @@ public sealed class PlayerLootTests
     private static readonly Assembly[] GameAssemblies = [Assembly.Load(new AssemblyName("SentryRun.Game"))];
 
     [Fact]
-    public void The_running_player_puts_on_the_loot_in_its_path_and_its_hud_shows_only_during_gameplay()
+    public void TheRunningPlayerPutsOnTheLootInItsPathAndItsHudShowsOnlyDuringGameplay()
     {
         var (content, host) = LoadDevPlayer();
         var player = host.World.FindFirst<PlayerController>()!;
@@ -45,7 +45,7 @@ public sealed class PlayerLootTests
     }
 
     [Fact]
-    public void A_helmet_whose_armour_is_used_up_drops_off_and_leaves_a_broken_piece()
+    public void AHelmetWhoseArmourIsUsedUpDropsOffAndLeavesABrokenPiece()
     {
         var (content, host) = LoadDevPlayer();
         var player = host.World.FindFirst<PlayerController>()!;
@@ -66,7 +66,7 @@ public sealed class PlayerLootTests
     }
 
     [Fact]
-    public void A_gameplay_screen_follower_without_a_canvas_is_reported_at_load()
+    public void AGameplayScreenFollowerWithoutACanvasIsReportedAtLoad()
     {
         var files = new Dictionary<string, string>
         {

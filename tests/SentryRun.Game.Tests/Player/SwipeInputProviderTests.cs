@@ -5,10 +5,10 @@ namespace SentryRun.Game.Tests.Player;
 
 public sealed class SwipeInputProviderTests
 {
-    private readonly InputProviderScene _scene = new();
+    private readonly InputProviderFixture _scene = new();
 
     [Fact]
-    public void Steering_follows_the_finger_per_frame_as_a_fraction_of_the_screen_times_the_factor()
+    public void SteeringFollowsTheFingerPerFrameAsAFractionOfTheScreenTimesTheFactor()
     {
         var swipe = _scene.Add<SwipeInputProvider>();
         var seen = new List<float>();
@@ -28,7 +28,7 @@ public sealed class SwipeInputProviderTests
     }
 
     [Fact]
-    public void Release_zeroes_the_direction_at_once_and_vertical_movement_is_up_positive()
+    public void ReleaseZeroesTheDirectionAtOnceAndVerticalMovementIsUpPositive()
     {
         var swipe = _scene.Add<SwipeInputProvider>();
         _scene.Pointer(true, 500, 1000);
@@ -40,7 +40,7 @@ public sealed class SwipeInputProviderTests
     }
 
     [Fact]
-    public void A_press_on_a_button_does_not_steer()
+    public void APressOnAButtonDoesNotSteer()
     {
         var swipe = _scene.Add<SwipeInputProvider>();
         var button = _scene.Button();

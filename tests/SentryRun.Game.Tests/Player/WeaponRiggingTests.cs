@@ -27,7 +27,7 @@ public sealed class WeaponRiggingTests
     }
 
     [Fact]
-    public void Switching_weapons_counts_only_after_an_update_and_two_shown_weapons_both_count()
+    public void SwitchingWeaponsCountsOnlyAfterAnUpdateAndTwoShownWeaponsBothCount()
     {
         _host.Step();
         Assert.Equal([1f, 1f, 1f], Weights("Rifle"));
@@ -51,7 +51,7 @@ public sealed class WeaponRiggingTests
     }
 
     [Fact]
-    public void A_hidden_holder_leaves_the_weights_to_the_weapons_own_flags()
+    public void AHiddenHolderLeavesTheWeightsToTheWeaponsOwnFlags()
     {
         _host.Step();
         _updater.setups[0].WeaponAimSetter!.SetWeight(0.5f);

@@ -71,7 +71,7 @@ public sealed class CameraSwitcherTests
     private Animator Rig => _host.World.FindFirst<Animator>()!;
 
     [Fact]
-    public void The_final_phase_shows_the_fight_camera_and_the_loss_the_lose_camera()
+    public void TheFinalPhaseShowsTheFightCameraAndTheLossTheLoseCamera()
     {
         Assert.True(Rig.GetCurrentStateInfo(0).IsName("Regular"));
 
@@ -86,7 +86,7 @@ public sealed class CameraSwitcherTests
     }
 
     [Fact]
-    public void The_win_follows_the_shot_in_slow_motion_then_restores_speed_drops_the_bullet_camera_and_shows_the_effects()
+    public void TheWinFollowsTheShotInSlowMotionThenRestoresSpeedDropsTheBulletCameraAndShowsTheEffects()
     {
         var time = _host.World.Time;
         var shot = Win();
@@ -117,7 +117,7 @@ public sealed class CameraSwitcherTests
     }
 
     [Fact]
-    public void Leaving_the_level_while_the_shot_flies_restores_normal_speed()
+    public void LeavingTheLevelWhileTheShotFliesRestoresNormalSpeed()
     {
         Win();
         _host.StepSeconds(0.5f);
@@ -130,7 +130,7 @@ public sealed class CameraSwitcherTests
     }
 
     [Fact]
-    public void The_bullet_point_tracks_the_default_target_and_stays_put_when_its_target_is_destroyed()
+    public void TheBulletPointTracksTheDefaultTargetAndStaysPutWhenItsTargetIsDestroyed()
     {
         _defaultTarget.Position = new Vector3(3f, 1f, 4f);
         _host.Step();

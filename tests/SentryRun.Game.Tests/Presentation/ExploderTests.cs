@@ -9,7 +9,7 @@ namespace SentryRun.Game.Tests.Presentation;
 public sealed class ExploderTests
 {
     [Fact]
-    public void Each_enabling_frees_the_debris_and_pushes_it_away_again()
+    public void EachEnablingFreesTheDebrisAndPushesItAwayAgain()
     {
         var host = new HeadlessHost();
         var world = host.World;

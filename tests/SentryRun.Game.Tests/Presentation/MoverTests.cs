@@ -10,7 +10,7 @@ public sealed class MoverTests
     private readonly HeadlessHost _host = new();
 
     [Fact]
-    public void Three_back_and_forth_loops_jump_to_the_start_and_turn_at_each_end()
+    public void ThreeBackAndForthLoopsJumpToTheStartAndTurnAtEachEnd()
     {
         var mover = MakeMover(m =>
         {
@@ -37,7 +37,7 @@ public sealed class MoverTests
     }
 
     [Fact]
-    public void A_speed_with_a_delay_waits_then_covers_the_distance_at_that_speed()
+    public void ASpeedWithADelayWaitsThenCoversTheDistanceAtThatSpeed()
     {
         var mover = MakeMover(m =>
         {
@@ -58,7 +58,7 @@ public sealed class MoverTests
     }
 
     [Fact]
-    public void A_disabled_mover_object_holds_its_place()
+    public void ADisabledMoverObjectHoldsItsPlace()
     {
         var mover = MakeMover(m =>
         {
@@ -80,7 +80,7 @@ public sealed class MoverTests
     [InlineData(-2, true)]
     [InlineData(-1, false)]
     [InlineData(3, false)]
-    public void A_loop_count_of_0_or_below_minus_1_is_a_content_error(int loopCount, bool reported)
+    public void ALoopCountOf0OrBelowMinus1IsAContentError(int loopCount, bool reported)
     {
         var mover = new Mover { setLoops = true, loopCount = loopCount };
         var problems = new List<string>();

@@ -9,7 +9,7 @@ namespace SentryRun.Game.Tests.Presentation;
 public sealed class PlayerDefensiveObstacleTests
 {
     [Fact]
-    public void At_the_win_it_moves_by_its_offset_from_where_it_stands_then()
+    public void AtTheWinItMovesByItsOffsetFromWhereItStandsThen()
     {
         var fixture = new LevelFixture();
         var obstacle = fixture.Host.World.CreateObject("wall").AddComponent<PlayerDefensiveObstacle>();
@@ -29,7 +29,7 @@ public sealed class PlayerDefensiveObstacleTests
     }
 
     [Fact]
-    public void After_the_level_unloads_it_no_longer_listens()
+    public void AfterTheLevelUnloadsItNoLongerListens()
     {
         var fixture = new LevelFixture();
         var obstacle = fixture.Host.World.CreateObject("wall").AddComponent<PlayerDefensiveObstacle>();

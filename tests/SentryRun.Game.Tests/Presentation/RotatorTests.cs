@@ -12,7 +12,7 @@ public sealed class RotatorTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_random_start_turns_a_full_turn_rotator_by_whole_degrees_about_its_axis_only(int seed)
+    public void ARandomStartTurnsAFullTurnRotatorByWholeDegreesAboutItsAxisOnly(int seed)
     {
         var host = new HeadlessHost(seed: seed);
         var rotator = host.World.CreateObject("rotator").AddComponent<Rotator>();
@@ -39,7 +39,7 @@ public sealed class RotatorTests
     }
 
     [Fact]
-    public void Loops_restart_the_rotation_without_a_sequence()
+    public void LoopsRestartTheRotationWithoutASequence()
     {
         var host = new HeadlessHost();
         var rotator = host.World.CreateObject("rotator").AddComponent<Rotator>();

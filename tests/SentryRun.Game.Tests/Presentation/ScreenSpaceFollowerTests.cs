@@ -31,7 +31,7 @@ public sealed class ScreenSpaceFollowerTests
     }
 
     [Fact]
-    public void The_label_moves_under_the_canvas_and_keeps_over_its_target_plus_the_offset()
+    public void TheLabelMovesUnderTheCanvasAndKeepsOverItsTargetPlusTheOffset()
     {
         var label = MakeLabel(new Vector3(0f, 1f, 0f));
         _host.Step();
@@ -46,7 +46,7 @@ public sealed class ScreenSpaceFollowerTests
     }
 
     [Fact]
-    public void A_target_behind_the_camera_switches_the_label_off_until_something_enables_it()
+    public void ATargetBehindTheCameraSwitchesTheLabelOffUntilSomethingEnablesIt()
     {
         var label = MakeLabel(Vector3.Zero);
         _host.Step();
@@ -67,7 +67,7 @@ public sealed class ScreenSpaceFollowerTests
     }
 
     [Fact]
-    public void Without_a_tagged_canvas_the_label_stays_where_it_is()
+    public void WithoutATaggedCanvasTheLabelStaysWhereItIs()
     {
         var label = MakeLabel(Vector3.Zero, "NoSuchCanvas");
         var before = label.GetComponent<RectTransform>()!.anchoredPosition;

@@ -27,7 +27,7 @@ public sealed class ScreenSpaceMoverTests
     }
 
     [Fact]
-    public void It_fades_in_rises_fades_out_from_the_longest_tween_and_is_destroyed_at_the_end()
+    public void ItFadesInRisesFadesOutFromTheLongestTweenAndIsDestroyedAtTheEnd()
     {
         var player = _host.World.CreateObject("player");
         player.Tag = "Player";
@@ -52,7 +52,7 @@ public sealed class ScreenSpaceMoverTests
     }
 
     [Fact]
-    public void Without_a_player_nothing_happens()
+    public void WithoutAPlayerNothingHappens()
     {
         var label = Spawn();
 

@@ -25,7 +25,7 @@ public sealed class VFXSpawnerTests
     }
 
     [Fact]
-    public void An_effect_spawns_at_the_offset_with_a_world_rotation_at_the_root_or_under_the_spawner()
+    public void AnEffectSpawnsAtTheOffsetWithAWorldRotationAtTheRootOrUnderTheSpawner()
     {
         _spawner.SpawnVFX(0);
         _spawner.SpawnVFX(1);
@@ -41,7 +41,7 @@ public sealed class VFXSpawnerTests
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void An_index_outside_the_list_spawns_nothing(int index)
+    public void AnIndexOutsideTheListSpawnsNothing(int index)
     {
         var before = _host.World.Scenes.ActiveScene!.RootObjects.Count;
 

@@ -12,7 +12,7 @@ public class AttributeChangeReactionTests
     [Fact]
     public void TheHealthBarFollowsHealthAndHidesAtZero()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         var slider = rig.Bar();
         rig.Add(new HealthBarUpdateHandlerComponent { maxHealthAttribute = rig.MaxHealth, progressBar = slider });
         var bar = slider.Transform.Parent!.SceneObject;
@@ -33,7 +33,7 @@ public class AttributeChangeReactionTests
     [Fact]
     public void TheProgressBarSlidesToTheRatioAndSwellsBackToItsSize()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         var slider = rig.Bar();
         rig.Add(new AttributeProgressBarUpdater { maxAttribute = rig.MaxHealth, progressBar = slider, disableOnNotPositiveValue = true, enableOnPositiveValue = true });
         rig.SetHealth(50f);
@@ -52,7 +52,7 @@ public class AttributeChangeReactionTests
     [Fact]
     public void TheNumberShowsTheValueAndPulsesGreenBackToItsAuthoredColour()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         var text = rig.Text(Authored);
         rig.Add(new AttributeTextUpdater { text = text });
 
@@ -72,7 +72,7 @@ public class AttributeChangeReactionTests
     [Fact]
     public void AStatNumberShowsTheValueAndHandsItOn()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         var text = rig.Text(Authored);
         var handed = new List<float>();
         rig.Add(new AttackStatChangeHandlerComponent { valueText = text }).onStatChanged.AddListener(handed.Add);
@@ -89,7 +89,7 @@ public class AttributeChangeReactionTests
     [InlineData(true, new string[0])]
     public void TheUniversalHandlerRaisesItsEventsInOrderAndCanSwallowTheFirstChange(bool ignoreFirstChange, string[] expected)
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         var raised = new List<string>();
         var handler = new UniversalAttributeChangeHandlerComponent { ignoreFirstChange = ignoreFirstChange };
         handler.attributeChanged.AddListener(() => raised.Add("changed"));
@@ -116,7 +116,7 @@ public class AttributeChangeReactionTests
     [InlineData(6f, 5f, true)]
     public void TheLimitIsReportedWhenReachedOrCrossedFromEitherSide(float from, float to, bool reported)
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         rig.Character.Attributes.SetAttributeBaseValue(rig.MinHealth, 5f);
         rig.SetHealth(from);
         var reports = 0;
@@ -132,7 +132,7 @@ public class AttributeChangeReactionTests
     [InlineData(40f, 100f, "Heal", 0f, 2f, 0.5f)]
     public void AHealthChangePlaysItsEffectOnTheCharacterForOneAndAHalfSeconds(float from, float to, string effect, float x, float y, float z)
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         rig.Object.Transform.Position = new Vector3(3f, 0f, 4f);
         rig.Object.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
         rig.SetHealth(from);
@@ -159,7 +159,7 @@ public class AttributeChangeReactionTests
     [Fact]
     public void TheEffectSpawnerSwallowsTheFirstChangeByDefaultAndLeavesItsEffectsAlone()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         rig.Add(new AttributeChangeVFXSpawner { increasedVFX = new TemplateBuilder("Up").Build(), decreasedVFX = new TemplateBuilder("Down").Build() });
 
         rig.SetHealth(50f);

@@ -10,7 +10,7 @@ public class DeathReactionTests
     [Fact]
     public void TheHandlerDiesOnEachFallToTheLimitAndNotOnTheWayBack()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         rig.SetHealth(5f);
         var deaths = 0;
         rig.Add(new DeathHandler { minAttribute = rig.MinHealth }).onDeath.AddListener(() => deaths++);
@@ -26,7 +26,7 @@ public class DeathReactionTests
     [Fact]
     public void TheTemplateHandlerSwapsTheCharacterForItsTemplateBeforeAnnouncingTheDeath()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         rig.SetHealth(30f);
         var rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
         rig.Object.Transform.Position = new Vector3(1f, 0f, 9f);
@@ -54,7 +54,7 @@ public class DeathReactionTests
                 new AnimatorParameter { name = "DeathIndex", type = AnimatorParameterType.Int },
             ],
         };
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         var animator = (Animator)rig.Object.AddComponent(new Animator { controller = controller });
         rig.Add(new AnimationDeathHandler { minAttribute = rig.MinHealth, animator = animator, triggerName = "Die", valueName = "DeathIndex", valueRange = new IntRange { x = 1, y = 3 } });
         var seen = new HashSet<int>();

@@ -2,7 +2,7 @@ using SentryRun.Game.Attributes;
 using SentryRun.Game.Items;
 using SentryRun.Game.Reactions;
 using SentryRun.Game.Tests.Items;
-using static SentryRun.Game.Tests.Items.EquipmentRig;
+using static SentryRun.Game.Tests.Items.EquipmentFixture;
 
 namespace SentryRun.Game.Tests.Reactions;
 
@@ -11,7 +11,7 @@ public class EquipmentLossTests
     [Fact]
     public void TheArmourBarFollowsArmourAndReportsThePieceTypeWhenUsedUp()
     {
-        var rig = new ReactionRig();
+        var rig = new ReactionFixture();
         var slider = rig.Bar();
         var reports = new List<int>();
         rig.Add(new ArmorChangeHandlerComponent { maxArmorAttribute = rig.MaxHealth, minArmorAttribute = rig.MinHealth, progressBar = slider, equipmentType = EquipmentType.Vest })
@@ -33,7 +33,7 @@ public class EquipmentLossTests
         {
             equipmentConfigs = [new EquipmentElementConfig { type = EquipmentType.Helmet, items = [Piece(EquipmentType.Helmet, 1), Piece(EquipmentType.Helmet, 2)] }],
         };
-        var rig = new EquipmentRig(database: database);
+        var rig = new EquipmentFixture(database: database);
         rig.Character.Attributes.AttributeSystemEvents = [new AttributeChangeEventHandler { primaryAttribute = rig.Armour }];
         var updater = (EquipmentUpdater)rig.Character.Object.AddComponent(new EquipmentUpdater { targetAttribute = rig.Armour, minAttribute = new AttributeScriptableObject(), equipmentType = EquipmentType.Helmet });
         updater.reachedMin.AddListener(rig.Handler.Unequip);

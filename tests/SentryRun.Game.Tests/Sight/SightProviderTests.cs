@@ -44,7 +44,7 @@ public sealed class SightProviderTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void A_marker_is_seen_inside_the_cone_and_the_sphere(string placement, float degrees, float distance, float radius, bool seen)
+    public void AMarkerIsSeenInsideTheConeAndTheSphere(string placement, float degrees, float distance, float radius, bool seen)
     {
         var radians = degrees * MathF.PI / 180f;
         Marker(new Vector3(MathF.Sin(radians), 0, MathF.Cos(radians)) * distance, _enemy, radius);
@@ -57,7 +57,7 @@ public sealed class SightProviderTests
     [Theory]
     [InlineData(0.8f, true)]
     [InlineData(2f, false)]
-    public void An_obstacle_hides_a_marker_only_when_it_crosses_the_lifted_line_of_sight(float obstacleHeight, bool seen)
+    public void AnObstacleHidesAMarkerOnlyWhenItCrossesTheLiftedLineOfSight(float obstacleHeight, bool seen)
     {
         Marker(new Vector3(0, 0, 4), _enemy);
         Instantiate(new TemplateBuilder("wall").OnLayer(Obstacles).With<BoxCollider>(b => b.size = new Vector3(2, obstacleHeight, 0.2f)), new Vector3(0, obstacleHeight / 2, 2));
@@ -68,7 +68,7 @@ public sealed class SightProviderTests
     }
 
     [Fact]
-    public void The_own_object_is_never_seen()
+    public void TheOwnObjectIsNeverSeen()
     {
         _sight.SceneObject.Layer = Targets;
         _sight.SceneObject.AddComponent<SphereCollider>();
@@ -80,7 +80,7 @@ public sealed class SightProviderTests
     }
 
     [Fact]
-    public void Tags_match_their_ancestors_up_to_the_compare_count()
+    public void TagsMatchTheirAncestorsUpToTheCompareCount()
     {
         var a = new SightTag { Name = "a" };
         var b = new SightTag { Name = "b", parent = a };
@@ -107,7 +107,7 @@ public sealed class SightProviderTests
     }
 
     [Fact]
-    public void The_answer_reflects_a_scan_right_after_starting_and_is_false_right_after_stopping()
+    public void TheAnswerReflectsAScanRightAfterStartingAndIsFalseRightAfterStopping()
     {
         var marker = Marker(new Vector3(0, 0, 2), _enemy);
         Assert.False(_sight.IsObjectInSight(_enemy));
@@ -126,7 +126,7 @@ public sealed class SightProviderTests
     }
 
     [Fact]
-    public void Starting_twice_leaves_one_scan_routine_and_stopping_ends_it()
+    public void StartingTwiceLeavesOneScanRoutineAndStoppingEndsIt()
     {
         var slow = Instantiate(new TemplateBuilder("slow eyes").With<SightProvider>(s =>
         {
@@ -158,7 +158,7 @@ public sealed class SightProviderTests
     }
 
     [Fact]
-    public void An_update_rate_of_0_scans_once_per_start()
+    public void AnUpdateRateOf0ScansOncePerStart()
     {
         var once = Instantiate(new TemplateBuilder("still eyes").With<SightProvider>(s =>
         {
@@ -177,7 +177,7 @@ public sealed class SightProviderTests
     }
 
     [Fact]
-    public void Of_two_matching_markers_the_first_one_the_query_returned_is_given()
+    public void OfTwoMatchingMarkersTheFirstOneTheQueryReturnedIsGiven()
     {
         Marker(new Vector3(-0.5f, 0, 3), _enemy);
         Marker(new Vector3(0.5f, 0, 3), _enemy);

@@ -6,7 +6,7 @@ using SentryRun.Engine.UI;
 namespace SentryRun.Engine.Tests.UI;
 
 /// <summary>A headless world with a 1080x1920 screen and helpers to lay out canvases and press the pointer.</summary>
-internal sealed class UIScene
+internal sealed class UIFixture
 {
     public HeadlessHost Host { get; } = new();
 

@@ -8,7 +8,7 @@ using SentryRun.Engine.UI;
 namespace SentryRun.Game.Tests.Player;
 
 /// <summary>A headless 1080x1920 world with scripted pointer and touches, and a button or joystick to press.</summary>
-internal sealed class InputProviderScene
+internal sealed class InputProviderFixture
 {
     public HeadlessHost Host { get; } = new();
 

@@ -8,9 +8,9 @@ using static SentryRun.Game.Tests.Attributes.Fixture;
 namespace SentryRun.Game.Tests.Reactions;
 
 /// <summary>A character whose health changes are reported to the reactions added to it; max health 100, min health 0.</summary>
-internal sealed class ReactionRig
+internal sealed class ReactionFixture
 {
-    public ReactionRig()
+    public ReactionFixture()
     {
         Character = new TestCharacter(Host, [Health, MaxHealth, MinHealth], [new AttributeChangeEventHandler { primaryAttribute = Health }]);
         Character.Attributes.SetAttributeBaseValue(MaxHealth, 100f);

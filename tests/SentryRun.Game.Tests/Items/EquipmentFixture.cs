@@ -10,9 +10,9 @@ using static SentryRun.Game.Tests.Attributes.Fixture;
 namespace SentryRun.Game.Tests.Items;
 
 /// <summary>A character with a helmet and a weapon slot (views for levels 1 to 3 each), an equipment handler and, optionally, an ability controller.</summary>
-internal sealed class EquipmentRig
+internal sealed class EquipmentFixture
 {
-    public EquipmentRig(bool withController = true, EquipableItem[]? startingEquipment = null, EquipmentDatabase? database = null)
+    public EquipmentFixture(bool withController = true, EquipableItem[]? startingEquipment = null, EquipmentDatabase? database = null)
     {
         Character = new TestCharacter(Host, [Armour], more: withController ? b => b.With<AbilityController>() : null);
         Character.Object.Transform.Position = new System.Numerics.Vector3(2f, 0f, 7f);

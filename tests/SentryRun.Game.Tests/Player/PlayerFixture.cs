@@ -15,7 +15,7 @@ using SentryRun.Game.Tests.Levels;
 namespace SentryRun.Game.Tests.Player;
 
 /// <summary>A level with a player built in code: steering by hand, a counting attack, a ground slab and enemies to place.</summary>
-internal sealed class PlayerRig
+internal sealed class PlayerFixture
 {
     public const int EnemyLayer = 9;
     private const int ObstacleLayer = 10;
@@ -33,7 +33,7 @@ internal sealed class PlayerRig
 
     private readonly CountingAbility _attack = new();
 
-    public PlayerRig(bool ground = true, float courseHalfWidth = 0f)
+    public PlayerFixture(bool ground = true, float courseHalfWidth = 0f)
     {
         var settings = new ProjectSettings();
         settings.SetLayerName(EnemyLayer, "Enemy");

@@ -14,12 +14,12 @@ using SentryRun.Game.Sight;
 namespace SentryRun.Game.Tests.Enemies;
 
 /// <summary>A sentry at the origin facing +Z on a 40 × 40 m nav mesh, a player marker to show it, and its shots counted.</summary>
-internal sealed class SentryRig
+internal sealed class SentryFixture
 {
     public const float ShootClipLength = 0.8f;
     private const int PlayerLayer = 8;
 
-    public SentryRig(Action<EnemyController>? configure = null, int seed = 1)
+    public SentryFixture(Action<EnemyController>? configure = null, int seed = 1)
     {
         var settings = new ProjectSettings();
         settings.SetLayerName(PlayerLayer, "Player");
