@@ -24,10 +24,12 @@ public sealed partial class ContentLoader
     private readonly List<string> _templateChain = [];
     private readonly Dictionary<string, ContentScene> _scenes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private readonly bool _wholeGame;
 
-    private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies)
+    private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame)
     {
         _source = source;
+        _wholeGame = wholeGame;
         Registry = new ContentTypeRegistry(assemblies);
         Values = new ValueCompiler(this);
     }
@@ -48,16 +50,23 @@ public sealed partial class ContentLoader
 
     internal IEnumerable<string> LayerNames => Enumerable.Range(0, 32).Select(Settings.LayerName).OfType<string>();
 
-    /// <summary>Loads the content directory; the game's (and a test's) assemblies supply the types content may name.</summary>
+    /// <summary>
+    /// Loads the content directory of a whole game, held to the build-list rules too;
+    /// the game's (and a test's) assemblies supply the types content may name.
+    /// </summary>
     public static GameContent LoadDirectory(string contentDirectory, IEnumerable<Assembly> assemblies) =>
-        Load(new DirectoryContentSource(contentDirectory), assemblies);
+        Load(new DirectoryContentSource(contentDirectory), assemblies, wholeGame: true);
 
     /// <summary>Loads content written as YAML strings keyed by path ("project.yaml", "scenes/test.yaml"...).</summary>
     public static GameContent LoadYaml(IReadOnlyDictionary<string, string> files, IEnumerable<Assembly> assemblies) =>
         Load(new MemoryContentSource(files), assemblies);
 
-    /// <summary>Loads content from a source; throws <see cref="ContentLoadException"/> listing every problem found.</summary>
-    public static GameContent Load(IContentSource source, IEnumerable<Assembly> assemblies) => new ContentLoader(source, assemblies).Run();
+    /// <summary>
+    /// Loads content from a source; throws <see cref="ContentLoadException"/> listing every problem found.
+    /// <paramref name="wholeGame"/> holds it to the build-list rules, which a test's few files need not meet.
+    /// </summary>
+    public static GameContent Load(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame = false) =>
+        new ContentLoader(source, assemblies, wholeGame).Run();
 
     internal DataAsset? FindAsset(string path) => _assets.TryGetValue(path, out var entry) ? entry.Asset : null;
 
@@ -164,7 +173,7 @@ public sealed partial class ContentLoader
 
         CompileScenes();
         var scenes = ResolveBuildList(buildList);
-        Validate(scenes);
+        Validate(scenes, buildList);
         if (Errors.Count > 0)
         {
             throw new ContentLoadException(Errors.Sorted());
@@ -180,10 +189,23 @@ public sealed partial class ContentLoader
 
     private YamlNode? Parse(string file)
     {
+        string text;
+        try
+        {
+            text = _source.Read(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unreadable.Add(file);
+            Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {e.Message}"));
+            return null;
+        }
+
+        var parser = new DepthLimitedParser(text);
         try
         {
             var stream = new YamlStream();
-            stream.Load(new StringReader(_source.Read(file)));
+            stream.Load(parser);
             if (stream.Documents.Count > 1)
             {
                 Errors.Add(file, stream.Documents[1].RootNode, "a content file holds one YAML document");
@@ -191,28 +213,20 @@ public sealed partial class ContentLoader
 
             return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
         }
-        catch (Exception e) when (e is YamlException or IOException or UnauthorizedAccessException)
+        catch (YamlException e)
         {
-            _unreadable.Add(file);
-            Report(file, e);
+            var message = e.Message;
+            var cut = message.IndexOf("): ", StringComparison.Ordinal);
+            Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}");
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        {
+            // the YAML reader sees nothing but this file's text, so whatever it trips over is in the text
+            Errors.Add(file, parser.Current?.Start ?? Mark.Empty, $"invalid YAML that the reader cannot make sense of ({e.Message})");
         }
 
+        _unreadable.Add(file);
         return null;
-    }
-
-    private void Report(string file, Exception exception)
-    {
-        switch (exception)
-        {
-            case YamlException e:
-                var message = e.Message;
-                var cut = message.IndexOf("): ", StringComparison.Ordinal);
-                Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}");
-                break;
-            default:
-                Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {exception.Message}"));
-                break;
-        }
     }
 
     private void MakeShells()
@@ -289,6 +303,11 @@ public sealed partial class ContentLoader
 
             if (objects is not YamlSequenceNode list)
             {
+                if (_unreadable.Contains(file))
+                {
+                    continue;
+                }
+
                 Errors.Add(file, objects ?? root ?? (YamlNode)new YamlScalarNode(), "a scene lists its root objects under 'objects:'");
                 continue;
             }

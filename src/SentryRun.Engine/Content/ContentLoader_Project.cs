@@ -129,12 +129,40 @@ public sealed partial class ContentLoader
         return scenes;
     }
 
+    private void CheckBuildList(List<YamlScalarNode> entries, SceneObject[]? startScene)
+    {
+        var project = _documents.GetValueOrDefault(ProjectFile);
+        if (project is null)
+        {
+            return;
+        }
+
+        var list = project is YamlMappingNode mapping ? Get(mapping, "scenes") ?? project : project;
+        if (entries.Count == 0)
+        {
+            Errors.Add(ProjectFile, list, "the build list 'scenes' is empty; it names the start scene first, then the levels");
+            return;
+        }
+
+        var problems = new List<string>();
+        foreach (var rule in Registry.BuildListRules)
+        {
+            rule.Check([.. entries.Select(e => e.Value!)], startScene, problems);
+        }
+
+        foreach (var problem in problems)
+        {
+            Errors.Add(ProjectFile, list, problem);
+        }
+    }
+
     /// <summary>
     /// Asks every asset, and every component of a probe build of each template and scene, whether its content is sound;
     /// the probe build also binds every wired call, so a call that does not fit is found here and not in play.
     /// </summary>
-    private void Validate(List<ContentScene> buildList)
+    private void Validate(List<ContentScene> buildList, List<YamlScalarNode> entries)
     {
+        SceneObject[]? startScene = null;
         var problems = new List<string>();
         foreach (var (asset, file, yaml) in _assets.Values)
         {
@@ -162,6 +190,16 @@ public sealed partial class ContentLoader
             {
                 CheckSceneRules(buildList.IndexOf(scene), scene.Path, objects, problems);
             }
+
+            if (buildList.Count > 0 && buildList[0] == scene)
+            {
+                startScene = objects;
+            }
+        }
+
+        if (_wholeGame)
+        {
+            CheckBuildList(entries, startScene);
         }
     }
 
@@ -193,8 +231,9 @@ public sealed partial class ContentLoader
         }
         catch (Exception e)
         {
-            Errors.Add(new ContentError(file, 1, 1, $"building the objects failed: {e.Message}"));
-            return null;
+            // content faults are reported through the error list while building; anything thrown is a fault of
+            // the engine or the game, passed on with its stack trace and the file that brought it out
+            throw new InvalidOperationException($"Building {file} for the content check failed in code, not in the content.", e);
         }
 
         for (var i = 0; i < objects.Length; i++)

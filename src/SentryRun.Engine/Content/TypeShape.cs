@@ -3,13 +3,16 @@ using System.Reflection;
 
 namespace SentryRun.Engine.Content;
 
-/// <summary>The fields content can set on one type, each with a setter compiled once.</summary>
+/// <summary>
+/// The fields content can set on one type, each with a setter compiled once. One rule for components, assets and
+/// records alike: a field is content when it is public, or marked <see cref="ContentFieldAttribute"/>, and not readonly.
+/// </summary>
 internal sealed class TypeShape
 {
     private readonly Dictionary<string, ContentFieldInfo> _fields = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
 
-    public TypeShape(Type type, bool bindAllPublic)
+    public TypeShape(Type type)
     {
         Type = type;
         for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
@@ -17,12 +20,12 @@ internal sealed class TypeShape
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var marker = field.GetCustomAttribute<ContentFieldAttribute>();
-                if (field.IsInitOnly || (marker is null && !(bindAllPublic && field.IsPublic)) || _fields.ContainsKey(field.Name))
+                if (field.IsInitOnly || (marker is null && !field.IsPublic) || _fields.ContainsKey(field.Name))
                 {
                     continue;
                 }
 
-                var info = new ContentFieldInfo(field, CompileSetter(field));
+                var info = new ContentFieldInfo(field, CompileSetter(field), field.GetCustomAttribute<ContentRangeAttribute>());
                 _fields[field.Name] = info;
                 _names.Add(field.Name);
                 foreach (var formerName in marker?.FormerNames ?? [])
@@ -78,8 +81,8 @@ internal sealed class TypeShape
     }
 }
 
-/// <summary>One settable field and its compiled setter.</summary>
-internal sealed record ContentFieldInfo(FieldInfo Field, Action<object, object?> Set)
+/// <summary>One settable field, its compiled setter and the range its numbers must keep to, when it states one.</summary>
+internal sealed record ContentFieldInfo(FieldInfo Field, Action<object, object?> Set, ContentRangeAttribute? Range)
 {
     public string Name => Field.Name;
 

@@ -84,6 +84,41 @@ public sealed class BrokenContentTests
         Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
     }
 
+    public static TheoryData<string, string, string> DamagedContent => new()
+    {
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    offset: [1, 2\n",
+            "templates/t.yaml:4:1: invalid YAML: While parsing a flow sequence, did not find expected ',' or ']'." },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    settings: { rate: 1\n",
+            "templates/t.yaml:4:1: invalid YAML: While parsing a flow mapping, did not find expected ',' or '}'." },
+        { "scenes/other.yaml", "objects: [",
+            "scenes/other.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content." },
+        { "templates/t.yaml", "children: " + string.Concat(Enumerable.Repeat("[{name: c, children: ", 60_000)) + "[]" + string.Concat(Enumerable.Repeat("}]", 60_000)) + "\n",
+            "templates/t.yaml:1:1041: invalid YAML: lists and mappings nest deeper than 100 levels" },
+        { "templates/t.yaml", "components:\n  - type: ParticleEffect\n    maxParticles: 2000000000\n",
+            "templates/t.yaml:3:19: 'maxParticles' must be a whole number from 1 to 10000, found '2000000000'" },
+        { "templates/t.yaml", "components:\n  - type: TrailRenderer\n    maxPoints: 2000000000\n",
+            "templates/t.yaml:3:16: 'maxPoints' must be a whole number from 2 to 4096, found '2000000000'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    speed: NaN\n",
+            "templates/t.yaml:3:12: 'speed' must be a finite number from -1000000 to 1000000, found 'NaN'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    speed: 1e40\n",
+            "templates/t.yaml:3:12: 'speed' must be a finite number from -1000000 to 1000000, found '1e40'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    weights: [1, -Infinity]\n",
+            "templates/t.yaml:3:18: 'weights' must be a finite number from -1000000 to 1000000, found '-Infinity'" },
+        { "templates/t.yaml", "position: [0, Infinity, 0]\n",
+            "templates/t.yaml:1:15: 'position' must be a finite number from -1000000 to 1000000, found 'Infinity'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    offset: [0, 0, 2e6]\n",
+            "templates/t.yaml:3:20: 'offset' must be a finite number from -1000000 to 1000000, found '2e6'" },
+        { "assets/a.yaml", "type: FixtureStats\nhealth: .inf\n",
+            "assets/a.yaml:2:9: expected a number for 'health', found '.inf'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedContent))]
+    public void DamagedContentIsRefusedWithOneSentenceAtItsPosition(string path, string yaml, string expected)
+    {
+        Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
+    }
+
     [Fact]
     public void ATemplateThatIncludesItselfIsReportedWithItsChain()
     {
