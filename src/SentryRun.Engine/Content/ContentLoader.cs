@@ -24,6 +24,7 @@ public sealed partial class ContentLoader
     private readonly List<string> _templateChain = [];
     private readonly Dictionary<string, ContentScene> _scenes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, HashSet<string>> _inlined = new(StringComparer.Ordinal);
     private readonly bool _wholeGame;
 
     private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame)
@@ -112,7 +113,7 @@ public sealed partial class ContentLoader
     {
         if (!_templates.TryGetValue(path, out var template))
         {
-            Errors.Add(fromFile, at, $"there is no template '{path}' (templates/{path}.yaml){Suggestions.DidYouMean(path, _templates.Keys)}");
+            Missing(fromFile, at, $"templates/{path}.yaml", $"there is no template '{path}' (templates/{path}.yaml){Suggestions.DidYouMean(path, _templates.Keys)}");
             return null;
         }
 
@@ -123,13 +124,14 @@ public sealed partial class ContentLoader
             return null;
         }
 
+        var file = $"templates/{path}.yaml";
         if (_compiledTemplates.TryGetValue(path, out var done))
         {
+            Inlined(fromFile, file);
             return done;
         }
 
         _templateChain.Add(path);
-        var file = $"templates/{path}.yaml";
         TreePlan? plan = null;
         if (_documents[file] is { } root)
         {
@@ -143,6 +145,7 @@ public sealed partial class ContentLoader
 
         _templateChain.RemoveAt(_templateChain.Count - 1);
         _compiledTemplates[path] = plan;
+        Inlined(fromFile, file);
         if (plan is not null)
         {
             template.SetPlan(plan);
@@ -151,11 +154,54 @@ public sealed partial class ContentLoader
         return plan;
     }
 
+    /// <summary>
+    /// Reports a reference to a file that is not there: a cause of its own when no such file exists, or an error
+    /// folded under the file's own when the file is there but failed. Always null, the plan of a missing value.
+    /// </summary>
+    internal ValuePlan? Missing(string file, YamlNode at, string target, string message)
+    {
+        var error = new ContentError(file, (int)at.Start.Line, (int)at.Start.Column, message);
+        if (_documents.ContainsKey(target))
+        {
+            Errors.AddFollowing(target, error);
+        }
+        else
+        {
+            Errors.Add(error, ErrorRank.MissingTarget);
+        }
+
+        return null;
+    }
+
+    private void Inlined(string into, string templateFile)
+    {
+        if (into == templateFile)
+        {
+            return;
+        }
+
+        if (!_inlined.TryGetValue(into, out var files))
+        {
+            files = new HashSet<string>(StringComparer.Ordinal);
+            _inlined[into] = files;
+        }
+
+        files.Add(templateFile);
+        if (_inlined.TryGetValue(templateFile, out var nested))
+        {
+            files.UnionWith(nested);
+        }
+    }
+
+    /// <summary>A template file that <paramref name="file"/> inlines and that has errors of its own, or null.</summary>
+    private string? BrokenTemplateIn(string file) =>
+        _inlined.TryGetValue(file, out var files) ? files.Order(StringComparer.Ordinal).FirstOrDefault(Errors.HasErrorsIn) : null;
+
     private GameContent Run()
     {
         foreach (var error in _source.ListingErrors)
         {
-            Errors.Add(error);
+            Errors.Add(error, ErrorRank.Unreadable);
         }
 
         foreach (var file in _source.Files)
@@ -197,7 +243,7 @@ public sealed partial class ContentLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadable.Add(file);
-            Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {e.Message}"));
+            Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {e.Message}"), ErrorRank.Unreadable);
             return null;
         }
 
@@ -217,12 +263,12 @@ public sealed partial class ContentLoader
         {
             var message = e.Message;
             var cut = message.IndexOf("): ", StringComparison.Ordinal);
-            Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}");
+            Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}", ErrorRank.Unreadable);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException)
         {
             // the YAML reader sees nothing but this file's text, so whatever it trips over is in the text
-            Errors.Add(file, parser.Current?.Start ?? Mark.Empty, $"invalid YAML that the reader cannot make sense of ({e.Message})");
+            Errors.Add(file, parser.Current?.Start ?? Mark.Empty, $"invalid YAML that the reader cannot make sense of ({e.Message})", ErrorRank.Unreadable);
         }
 
         _unreadable.Add(file);

@@ -122,7 +122,7 @@ public sealed partial class ContentLoader
             }
             else
             {
-                Errors.Add(ProjectFile, entry, $"there is no scene '{path}'{Suggestions.DidYouMean(path, _scenes.Keys)}");
+                Missing(ProjectFile, entry, path, $"there is no scene '{path}'{Suggestions.DidYouMean(path, _scenes.Keys)}");
             }
         }
 
@@ -172,7 +172,15 @@ public sealed partial class ContentLoader
                 validation.Validate(problems);
                 foreach (var problem in problems)
                 {
-                    Errors.Add(file, yaml, problem);
+                    var error = new ContentError(file, (int)yaml.Start.Line, (int)yaml.Start.Column, problem);
+                    if (Errors.CauseElsewhere(file) is { } cause)
+                    {
+                        Errors.AddFollowing(cause, error);
+                    }
+                    else
+                    {
+                        Errors.Add(error);
+                    }
                 }
             }
         }
@@ -191,7 +199,7 @@ public sealed partial class ContentLoader
                 CheckSceneRules(buildList.IndexOf(scene), scene.Path, objects, problems);
             }
 
-            if (buildList.Count > 0 && buildList[0] == scene)
+            if (entries.Count > 0 && entries[0].Value == scene.Path)
             {
                 startScene = objects;
             }
@@ -211,7 +219,7 @@ public sealed partial class ContentLoader
             rule.Check(buildIndex, objects, problems);
             foreach (var problem in problems)
             {
-                Errors.Add(new ContentError(file, 1, 1, problem));
+                AddProbeProblem(file, new ContentError(file, 1, 1, problem));
             }
         }
     }
@@ -248,12 +256,25 @@ public sealed partial class ContentLoader
                     var where = plan.Nodes[i].Components[c];
                     foreach (var problem in problems)
                     {
-                        Errors.Add(where.File, where.Mark, $"{where.Type.Name} on '{objects[i].Name}': {problem}");
+                        AddProbeProblem(file, new ContentError(where.File, (int)where.Mark.Line, (int)where.Mark.Column, $"{where.Type.Name} on '{objects[i].Name}': {problem}"));
                     }
                 }
             }
         }
 
         return objects;
+    }
+
+    /// <summary>A problem a probe build of <paramref name="tree"/> found; it follows from a broken template the tree inlines, if any.</summary>
+    private void AddProbeProblem(string tree, ContentError error)
+    {
+        if (BrokenTemplateIn(tree) is { } cause)
+        {
+            Errors.AddFollowing(cause, error);
+        }
+        else
+        {
+            Errors.Add(error);
+        }
     }
 }

@@ -142,4 +142,39 @@ public sealed class BrokenContentTests
         Assert.StartsWith("templates/t.yaml:3:11:", errors[1], StringComparison.Ordinal);
         Assert.StartsWith("templates/t.yaml:4:11:", errors[2], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void UnreadableFilesComeFirstThenMissingFilesThenTheRest()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/a.yaml", "components:\n  - type: Target\n    hits: x\n"),
+            ("templates/b.yaml", "children:\n  - template: !template nowhere\n"),
+            ("templates/c.yaml", "components: [\n"));
+
+        Assert.Equal(
+            [
+                "templates/c.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content.",
+                "templates/b.yaml:2:15: there is no template 'nowhere' (templates/nowhere.yaml)",
+                "templates/a.yaml:3:11: expected a whole number for 'hits', found 'x'",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void WhatABrokenTemplateBringsAboutInTheTreesThatUseItIsFoldedUnderIt()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/part.yaml", "components:\n  - type: Target\n    hits: -1\n    hitz: 2\n"),
+            ("scenes/one.yaml", "objects:\n  - template: !template part\n"),
+            ("scenes/two.yaml", "objects:\n  - template: !template part\n"),
+            ("assets/broken.yaml", "type: Nothing\n"),
+            ("assets/user.yaml", "type: FixtureStats\nparent: !asset broken\n"));
+
+        Assert.Equal(
+            [
+                "assets/broken.yaml:1:7: unknown asset type 'Nothing' (and 1 more that follow from it)",
+                "templates/part.yaml:4:5: unknown field 'hitz' on Target; did you mean 'hits'? (and 1 more that follow from it)",
+            ],
+            errors);
+    }
 }
