@@ -16,6 +16,7 @@ internal sealed record CommandLine
           --frames N             frames to render before the screenshot or in the benchmark (default 120)
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
+          --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
           --no-analytics         do not write analytics reports
           --help                 show this text
         """;
@@ -42,14 +43,23 @@ internal sealed record CommandLine
 
     public bool Analytics { get; init; } = true;
 
+    public bool Watch { get; init; }
+
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
     {
         options = new CommandLine();
         error = string.Empty;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg.StartsWith("--", StringComparison.Ordinal) && !given.Add(arg))
+            {
+                error = $"{arg} is given twice.";
+                return false;
+            }
+
             switch (arg)
             {
                 case "--help" or "-h":
@@ -111,7 +121,16 @@ internal sealed record CommandLine
                     break;
                 case "--check-content":
                     var hasDirectory = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+                    if (hasDirectory && string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = "--check-content needs a folder name or nothing, not an empty value.";
+                        return false;
+                    }
+
                     options = options with { CheckContent = true, ContentDirectory = hasDirectory ? args[++i] : options.ContentDirectory };
+                    break;
+                case "--watch":
+                    options = options with { Watch = true };
                     break;
                 case "--bench":
                     options = options with { Bench = true, Scene = options.Scene ?? DrawingBench.SceneName };
@@ -125,7 +144,26 @@ internal sealed record CommandLine
             }
         }
 
-        return true;
+        error = Conflict(given) ?? string.Empty;
+        return error.Length == 0;
+    }
+
+    /// <summary>Options that would silently undo each other: each run does one of these things.</summary>
+    private static string? Conflict(HashSet<string> given)
+    {
+        string[] modes = ["--screenshot", "--bench", "--check-content", "--watch"];
+        var chosen = modes.Where(given.Contains).ToList();
+        if (chosen.Count > 1)
+        {
+            return $"{chosen[0]} and {chosen[1]} cannot go together.";
+        }
+
+        if (given.Contains("--frames") && !given.Contains("--screenshot") && !given.Contains("--bench"))
+        {
+            return "--frames goes with --screenshot or --bench.";
+        }
+
+        return null;
     }
 
     private static bool TryText(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
@@ -139,6 +177,12 @@ internal sealed record CommandLine
         }
 
         value = args[++i];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a value, not an empty one.";
+            return false;
+        }
+
         return true;
     }
 
