@@ -33,7 +33,7 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
                 continue;
             }
 
-            if (Compile(valueNode, field.FieldType, field.Name, scope with { Range = field.Range }) is { } plan)
+            if (Compile(valueNode, field.FieldType, field.Name, scope with { Range = field.Range, MayBeNull = field.MayBeNull }) is { } plan)
             {
                 fields.Add(new FieldValue(field, plan));
             }
@@ -59,7 +59,7 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
 
         if (IsNull(node) && !type.IsValueType)
         {
-            return ConstantValue.Null;
+            return CompileNull(node, type, label, scope);
         }
 
         if (Nullable.GetUnderlyingType(type) is { } underlying)
@@ -133,6 +133,26 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
         }
 
         return CompileRecord(node, type, label, scope);
+    }
+
+    /// <summary>
+    /// Nothing written where the code wants a value: an empty text for a string, else refused, since the code
+    /// that reads the field trusts it to be set.
+    /// </summary>
+    private ValuePlan? CompileNull(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        if (scope.MayBeNull is not { Value: false })
+        {
+            return ConstantValue.Null;
+        }
+
+        if (type == typeof(string))
+        {
+            return new ConstantValue(string.Empty);
+        }
+
+        var hint = type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) ? "; write [] for an empty list" : string.Empty;
+        return Fail(node, scope, $"'{label}' needs a value here, and it is empty{hint}");
     }
 
     private ValuePlan? CompilePrimitive(YamlNode node, Type type, string label, ValueScope scope)
@@ -291,7 +311,8 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
         var ok = true;
         for (var i = 0; i < items.Length; i++)
         {
-            var item = Compile(sequence.Children[i], elementType, label, scope);
+            var itemScope = scope with { MayBeNull = scope.MayBeNull is { } nulls ? (nulls.Items, true) : null };
+            var item = Compile(sequence.Children[i], elementType, label, itemScope);
             ok &= item is not null;
             items[i] = item ?? ConstantValue.Null;
         }

@@ -108,6 +108,10 @@ public sealed class BrokenContentTests
             "templates/t.yaml:1:15: 'position' must be a finite number from -1000000 to 1000000, found 'Infinity'" },
         { "templates/t.yaml", "components:\n  - type: Launcher\n    offset: [0, 0, 2e6]\n",
             "templates/t.yaml:3:20: 'offset' must be a finite number from -1000000 to 1000000, found '2e6'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    counts: ~\n",
+            "templates/t.yaml:3:13: 'counts' needs a value here, and it is empty; write [] for an empty list" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    weights:\n",
+            "templates/t.yaml:3:13: 'weights' needs a value here, and it is empty; write [] for an empty list" },
         { "assets/a.yaml", "type: FixtureStats\nhealth: .inf\n",
             "assets/a.yaml:2:9: expected a number for 'health', found '.inf'" },
     };
