@@ -51,6 +51,10 @@ public sealed class BrokenContentTests
         "assets/a.yaml:1:1: health must not be negative.")]
     [InlineData("templates/t.yaml", "components:\n  - type: Target\n    hits: -1\n",
         "templates/t.yaml:2:5: Target on 't': hits must not be negative.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureAimer\nchildren:\n  - name: Gun\n    components:\n      - type: Launcher\n",
+        "templates/t.yaml:2:5: FixtureAimer on 't': It needs a Target on its own object; that is what it aims at.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Target\n  - type: FixtureAimer\n",
+        "templates/t.yaml:3:5: FixtureAimer on 't': It needs a Launcher on its own object or below it; that is what it fires.")]
     [InlineData("assets/a.yaml", "type: FixtureStats\nparent: !asset ../stats/base\n",
         "assets/a.yaml:2:9: the path '../stats/base' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
     [InlineData("assets/a.yaml", "type: FixtureStats\nparent: !ref Somewhere\n",

@@ -119,6 +119,15 @@ public abstract class FixtureBase : Component;
 
 public sealed class FixturePlain : Component;
 
+public sealed class FixtureAimer : Component, IContentValidation
+{
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<Target>(problems, "that is what it aims at");
+        CheckHasComponentInChildren<Launcher>(problems, "that is what it fires");
+    }
+}
+
 internal static class Fixtures
 {
     public static GameContent Load(params (string Path, string Yaml)[] files) =>
