@@ -69,6 +69,9 @@ public sealed partial class SceneObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    // the engine walks the list itself: a foreach over the read-only view boxes an enumerator on every call
+    internal List<Component> ComponentList => _components;
+
     internal bool IsPlaced { get; private set; }
 
     /// <summary>The object's number in trigger pair keys; 0 until physics first pairs it.</summary>
@@ -135,7 +138,7 @@ public sealed partial class SceneObject
             scene.AddRoot(this);
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.AdoptScene(scene);
         }
@@ -144,7 +147,7 @@ public sealed partial class SceneObject
     internal void AdoptScene(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.AdoptScene(scene);
         }
