@@ -74,6 +74,9 @@ public sealed partial class SceneObject
 
     internal bool IsPlaced { get; private set; }
 
+    /// <summary>The pooled copy the object belongs to, or null for an object made to be destroyed.</summary>
+    internal Pooling.PooledCopy? PooledCopy { get; set; }
+
     /// <summary>The object's number in trigger pair keys; 0 until physics first pairs it.</summary>
     internal int PairId { get; set; }
 
