@@ -101,6 +101,21 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void AnObjectMovedToAnotherLayerIsFoundUnderItsNewLayerAtOnce()
+    {
+        var sphere = _fixture.Sphere(new Vector3(0, 0, 1), 0.5f, PhysicsFixture.Enemies);
+        var big = _fixture.Box(Vector3.Zero, new Vector3(200, 1, 200), layer: PhysicsFixture.Enemies);
+        Assert.Equal(2, _fixture.Physics.OverlapSphere(Vector3.Zero, 3, _buffer, 1 << PhysicsFixture.Enemies));
+
+        sphere.SceneObject.Layer = PhysicsFixture.Walls;
+        big.SceneObject.Layer = PhysicsFixture.Walls;
+
+        Assert.Equal(0, _fixture.Physics.OverlapSphere(Vector3.Zero, 3, _buffer, 1 << PhysicsFixture.Enemies));
+        Assert.Equal(2, _fixture.Physics.OverlapSphere(Vector3.Zero, 3, _buffer, 1 << PhysicsFixture.Walls));
+        Assert.True(_fixture.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 20, 1 << PhysicsFixture.Walls));
+    }
+
+    [Fact]
     public void DisabledCollidersInactiveObjectsAndIgnoredTriggersAreNotFound()
     {
         var disabled = _fixture.Sphere(new Vector3(0, 0, 1), 0.5f);
