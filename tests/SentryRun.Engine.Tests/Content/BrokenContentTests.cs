@@ -155,7 +155,7 @@ public sealed class BrokenContentTests
     public void UnreadableFilesComeFirstThenMissingFilesThenTheRest()
     {
         var errors = Fixtures.Errors(
-            ("templates/a.yaml", "components:\n  - type: Target\n    hits: x\n"),
+            ("templates/a.yaml", "components:\n  - type: FixtureTarget\n    hits: x\n"),
             ("templates/b.yaml", "children:\n  - template: !template nowhere\n"),
             ("templates/c.yaml", "components: [\n"));
 
@@ -172,7 +172,7 @@ public sealed class BrokenContentTests
     public void WhatABrokenTemplateBringsAboutInTheTreesThatUseItIsFoldedUnderIt()
     {
         var errors = Fixtures.Errors(
-            ("templates/part.yaml", "components:\n  - type: Target\n    hits: -1\n    hitz: 2\n"),
+            ("templates/part.yaml", "components:\n  - type: FixtureTarget\n    hits: -1\n    hitz: 2\n"),
             ("scenes/one.yaml", "objects:\n  - template: !template part\n"),
             ("scenes/two.yaml", "objects:\n  - template: !template part\n"),
             ("assets/broken.yaml", "type: Nothing\n"),
@@ -181,7 +181,7 @@ public sealed class BrokenContentTests
         Assert.Equal(
             [
                 "assets/broken.yaml:1:7: unknown asset type 'Nothing' (and 1 more that follow from it)",
-                "templates/part.yaml:4:5: unknown field 'hitz' on Target; did you mean 'hits'? (and 1 more that follow from it)",
+                "templates/part.yaml:4:5: unknown field 'hitz' on FixtureTarget; did you mean 'hits'? (and 1 more that follow from it)",
             ],
             errors);
     }
