@@ -38,7 +38,8 @@ internal static class DesktopApp
         try
         {
             using var renderer = new Renderer();
-            return RunMode(world, renderer, options);
+            using var live = new LiveContent(contentDirectory, options.Watch);
+            return RunMode(world, renderer, options, live);
         }
         finally
         {
@@ -46,7 +47,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunMode(World world, Renderer renderer, CommandLine options)
+    private static int RunMode(World world, Renderer renderer, CommandLine options, LiveContent live)
     {
         if (options.Bench)
         {
@@ -58,7 +59,7 @@ internal static class DesktopApp
             return CaptureMode.Run(world, renderer, path, options.Frames);
         }
 
-        return PlayMode.Run(world, renderer);
+        return PlayMode.Run(world, renderer, live);
     }
 
     private static int Fail(string error)

@@ -4,10 +4,10 @@ using SentryRun.Engine;
 
 namespace SentryRun.Desktop;
 
-/// <summary>The game played in the window at its target frame rate until the window closes.</summary>
+/// <summary>The game played in the window at its target frame rate until the window closes; F5 reloads the content.</summary>
 internal static class PlayMode
 {
-    public static int Run(World world, Renderer renderer)
+    public static int Run(World world, Renderer renderer, LiveContent live)
     {
         var input = new DesktopInput();
         var fps = -1;
@@ -21,6 +21,7 @@ internal static class PlayMode
                 Raylib.SetTargetFPS(Math.Max(0, fps));
             }
 
+            live.Update(world, renderer.Messages, Raylib.IsKeyPressed(KeyboardKey.F5));
             HostFrame.Run(world, renderer, input, Raylib.GetFrameTime());
         }
 

@@ -15,6 +15,7 @@ internal sealed class Renderer : IDisposable
     private readonly VignetteOverlay _vignette;
     private readonly FontSet _fonts;
     private readonly FrameOverlay _overlay;
+    private readonly MessagePanel _messages;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
     private readonly SceneCensus _census = new();
@@ -33,12 +34,16 @@ internal sealed class Renderer : IDisposable
         _fonts = new FontSet(_stats);
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
+        _messages = new MessagePanel(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
         _interface = new InterfacePass(painter);
     }
 
     /// <summary>Times the simulation and drawing phases for the overlay; the loop wraps World.Frame in its simulation calls.</summary>
     public FrameTimer Timer { get; } = new();
+
+    /// <summary>The panel of content errors shown over the game.</summary>
+    public MessagePanel Messages => _messages;
 
     /// <summary>The draw calls of the last finished frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -67,6 +72,7 @@ internal sealed class Renderer : IDisposable
         }
 
         _interface.Draw(world);
+        _messages.Draw(width, height);
         if (_overlay.Visible)
         {
             _census.Count(world);
