@@ -27,6 +27,7 @@ internal static class GameWindow
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         error = string.Empty;
         return true;
     }
