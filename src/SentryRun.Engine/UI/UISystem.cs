@@ -75,6 +75,10 @@ public sealed class UISystem : WorldService
         if (input.GetMouseButtonDown(0))
         {
             input.PointerCapturedByUI = TakePress(hit, position);
+            if (input.GetMouseButtonUp(0))
+            {
+                ReleasePress(hit);
+            }
         }
         else if (input.GetMouseButton(0))
         {
@@ -147,7 +151,7 @@ public sealed class UISystem : WorldService
             return;
         }
 
-        var keys = new Vector2(Axis(input, Key.Left, Key.A, Key.Right, Key.D), Axis(input, Key.Down, Key.S, Key.Up, Key.W));
+        var keys = new Vector2(Axis(input, Key.Left, Key.A, Key.Right, Key.D), Axis(input, Key.Down, Key.S, Key.Up, Key.W)) + input.Stick;
         if (keys.LengthSquared() > 1)
         {
             keys = Vector2.Normalize(keys);

@@ -27,6 +27,22 @@ public sealed class UISystemTests
     }
 
     [Fact]
+    public void APressAndReleaseInsideOneFrameClicksOnce()
+    {
+        var button = AddButton(_scene.Canvas(), 100, 100, 200, 100);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        _scene.World.Input.SetPointer(true, new System.Numerics.Vector2(150, 1770));
+        _scene.Pointer(false, 150, 1770);
+        _scene.Pointer(false, 150, 1770);
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        Assert.False(_scene.World.Input.PointerCapturedByUI);
+    }
+
+    [Fact]
     public void ReleasingOffTheButtonOrAfterItBecameUninteractableOrHiddenDoesNotClick()
     {
         var canvas = _scene.Canvas();
