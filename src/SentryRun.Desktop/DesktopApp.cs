@@ -6,15 +6,13 @@ using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Time;
+using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
 
 /// <summary>Opens the window and runs the engine loop on the start scene until the window closes.</summary>
 internal static class DesktopApp
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
-
     public static int Run(CommandLine options)
     {
         var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
@@ -44,7 +42,8 @@ internal static class DesktopApp
         var logSink = new ConsoleLogSink();
         var bootLog = new DebugLog(logSink);
         var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
-        var clock = new StopwatchClock();
+        // real time is the sum of the frame times the world is given, so a run replays from its frame deltas alone
+        var clock = new ManualClock();
         var world = new World(new WorldOptions
         {
             Settings = content.Settings,
@@ -67,8 +66,11 @@ internal static class DesktopApp
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.ScreenshotPath is null && !options.Bench ? 0 : ConfigFlags.HiddenWindow));
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Sentry Run");
+        var interactive = options.ScreenshotPath is null && !options.Bench;
+        var placement = new WindowPlacement(world.Preferences, world.Service<GameSettings>());
+        var (windowWidth, windowHeight) = interactive ? placement.SavedSize() : (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | (interactive ? 0 : ConfigFlags.HiddenWindow));
+        Raylib.InitWindow(windowWidth, windowHeight, "Sentry Run");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("error: the window could not be opened.");
@@ -84,7 +86,7 @@ internal static class DesktopApp
                 return DrawingBench.Run(world, renderer, options.Frames);
             }
 
-            return options.ScreenshotPath is { } path ? Capture(world, renderer, path, options.Frames) : Play(world, renderer);
+            return options.ScreenshotPath is { } path ? Capture(world, clock, renderer, path, options.Frames) : Play(world, clock, renderer, placement);
         }
         finally
         {
@@ -92,14 +94,18 @@ internal static class DesktopApp
         }
     }
 
-    private static int Play(World world, Renderer renderer)
+    private static int Play(World world, ManualClock clock, Renderer renderer, WindowPlacement placement)
     {
         var input = new DesktopInput();
+        var settings = world.Service<GameSettings>();
         var fps = -1;
+        placement.Restore();
 
-        // Escape always quits: the host owns the window, and a runner has no menu behind its main menu
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // the game decides what Escape does (pause, back, quit) and asks to quit through the world
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            placement.Update();
+            renderer.ShowFrameRate = settings.ShowFrameRate;
             if (world.Time.TargetFrameRate != fps)
             {
                 fps = world.Time.TargetFrameRate;
@@ -107,16 +113,19 @@ internal static class DesktopApp
             }
 
             input.Feed(world.Input, Renderer.CurrentView());
+            var delta = Raylib.GetFrameTime();
+            clock.Advance(delta);
             renderer.Timer.BeginSimulation();
-            world.Frame(Raylib.GetFrameTime());
+            world.Frame(delta);
             renderer.Timer.EndSimulation();
             renderer.DrawFrame(world);
         }
 
+        placement.Save();
         return 0;
     }
 
-    private static int Capture(World world, Renderer renderer, string path, int frames)
+    private static int Capture(World world, ManualClock clock, Renderer renderer, string path, int frames)
     {
         // a fixed step makes captures repeatable whatever the machine's speed
         Raylib.SetTargetFPS(0);
@@ -124,6 +133,7 @@ internal static class DesktopApp
         for (var i = 0; i < frames; i++)
         {
             input.Feed(world.Input, Renderer.CurrentView());
+            clock.Advance(1f / 60f);
             renderer.Timer.BeginSimulation();
             world.Frame(1f / 60f);
             renderer.Timer.EndSimulation();

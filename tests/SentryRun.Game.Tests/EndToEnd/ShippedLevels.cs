@@ -76,6 +76,15 @@ internal sealed class ShippedLevels
         return canvases.Select(c => c.SceneObject).First(o => o.Name == screen);
     }
 
-    private SceneObject FindButton(string screen, string button) =>
-        FindRoot(screen).Transform.Find(button)?.SceneObject ?? throw new Xunit.Sdk.XunitException($"the screen '{screen}' has no '{button}'");
+    /// <summary>The object at a path of names below the screen's root ("Row/Button").</summary>
+    private SceneObject FindButton(string screen, string button)
+    {
+        var node = FindRoot(screen).Transform;
+        foreach (var name in button.Split('/'))
+        {
+            node = node.Find(name) ?? throw new Xunit.Sdk.XunitException($"the screen '{screen}' has no '{button}'");
+        }
+
+        return node.SceneObject;
+    }
 }
