@@ -122,6 +122,43 @@ public sealed class InputState : WorldService
         _fedScreenHeight = height;
     }
 
+    /// <summary>Host side: what has been fed for the coming frame, for a recording. Allocates; recording only.</summary>
+    public InputFrame CaptureFed()
+    {
+        uint keys = 0;
+        uint pressed = 0;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            keys |= _fedKeys[i] ? 1u << i : 0;
+            pressed |= _fedKeyPressed[i] ? 1u << i : 0;
+        }
+
+        return new InputFrame(
+            _fedPointerDown, _fedPointerPressed, _fedPointerPosition, keys, pressed, _fedScreenWidth, _fedScreenHeight, _fedFocus, _fedStick, _fedTouches[.._fedTouchCount]);
+    }
+
+    /// <summary>Host side: feeds a recorded frame in place of the devices.</summary>
+    public void Feed(InputFrame frame)
+    {
+        SetScreenSize(frame.ScreenWidth, frame.ScreenHeight);
+        _fedPointerDown = frame.PointerDown;
+        _fedPointerPressed = frame.PointerPressed;
+        _fedPointerPosition = frame.Pointer;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _fedKeys[i] = (frame.Keys & (1u << i)) != 0;
+            _fedKeyPressed[i] = (frame.KeysPressed & (1u << i)) != 0;
+        }
+
+        _fedFocus = frame.Focus;
+        _fedStick = frame.Stick;
+        _fedTouchCount = Math.Min(frame.Touches.Count, MaxTouches);
+        for (var i = 0; i < _fedTouchCount; i++)
+        {
+            _fedTouches[i] = frame.Touches[i];
+        }
+    }
+
     /// <inheritdoc />
     protected override void BeginFrame()
     {

@@ -10,9 +10,10 @@ namespace SentryRun.Game.Tests.EndToEnd;
 /// <summary>Runs the shipped content headless and presses its buttons through the pointer, as a player would.</summary>
 internal sealed class ShippedLevels
 {
-    public ShippedLevels(IPreferenceStore? preferences = null)
+    public ShippedLevels(IPreferenceStore? preferences = null, Replay? recording = null, int seed = 1)
     {
-        Host = ContentHost.FromDirectory(ContentDirectory(), [typeof(GameManager).Assembly], preferences);
+        Host = ContentHost.FromDirectory(ContentDirectory(), [typeof(GameManager).Assembly], preferences, seed);
+        Host.Recording = recording;
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
         Host.Step(2);
@@ -51,6 +52,14 @@ internal sealed class ShippedLevels
 
     public T Add<T>(string name)
         where T : Component, new() => Host.World.CreateObject(name).AddComponent<T>();
+
+    /// <summary>A host on the shipped content that has run no frame yet, for playing a recording from its first frame.</summary>
+    public static HeadlessHost FreshHost(IPreferenceStore preferences, int seed)
+    {
+        var host = ContentHost.FromDirectory(ContentDirectory(), [typeof(GameManager).Assembly], preferences, seed);
+        host.World.Scenes.LoadSceneAsync(0);
+        return host;
+    }
 
     private static string ContentDirectory()
     {
