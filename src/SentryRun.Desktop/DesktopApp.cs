@@ -4,6 +4,7 @@ using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
 using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Diagnostics;
+using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Time;
 using SentryRun.Game.Core;
@@ -39,9 +40,26 @@ internal static class DesktopApp
             return 1;
         }
 
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            replay = SessionReplay.Load(replayPath, out var replayError);
+            if (replay is null)
+            {
+                Console.Error.WriteLine("error: " + replayError);
+                return 1;
+            }
+
+            options = SessionReplay.Options(options, replay);
+        }
+
         var logSink = new ConsoleLogSink();
         var bootLog = new DebugLog(logSink);
         var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
+        var seed = options.Seed ?? Environment.TickCount;
+        var replayAnalytics = new RecordingAnalyticsSink();
+        var recordedPreferences = options.RecordPath is null ? null : new FirstReadPreferences(new FilePreferenceStore(dataDirectory, bootLog));
+        var recording = options.RecordPath is null ? null : new Replay { Seed = seed, Level = options.Level, Scene = options.Scene };
         // real time is the sum of the frame times the world is given, so a run replays from its frame deltas alone
         var clock = new ManualClock();
         var world = new World(new WorldOptions
@@ -49,14 +67,19 @@ internal static class DesktopApp
             Settings = content.Settings,
             Clock = clock,
             LogSink = logSink,
-            Preferences = new FilePreferenceStore(dataDirectory, bootLog),
-            Analytics = options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
-            Seed = options.Seed ?? Environment.TickCount,
+            Preferences = replay is not null ? SessionReplay.Preferences(replay) : recordedPreferences ?? (IPreferenceStore)new FilePreferenceStore(dataDirectory, bootLog),
+            Analytics = replay is not null ? replayAnalytics : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
+            Seed = seed,
         });
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             Console.Error.WriteLine("error: " + launchError);
             return 1;
+        }
+
+        if (replay is not null && options.Headless)
+        {
+            return SessionReplay.RunHeadless(world, clock, replay, replayAnalytics);
         }
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -86,7 +109,7 @@ internal static class DesktopApp
                 return DrawingBench.Run(world, renderer, options.Frames);
             }
 
-            return options.ScreenshotPath is { } path ? Capture(world, clock, renderer, path, options.Frames) : Play(world, clock, renderer, placement);
+            return options.ScreenshotPath is { } path ? Capture(world, clock, renderer, path, options.Frames) : Play(world, clock, renderer, placement, new PlaySession(replay, recording, options.RecordPath));
         }
         finally
         {
@@ -94,7 +117,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int Play(World world, ManualClock clock, Renderer renderer, WindowPlacement placement)
+    private static int Play(World world, ManualClock clock, Renderer renderer, WindowPlacement placement, PlaySession session)
     {
         var input = new DesktopInput();
         var settings = world.Service<GameSettings>();
@@ -102,7 +125,8 @@ internal static class DesktopApp
         placement.Restore();
 
         // the game decides what Escape does (pause, back, quit) and asks to quit through the world
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        using var stop = new StopSignal();
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !session.ReplayEnded && !stop.Requested)
         {
             placement.Update();
             renderer.ShowFrameRate = settings.ShowFrameRate;
@@ -113,7 +137,7 @@ internal static class DesktopApp
             }
 
             input.Feed(world.Input, Renderer.CurrentView());
-            var delta = Raylib.GetFrameTime();
+            var delta = session.NextFrame(world.Input, Raylib.GetFrameTime());
             clock.Advance(delta);
             renderer.Timer.BeginSimulation();
             world.Frame(delta);
@@ -122,6 +146,11 @@ internal static class DesktopApp
         }
 
         placement.Save();
+        if (session.Recording is { } recording)
+        {
+            SessionReplay.Save(recording, (FirstReadPreferences)world.Preferences, session.RecordPath);
+        }
+
         return 0;
     }
 
