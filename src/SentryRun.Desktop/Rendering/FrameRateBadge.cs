@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using SentryRun.Engine.UI;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
 
 namespace SentryRun.Desktop.Rendering;
@@ -29,6 +30,6 @@ internal sealed class FrameRateBadge(UiPainter painter)
         var size = painter.Fonts.MeasureText(_text, TextSize);
         var panel = new Rectangle(viewWidth - size.X - (3 * Margin), Margin, size.X + (2 * Margin), size.Y + Margin);
         painter.FillRoundedRect(panel, 6f, Panel);
-        painter.DrawText(_text, panel, TextSize, Ink, HorizontalAlignment.Centre, VerticalAlignment.Middle);
+        painter.DrawText(_text, panel, TextSize, Ink, TextAlignment.Center, TextVerticalAlignment.Middle);
     }
 }
