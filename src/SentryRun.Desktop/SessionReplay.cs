@@ -2,7 +2,6 @@ using SentryRun.Engine;
 using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Persistence;
-using SentryRun.Engine.Time;
 
 namespace SentryRun.Desktop;
 
@@ -49,16 +48,14 @@ internal static class SessionReplay
     }
 
     /// <summary>Plays every frame without a window and prints the run's frames, time and level reports.</summary>
-    public static int RunHeadless(World world, ManualClock clock, Replay replay, RecordingAnalyticsSink analytics)
+    public static int RunHeadless(World world, DesktopSession session)
     {
-        foreach (var (delta, input) in replay.Frames)
+        while (!session.ReplayEnded)
         {
-            world.Input.Feed(input);
-            clock.Advance(delta);
-            world.Frame(delta);
+            world.Frame(session.NextFrame(world.Input, 0f));
         }
 
-        Console.Out.WriteLine(Result(world, analytics));
+        Console.Out.WriteLine(Result(world, session.ReplayAnalytics));
         return 0;
     }
 

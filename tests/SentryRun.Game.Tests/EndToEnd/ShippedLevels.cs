@@ -12,7 +12,7 @@ internal sealed class ShippedLevels
 {
     public ShippedLevels(IPreferenceStore? preferences = null, Replay? recording = null, int seed = 1)
     {
-        Host = ContentHost.FromDirectory(ContentDirectory(), [typeof(GameManager).Assembly], preferences, seed);
+        Host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences, seed);
         Host.Recording = recording;
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
@@ -56,20 +56,9 @@ internal sealed class ShippedLevels
     /// <summary>A host on the shipped content that has run no frame yet, for playing a recording from its first frame.</summary>
     public static HeadlessHost FreshHost(IPreferenceStore preferences, int seed)
     {
-        var host = ContentHost.FromDirectory(ContentDirectory(), [typeof(GameManager).Assembly], preferences, seed);
+        var host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences, seed);
         host.World.Scenes.LoadSceneAsync(0);
         return host;
-    }
-
-    private static string ContentDirectory()
-    {
-        var directory = new DirectoryInfo(AppContext.BaseDirectory);
-        while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "SentryRun.sln")))
-        {
-            directory = directory.Parent;
-        }
-
-        return Path.Combine(directory?.FullName ?? throw new InvalidOperationException("The repository root was not found."), "content");
     }
 
     private void Pointer(bool down, Vector2 position)

@@ -1,0 +1,31 @@
+using SentryRun.Engine;
+using SentryRun.Engine.Analytics;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Diagnostics;
+using SentryRun.Engine.Persistence;
+
+namespace SentryRun.Desktop;
+
+/// <summary>
+/// Makes the world with the desktop's platform services: the console log, the session's clock, files for preferences
+/// and analytics (kept in memory for a replay, which must never change the player's progress).
+/// </summary>
+internal static class DesktopWorld
+{
+    public static World Create(GameContent content, CommandLine options, DesktopSession session)
+    {
+        var logSink = new ConsoleLogSink();
+        var bootLog = new DebugLog(logSink);
+        var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
+        return new World(new WorldOptions
+        {
+            Settings = content.Settings,
+            Clock = session.Clock,
+            LogSink = logSink,
+            Preferences = session.Preferences(() => new FilePreferenceStore(dataDirectory, bootLog)),
+            Analytics = session.Replay is not null ? session.ReplayAnalytics
+                : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
+            Seed = session.Seed,
+        });
+    }
+}
