@@ -17,6 +17,9 @@ internal sealed record CommandLine
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --no-analytics         do not write analytics reports
+          --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
+          --replay FILE          play a recorded session back instead of reading the devices
+          --headless             with --replay: run without a window and print the result
           --help                 show this text
         """;
 
@@ -41,6 +44,12 @@ internal sealed record CommandLine
     public string? ContentDirectory { get; init; }
 
     public bool Analytics { get; init; } = true;
+
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    public bool Headless { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -119,10 +128,41 @@ internal sealed record CommandLine
                 case "--no-analytics":
                     options = options with { Analytics = false };
                     break;
+                case "--record":
+                    if (!TryText(args, ref i, arg, out var record, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (!TryText(args, ref i, arg, out var replay, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ReplayPath = replay };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
                 default:
                     error = $"unknown option '{arg}'.";
                     return false;
             }
+        }
+
+        if (options.Headless && options.ReplayPath is null)
+        {
+            error = "--headless needs --replay FILE.";
+            return false;
+        }
+
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            error = "--record and --replay cannot be used together.";
+            return false;
         }
 
         return true;
