@@ -18,6 +18,9 @@ internal sealed record CommandLine
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
           --no-analytics         do not write analytics reports
+          --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
+          --replay FILE          play a recorded session back instead of reading the devices
+          --headless             with --replay: run without a window and print the result
           --help                 show this text
         """;
 
@@ -44,6 +47,12 @@ internal sealed record CommandLine
     public bool Analytics { get; init; } = true;
 
     public bool Watch { get; init; }
+
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    public bool Headless { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -138,10 +147,41 @@ internal sealed record CommandLine
                 case "--no-analytics":
                     options = options with { Analytics = false };
                     break;
+                case "--record":
+                    if (!TryText(args, ref i, arg, out var record, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (!TryText(args, ref i, arg, out var replay, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ReplayPath = replay };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
                 default:
                     error = $"unknown option '{arg}'.";
                     return false;
             }
+        }
+
+        if (options.Headless && options.ReplayPath is null)
+        {
+            error = "--headless needs --replay FILE.";
+            return false;
+        }
+
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            error = "--record and --replay cannot be used together.";
+            return false;
         }
 
         error = Conflict(given) ?? string.Empty;
@@ -156,6 +196,12 @@ internal sealed record CommandLine
         if (chosen.Count > 1)
         {
             return $"{chosen[0]} and {chosen[1]} cannot go together.";
+        }
+
+        // a reload in the middle of a recording or a replay would make the replay play different content
+        if (given.Contains("--watch") && (given.Contains("--record") || given.Contains("--replay")))
+        {
+            return $"--watch and {(given.Contains("--record") ? "--record" : "--replay")} cannot go together.";
         }
 
         if (given.Contains("--frames") && !given.Contains("--screenshot") && !given.Contains("--bench"))

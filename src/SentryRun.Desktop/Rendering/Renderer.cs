@@ -16,6 +16,7 @@ internal sealed class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly FrameOverlay _overlay;
     private readonly MessagePanel _messages;
+    private readonly FrameRateBadge _frameRate;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
     private readonly SceneCensus _census = new();
@@ -35,6 +36,7 @@ internal sealed class Renderer : IDisposable
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
         _messages = new MessagePanel(painter);
+        _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
         _interface = new InterfacePass(painter);
     }
@@ -49,7 +51,11 @@ internal sealed class Renderer : IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Where the game view sits in the window now.</summary>
-    public static GameView CurrentView() => GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public static GameView CurrentView() =>
+        GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()));
+
+    /// <summary>Shows the frame rate in a corner of the game view.</summary>
+    public bool ShowFrameRate { get; set; }
 
     public void DrawFrame(World world)
     {
@@ -72,6 +78,11 @@ internal sealed class Renderer : IDisposable
         }
 
         _interface.Draw(world);
+        if (ShowFrameRate)
+        {
+            _frameRate.Draw(Timer.FramesPerSecond, width);
+        }
+
         _messages.Draw(width, height);
         if (_overlay.Visible)
         {
@@ -84,7 +95,7 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var source = new Rectangle(0, 0, width, -height);
-        var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
+        var destination = new Rectangle(view.X / view.Scale, view.Y / view.Scale, view.Width / view.Scale, view.Height / view.Scale);
 
         // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
         Rlgl.DisableColorBlend();

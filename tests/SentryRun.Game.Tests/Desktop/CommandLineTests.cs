@@ -16,6 +16,7 @@ public sealed class CommandLineTests
     [InlineData("--bench|--screenshot|a.png", "--screenshot and --bench cannot go together.")]
     [InlineData("--check-content|--bench", "--bench and --check-content cannot go together.")]
     [InlineData("--watch|--screenshot|a.png", "--screenshot and --watch cannot go together.")]
+    [InlineData("--watch|--replay|a.replay", "--watch and --replay cannot go together.")]
     [InlineData("--frames|10", "--frames goes with --screenshot or --bench.")]
     [InlineData("--level|2|--level|3", "--level is given twice.")]
     [InlineData("--fast", "unknown option '--fast'.")]
