@@ -41,6 +41,11 @@ internal static class DesktopApp
             return 1;
         }
 
+        if (options.LevelsReport)
+        {
+            return LevelsReportCommand.Run(content);
+        }
+
         var logSink = new ConsoleLogSink();
         var bootLog = new DebugLog(logSink);
         var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
