@@ -100,14 +100,20 @@ public sealed partial class PhysicsWorld : WorldService
         }
     }
 
-    /// <inheritdoc />
-    protected internal override void PhysicsStep()
+    /// <summary>
+    /// Moves bodies by this frame's delta and reports trigger entries. The frame runs it once, after the behaviours'
+    /// physics steps; call it directly only to drive physics outside a frame, as a benchmark does.
+    /// </summary>
+    public void Step()
     {
         MoveBodies(World.Time.DeltaTime);
         SyncStep();
         DetectTriggerEntries();
         ReportTriggerEntries();
     }
+
+    /// <inheritdoc />
+    protected override void PhysicsStep() => Step();
 
     private static bool IsWithin(SceneObject sceneObject, SceneObject root)
     {

@@ -64,14 +64,11 @@ public sealed class TweenRunner : WorldService
         return killed;
     }
 
-    internal void Add(Tween tween)
-    {
-        tween.IsRegistered = true;
-        _tweens.Add(tween);
-    }
-
-    /// <inheritdoc/>
-    protected internal override void AdvanceTweens()
+    /// <summary>
+    /// Advances every running tween by this frame's deltas. The frame runs it once, after the late updates; call it
+    /// directly only to drive tweens outside a frame, as a benchmark does.
+    /// </summary>
+    public void Advance()
     {
         var gameDelta = World.Time.DeltaTime;
         var realDelta = World.Time.UnscaledDeltaTime;
@@ -101,4 +98,13 @@ public sealed class TweenRunner : WorldService
 
         _tweens.RemoveRange(kept + added, count - kept);
     }
+
+    internal void Add(Tween tween)
+    {
+        tween.IsRegistered = true;
+        _tweens.Add(tween);
+    }
+
+    /// <inheritdoc />
+    protected override void AdvanceTweens() => Advance();
 }

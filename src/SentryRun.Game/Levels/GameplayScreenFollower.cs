@@ -36,22 +36,25 @@ public sealed class GameplayScreenFollower : Behaviour, IContentValidation
     /// <inheritdoc />
     protected override void OnStart()
     {
-        if (World.FindFirst<LevelGameplayStateUI>() is { } screen)
+        var screen = World.FindFirst<LevelGameplayStateUI>();
+        _screenCanvas = screen?.GetComponent<Canvas>();
+        _screenGroup = screen?.GetComponent<CanvasGroup>();
+        if (_screenCanvas is null)
         {
-            _screenCanvas = screen.GetComponent<Canvas>();
-            _screenGroup = screen.GetComponent<CanvasGroup>();
+            // nothing to follow: the canvas keeps its content settings
+            Enabled = false;
         }
     }
 
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
-        if (_screenCanvas is null || _screenCanvas.IsDestroyed)
+        if (_screenCanvas is not { IsDestroyed: false } screenCanvas)
         {
             return;
         }
 
-        _canvas.Enabled = _screenCanvas.Enabled && _screenCanvas.IsActiveAndEnabled;
+        _canvas.Enabled = screenCanvas.Enabled && screenCanvas.IsActiveAndEnabled;
         if (_canvasGroup is not null && _screenGroup is not null)
         {
             _canvasGroup.alpha = _screenGroup.alpha;
