@@ -55,7 +55,7 @@ public static class LevelsReport
     private static string Outcome(IEnumerable<TrialResult> level, string pilot) => level.Single(r => r.Pilot == pilot) switch
     {
         { Won: true } => "won",
-        { Ended: true } => "lost",
-        var r => string.Create(CultureInfo.InvariantCulture, $"no end after {r.Seconds:0} s"),
+        { Ended: true } lost => string.Create(CultureInfo.InvariantCulture, $"lost at z = {lost.FarthestZ:0}"),
+        var r => string.Create(CultureInfo.InvariantCulture, $"no end after {r.Seconds:0} s at z = {r.FarthestZ:0}"),
     };
 }
