@@ -1,6 +1,7 @@
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Navigation;
 using SentryRun.Engine.Physics;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Rendering;
 using SentryRun.Engine.Tweening;
 using SentryRun.Engine.UI;
@@ -25,6 +26,9 @@ public sealed partial class World
 
     /// <summary>The navigation service: the nav mesh and sampling on it.</summary>
     public NavigationService Navigation => Service<NavigationService>();
+
+    /// <summary>Reused copies of templates made and removed often.</summary>
+    public ObjectPools Pools => Service<ObjectPools>();
 
     /// <summary>The tween service.</summary>
     public TweenRunner Tweens => Service<TweenRunner>();

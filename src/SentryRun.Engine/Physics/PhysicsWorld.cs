@@ -81,12 +81,25 @@ public sealed partial class PhysicsWorld : WorldService
     internal void GatherSolids(Bounds bounds, SceneObject ignore, List<Collider> results)
     {
         _stepCandidates.Clear();
-        _grid.Query(bounds, _stepCandidates);
+        _grid.Query(bounds, AllLayers, _stepCandidates);
         foreach (var collider in _stepCandidates)
         {
             if (!collider.isTrigger && !IsWithin(collider.SceneObject, ignore))
             {
                 results.Add(collider);
+            }
+        }
+    }
+
+    /// <summary>Files the object's colliders again under its new layer, so queries filter them right at once.</summary>
+    internal void LayerChanged(SceneObject sceneObject)
+    {
+        foreach (var collider in _colliders)
+        {
+            if (collider.SceneObject == sceneObject)
+            {
+                _grid.Remove(collider);
+                _grid.Insert(collider, collider.GridBounds);
             }
         }
     }

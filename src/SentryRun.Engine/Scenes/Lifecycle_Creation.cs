@@ -84,7 +84,7 @@ internal sealed partial class Lifecycle
     private static void MarkPlacedTree(SceneObject sceneObject)
     {
         sceneObject.MarkPlaced();
-        foreach (var child in sceneObject.Transform.Children)
+        foreach (var child in sceneObject.Transform.ChildList)
         {
             MarkPlacedTree(child.SceneObject);
         }
@@ -99,7 +99,7 @@ internal sealed partial class Lifecycle
 
         sceneObject.SetActiveInHierarchy(true);
         into.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
+        foreach (var child in sceneObject.Transform.ChildList)
         {
             CollectNewlyActive(child.SceneObject, into);
         }
@@ -113,7 +113,7 @@ internal sealed partial class Lifecycle
         }
 
         into.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
+        foreach (var child in sceneObject.Transform.ChildList)
         {
             CollectActive(child.SceneObject, into);
         }
@@ -178,7 +178,7 @@ internal sealed partial class Lifecycle
 
     private void DisableAll(SceneObject sceneObject)
     {
-        foreach (var component in sceneObject.Components)
+        foreach (var component in sceneObject.ComponentList)
         {
             if (component is Behaviour behaviour)
             {

@@ -67,7 +67,7 @@ internal sealed partial class Lifecycle
         foreach (var sceneObject in objects)
         {
             sceneObject.MarkDestroyed();
-            foreach (var component in sceneObject.Components)
+            foreach (var component in sceneObject.ComponentList)
             {
                 if (component.IsCreated)
                 {
@@ -85,7 +85,7 @@ internal sealed partial class Lifecycle
     private static void CollectTree(SceneObject sceneObject, List<SceneObject> into)
     {
         into.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
+        foreach (var child in sceneObject.Transform.ChildList)
         {
             CollectTree(child.SceneObject, into);
         }

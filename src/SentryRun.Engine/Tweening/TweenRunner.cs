@@ -1,3 +1,4 @@
+using SentryRun.Engine.Scenes;
 namespace SentryRun.Engine.Tweening;
 
 /// <summary>
@@ -46,6 +47,27 @@ public sealed class TweenRunner : WorldService
 
         return killed;
     }
+
+    /// <summary>Kills the tweens linked to the object or aimed at it, its transform or one of its components: its use is over.</summary>
+    internal void KillFor(SceneObject sceneObject)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && tween.Parent is null && (tween.Link == sceneObject || IsPartOf(tween.Target, sceneObject)))
+            {
+                tween.Kill();
+            }
+        }
+    }
+
+    private static bool IsPartOf(object? target, SceneObject sceneObject) => target switch
+    {
+        SceneObject other => other == sceneObject,
+        Transform transform => transform.SceneObject == sceneObject,
+        Component component => component.IsAttached && component.SceneObject == sceneObject,
+        _ => false,
+    };
 
     /// <summary>Kills every free-running tween; returns how many.</summary>
     public int KillAll(bool complete = false)

@@ -19,19 +19,12 @@ public sealed class GameplayScreenFollower : Behaviour, IContentValidation
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        _canvas = GetComponent<Canvas>()
-            ?? throw new InvalidOperationException($"The gameplay screen follower on '{SceneObject.Name}' needs a Canvas on its object.");
+        _canvas = GetRequiredComponent<Canvas>();
         _canvasGroup = GetComponent<CanvasGroup>();
     }
 
     /// <inheritdoc />
-    public void Validate(List<string> problems)
-    {
-        if (GetComponent<Canvas>() is null)
-        {
-            problems.Add("The gameplay screen follower needs a Canvas on its own object; that canvas is what it shows and hides.");
-        }
-    }
+    public void Validate(List<string> problems) => CheckHasComponent<Canvas>(problems, "that canvas is what it shows and hides");
 
     /// <inheritdoc />
     protected override void OnStart()
