@@ -88,9 +88,9 @@ public sealed class ContentLoaderTests
     {
         var content = Fixtures.Load(
             ("project.yaml", "layers: { 9: Enemies, 10: Obstacle }\n"),
-            ("templates/one.yaml", $"components:\n  - type: Target\n    hits: {value}\n"));
+            ("templates/one.yaml", $"components:\n  - type: FixtureTarget\n    hits: {value}\n"));
 
-        var target = content.CreateHost().World.Instantiate(content.Template("one")).GetComponent<Target>()!;
+        var target = content.CreateHost().World.Instantiate(content.Template("one")).GetComponent<FixtureTarget>()!;
 
         Assert.Equal(mask, target.hits);
     }
