@@ -17,7 +17,6 @@ internal sealed record CommandLine
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --levels-report        play every level with scripted players and print a table of the outcomes
-          --overview N FILE      render a top-down picture of level N to the PNG FILE and exit
           --no-analytics         do not write analytics reports
           --help                 show this text
         """;
@@ -45,10 +44,6 @@ internal sealed record CommandLine
     public bool Analytics { get; init; } = true;
 
     public bool LevelsReport { get; init; }
-
-    public int? OverviewLevel { get; init; }
-
-    public string? OverviewPath { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -126,15 +121,6 @@ internal sealed record CommandLine
                     break;
                 case "--levels-report":
                     options = options with { LevelsReport = true };
-                    break;
-                case "--overview":
-                    if (!TryInt(args, ref i, arg, out var overviewLevel, out error) || !TryText(args, ref i, arg, out var overviewPath, out error))
-                    {
-                        error = "--overview needs a level number and a PNG file, as in --overview 3 level3.png.";
-                        return false;
-                    }
-
-                    options = options with { OverviewLevel = overviewLevel, OverviewPath = overviewPath };
                     break;
                 case "--no-analytics":
                     options = options with { Analytics = false };
