@@ -17,6 +17,7 @@ internal sealed record CommandLine
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
+          --levels-report        play every level with scripted players and print a table of the outcomes
           --no-analytics         do not write analytics reports
           --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
           --replay FILE          play a recorded session back instead of reading the devices
@@ -53,6 +54,8 @@ internal sealed record CommandLine
     public string? ReplayPath { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool LevelsReport { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -144,6 +147,9 @@ internal sealed record CommandLine
                 case "--bench":
                     options = options with { Bench = true, Scene = options.Scene ?? DrawingBench.SceneName };
                     break;
+                case "--levels-report":
+                    options = options with { LevelsReport = true };
+                    break;
                 case "--no-analytics":
                     options = options with { Analytics = false };
                     break;
@@ -191,7 +197,7 @@ internal sealed record CommandLine
     /// <summary>Options that would silently undo each other: each run does one of these things.</summary>
     private static string? Conflict(HashSet<string> given)
     {
-        string[] modes = ["--screenshot", "--bench", "--check-content", "--watch"];
+        string[] modes = ["--screenshot", "--bench", "--check-content", "--watch", "--levels-report"];
         var chosen = modes.Where(given.Contains).ToList();
         if (chosen.Count > 1)
         {

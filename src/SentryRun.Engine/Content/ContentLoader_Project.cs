@@ -196,7 +196,7 @@ public sealed partial class ContentLoader
             var objects = Probe(probe, scene.Plan, scene.Path, problems);
             if (objects is not null)
             {
-                CheckSceneRules(buildList.IndexOf(scene), scene.Path, objects, problems);
+                CheckSceneRules(buildList.IndexOf(scene), scene, objects);
             }
 
             if (entries.Count > 0 && entries[0].Value == scene.Path)
@@ -211,15 +211,20 @@ public sealed partial class ContentLoader
         }
     }
 
-    private void CheckSceneRules(int buildIndex, string file, SceneObject[] objects, List<string> problems)
+    private void CheckSceneRules(int buildIndex, ContentScene scene, SceneObject[] objects)
     {
+        var problems = new List<SceneProblem>();
         foreach (var rule in Registry.SceneRules)
         {
             problems.Clear();
             rule.Check(buildIndex, objects, problems);
             foreach (var problem in problems)
             {
-                AddProbeProblem(file, new ContentError(file, 1, 1, problem));
+                var node = problem.At is { } at ? Array.IndexOf(objects, at) : -1;
+                var error = node >= 0
+                    ? new ContentError(scene.Plan.Nodes[node].File, (int)scene.Plan.Nodes[node].Mark.Line, (int)scene.Plan.Nodes[node].Mark.Column, problem.Message)
+                    : new ContentError(scene.Path, 1, 1, problem.Message);
+                AddProbeProblem(scene.Path, error);
             }
         }
     }

@@ -53,8 +53,10 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
                 return CompileTemplate(node, type, label, scope);
             case RefTag:
                 return CompileReference(node, type, label, scope);
+            case LayersTag:
+                return CompileLayerMask(node, type, label, scope);
             case { } other:
-                return Fail(node, scope, $"unknown tag {other} on '{label}'; content uses !asset, !template and !ref");
+                return Fail(node, scope, $"unknown tag {other} on '{label}'; content uses !asset, !template, !ref and !layers");
         }
 
         if (IsNull(node) && !type.IsValueType)
@@ -162,15 +164,17 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             return TryBool(node, out var flag) ? new ConstantValue(flag) : Expected(node, "true or false", label, scope);
         }
 
-        if (type == typeof(float) || type == typeof(double))
+        // a float is parsed as one: through a double, a few decimals would round twice and land one step off
+        if (type == typeof(float))
         {
-            if (!TryDouble(node, out var number))
-            {
-                return Expected(node, "a number", label, scope);
-            }
+            return !TryFloat(node, out var number) ? Expected(node, "a number", label, scope)
+                : InRange(node, number, label, scope) ? new ConstantValue(number) : null;
+        }
 
-            return !InRange(node, number, label, scope) ? null
-                : type == typeof(float) ? new ConstantValue((float)number) : new ConstantValue(number);
+        if (type == typeof(double))
+        {
+            return !TryDouble(node, out var number) ? Expected(node, "a number", label, scope)
+                : InRange(node, number, label, scope) ? new ConstantValue(number) : null;
         }
 
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint))
