@@ -84,7 +84,7 @@ internal static class DesktopApp
                 return DrawingBench.Run(world, renderer, options.Frames);
             }
 
-            return options.ScreenshotPath is { } path ? Capture(world, renderer, path, options.Frames) : Play(world, renderer);
+            return options.ScreenshotPath is { } path ? Capture(world, renderer, path, options.Frames, options.Moment) : Play(world, renderer);
         }
         finally
         {
@@ -116,18 +116,34 @@ internal static class DesktopApp
         return 0;
     }
 
-    private static int Capture(World world, Renderer renderer, string path, int frames)
+    private static int Capture(World world, Renderer renderer, string path, int frames, string? moment)
     {
         // a fixed step makes captures repeatable whatever the machine's speed
         Raylib.SetTargetFPS(0);
         var input = new DesktopInput();
-        for (var i = 0; i < frames; i++)
+        var script = moment is null ? null : new ScriptedPlay(moment);
+        for (var i = 0; i < frames && script?.IsDone != true; i++)
         {
-            input.Feed(world.Input, Renderer.CurrentView());
+            var view = Renderer.CurrentView();
+            if (script is null)
+            {
+                input.Feed(world.Input, view);
+            }
+            else
+            {
+                script.Feed(world, view.Width, view.Height);
+            }
+
             renderer.Timer.BeginSimulation();
             world.Frame(1f / 60f);
             renderer.Timer.EndSimulation();
             renderer.DrawFrame(world);
+        }
+
+        if (script is { IsDone: false })
+        {
+            Console.Error.WriteLine($"error: the moment '{moment}' did not come within {frames} frames.");
+            return 1;
         }
 
         if (!renderer.SaveLastFrame(path))

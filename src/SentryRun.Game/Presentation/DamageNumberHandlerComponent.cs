@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
@@ -9,9 +8,6 @@ namespace SentryRun.Game.Presentation;
 /// <summary>Shows the damage of each drop of its attribute as a number rising from the character, from the feedback canvas's pool.</summary>
 public sealed class DamageNumberHandlerComponent : AttributeChangeHandlerComponent
 {
-    // the texts of the usual amounts are made once and kept: a hit must not allocate
-    private static readonly string?[] Texts = new string?[1000];
-
     /// <summary>Where the number appears, from the character's position, in world units.</summary>
     [ContentField]
     public Vector3 offset = new(0f, 2.2f, 0f);
@@ -36,16 +32,6 @@ public sealed class DamageNumberHandlerComponent : AttributeChangeHandlerCompone
         }
 
         _labels ??= FloatingLabels.Find(World);
-        _labels?.Show(Transform.Position + offset, Text(damage), color, fontSize);
-    }
-
-    private static string Text(int damage)
-    {
-        if (damage >= Texts.Length)
-        {
-            return "-" + damage.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return Texts[damage] ??= "-" + damage.ToString(CultureInfo.InvariantCulture);
+        _labels?.Show(Transform.Position + offset, NumberTexts.Loss(damage), color, fontSize);
     }
 }
