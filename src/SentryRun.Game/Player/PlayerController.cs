@@ -15,7 +15,7 @@ namespace SentryRun.Game.Player;
 /// its death is a met failure requirement of the level, and the win ends in a celebration.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "Content fields keep their camelCase names beside the PascalCase property that reads them.")]
-public sealed class PlayerController : Behaviour, ILevelFailureRequirement
+public sealed class PlayerController : Behaviour, ILevelFailureRequirement, IContentValidation
 {
     private const float WinRigFadeDuration = 0.5f;
 
@@ -61,9 +61,26 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement
     [ContentField]
     public float aimTransitionSpeed;
 
-    private GameManager _gameManager = null!;
-    private LevelController? _subscribedLevel;
+    private readonly LevelSubscription _level;
+    private GameManager? _gameManager;
     private float _forwardSpeed;
+
+    /// <summary>Makes the controller; it follows the states of the level current when it is enabled.</summary>
+    public PlayerController() => _level = new(
+        level =>
+        {
+            level.MainMenuStateEnter += StartIdleState;
+            level.GameplayStateEnter += StartRunState;
+            level.GameplayFinalStart += PrepareForFinal;
+            level.WinMenuStateEnter += OnWin;
+        },
+        level =>
+        {
+            level.MainMenuStateEnter -= StartIdleState;
+            level.GameplayStateEnter -= StartRunState;
+            level.GameplayFinalStart -= PrepareForFinal;
+            level.WinMenuStateEnter -= OnWin;
+        });
 
     /// <inheritdoc />
     public event Action<ILevelResultRequirement>? RequirementSuccess;
@@ -172,20 +189,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement
     }
 
     /// <summary>Drops the level subscriptions; called when the level starts to unload.</summary>
-    public void Unsubscribe()
-    {
-        if (_subscribedLevel is not { } level)
-        {
-            return;
-        }
-
-        level.LevelUnloadStart -= Unsubscribe;
-        level.MainMenuStateEnter -= StartIdleState;
-        level.GameplayStateEnter -= StartRunState;
-        level.GameplayFinalStart -= PrepareForFinal;
-        level.WinMenuStateEnter -= OnWin;
-        _subscribedLevel = null;
-    }
+    public void Unsubscribe() => _level.Drop();
 
     /// <summary>Starts moving a rig layer's weight to a target; a character already deactivated (a death) takes the target at once, as it runs no routines.</summary>
     public void BlendRigWeight(Rig? rigLayer, float target)
@@ -219,37 +223,34 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement
     }
 
     /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<IInputProvider>(problems, "it gives the player's steering");
+        CheckHasComponent<SightProvider>(problems, "it is how the player sees enemies");
+        CheckHasComponent<CharacterController>(problems, "it moves the player");
+        CheckHasComponent<AbilityController>(problems, "it fires the player's attack");
+        CheckHasComponentInChildren<Animator>(problems, "it animates the player's body");
+    }
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
-        _gameManager = World.FindFirst<GameManager>()!;
+        _gameManager = World.FindFirst<GameManager>();
         StateMachine = new PlayerStateMachine();
         StateMachine.AddState(new PlayerIdleState(this));
         StateMachine.AddState(new PlayerRunState(this));
         StateMachine.AddState(new PlayerAttackState(this));
 
-        InputProvider = GetComponent<IInputProvider>()!;
-        SightProvider = GetComponent<SightProvider>()!;
-        CharacterController = GetComponent<CharacterController>()!;
+        InputProvider = GetRequiredComponent<IInputProvider>();
+        SightProvider = GetRequiredComponent<SightProvider>();
+        CharacterController = GetRequiredComponent<CharacterController>();
         Collider = GetComponent<CapsuleCollider>() ?? (Collider)CharacterController;
-        AbilityController = GetComponent<AbilityController>()!;
-        Animator = SceneObject.GetComponentInChildren<Animator>()!;
+        AbilityController = GetRequiredComponent<AbilityController>();
+        Animator = GetRequiredComponentInChildren<Animator>();
     }
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        if (_subscribedLevel is not null || _gameManager?.CurrentLevel is not { } level)
-        {
-            return;
-        }
-
-        level.LevelUnloadStart += Unsubscribe;
-        level.MainMenuStateEnter += StartIdleState;
-        level.GameplayStateEnter += StartRunState;
-        level.GameplayFinalStart += PrepareForFinal;
-        level.WinMenuStateEnter += OnWin;
-        _subscribedLevel = level;
-    }
+    protected override void OnEnable() => _level.Renew(_gameManager);
 
     /// <inheritdoc />
     protected override void OnUpdate() => StateMachine.Update();

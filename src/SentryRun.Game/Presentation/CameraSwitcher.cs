@@ -1,5 +1,6 @@
 using SentryRun.Engine.Animation;
 using SentryRun.Engine.Cameras;
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
@@ -13,7 +14,7 @@ namespace SentryRun.Game.Presentation;
 /// Drives the camera rig's animator from the level events: the fight camera for the final phase, the lose camera on a
 /// loss, and on a win the slow-motion sequence that follows the winning shot with the bullet camera.
 /// </summary>
-public sealed class CameraSwitcher : Behaviour
+public sealed class CameraSwitcher : Behaviour, IContentValidation
 {
     private const string FightState = "Fight";
     private const string LoseState = "Lose";
@@ -31,12 +32,28 @@ public sealed class CameraSwitcher : Behaviour
     private GameManager? _gameManager;
     private LevelWinStateStarter? _winStateStarter;
     private WinVFXSpawner? _winVFXSpawner;
-    private LevelController? _level;
+    private readonly LevelSubscription _level;
     private Projectile? _winningShot;
     private Tween? _slowDown;
 
     /// <summary>Makes the switcher; its wait on the winning shot is made once.</summary>
-    public CameraSwitcher() => _shotTraveled = new WaitUntil(() => !_winningShot.Exists() || _winningShot.IsTraveled);
+    public CameraSwitcher()
+    {
+        _shotTraveled = new WaitUntil(() => !_winningShot.Exists() || _winningShot.IsTraveled);
+        _level = new(
+            level =>
+            {
+                level.GameplayFinalPrepare += SwitchToFight;
+                level.LossMenuStateEnter += SwitchToLose;
+                level.WinMenuStateEnter += SwitchToWin;
+            },
+            level =>
+            {
+                level.GameplayFinalPrepare -= SwitchToFight;
+                level.LossMenuStateEnter -= SwitchToLose;
+                level.WinMenuStateEnter -= SwitchToWin;
+            });
+    }
 
     /// <summary>The five camera roles of a level.</summary>
     public enum CameraType
@@ -69,25 +86,19 @@ public sealed class CameraSwitcher : Behaviour
     /// <summary>Starts the win sequence; its first steps run within this call.</summary>
     public void SwitchToWin() => StartRoutine(WinSequence());
 
-    /// <summary>Drops the four level subscriptions.</summary>
-    public void Unsubscribe()
-    {
-        if (_level is null)
-        {
-            return;
-        }
+    /// <summary>Drops the level subscriptions.</summary>
+    public void Unsubscribe() => _level.Drop();
 
-        _level.LevelUnloadStart -= Unsubscribe;
-        _level.GameplayFinalPrepare -= SwitchToFight;
-        _level.LossMenuStateEnter -= SwitchToLose;
-        _level.WinMenuStateEnter -= SwitchToWin;
-        _level = null;
+    /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<Animator>(problems, "its states pick the camera");
     }
 
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        _animator = GetComponent<Animator>()!;
+        _animator = GetRequiredComponent<Animator>();
         _projectileCamera = World.FindFirst<ProjectileCamera>();
         _bulletCamera = _projectileCamera?.GetComponent<VirtualCamera>();
         _gameManager = World.FindFirst<GameManager>();
@@ -96,20 +107,7 @@ public sealed class CameraSwitcher : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        Unsubscribe();
-        _level = _gameManager?.CurrentLevel;
-        if (_level is null)
-        {
-            return;
-        }
-
-        _level.LevelUnloadStart += Unsubscribe;
-        _level.GameplayFinalPrepare += SwitchToFight;
-        _level.LossMenuStateEnter += SwitchToLose;
-        _level.WinMenuStateEnter += SwitchToWin;
-    }
+    protected override void OnEnable() => _level.Renew(_gameManager);
 
     /// <inheritdoc />
     protected override void OnDisable()
