@@ -30,6 +30,7 @@ internal sealed class ContentErrors
 
     public void Add(ContentError error, ErrorRank rank = ErrorRank.Other)
     {
+        error = OneLine(error);
         // a nested template's problem shows again in every probe build that contains it
         if (_seen.Add(error))
         {
@@ -40,10 +41,31 @@ internal sealed class ContentErrors
     /// <summary>An error that would not exist without the errors of <paramref name="cause"/>, another file.</summary>
     public void AddFollowing(string cause, ContentError error)
     {
+        error = OneLine(error);
         if (_seen.Add(error))
         {
             _following.Add((error, cause));
         }
+    }
+
+    // a message quotes what the file says, and a YAML value may span lines or hold control characters;
+    // each error stays one line, with such characters written as escapes
+    private static ContentError OneLine(ContentError error)
+    {
+        if (!error.Message.Any(char.IsControl))
+        {
+            return error;
+        }
+
+        var text = string.Concat(error.Message.Select(c => c switch
+        {
+            '\n' => "\\n",
+            '\r' => "\\r",
+            '\t' => "\\t",
+            _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+            _ => c.ToString(),
+        }));
+        return error with { Message = text };
     }
 
     public List<ContentError> Sorted()

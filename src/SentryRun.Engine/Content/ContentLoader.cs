@@ -297,6 +297,11 @@ public sealed partial class ContentLoader
 
     private void MakeAsset(string file, YamlNode? root)
     {
+        if (_unreadable.Contains(file))
+        {
+            return;
+        }
+
         if (root is not YamlMappingNode mapping || Get(mapping, "type") is not YamlScalarNode { Value: { } typeName } typeNode)
         {
             const string Message = "an asset file starts with its type, as in 'type: AttributeScriptableObject'";

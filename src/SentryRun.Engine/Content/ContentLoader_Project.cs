@@ -188,7 +188,11 @@ public sealed partial class ContentLoader
         var probe = new World(new WorldOptions { Settings = Settings });
         foreach (var template in _templates.Values)
         {
-            Probe(probe, template.Plan!, $"templates/{template.Path}.yaml", problems);
+            // a template with no plan holds nothing buildable; what stopped it is reported in it or in what it inlines
+            if (template.Plan is { } plan)
+            {
+                Probe(probe, plan, $"templates/{template.Path}.yaml", problems);
+            }
         }
 
         foreach (var scene in _scenes.Values)

@@ -122,6 +122,10 @@ public sealed class BrokenContentTests
             "templates/t.yaml:3:13: 'counts' needs a value here, and it is empty; write [] for an empty list" },
         { "templates/t.yaml", "components:\n  - type: Launcher\n    weights:\n",
             "templates/t.yaml:3:13: 'weights' needs a value here, and it is empty; write [] for an empty list" },
+        { "assets/a.yaml", "type: FixtureStats\n\n  more\n",
+            "assets/a.yaml:1:7: unknown asset type 'FixtureStats\\nmore'; did you mean 'FixtureStats'?" },
+        { "assets/a.yaml", "type: FixtureStats\nhealth: [1\n",
+            "assets/a.yaml:3:1: invalid YAML: While parsing a flow sequence, did not find expected ',' or ']'." },
         { "assets/a.yaml", "type: FixtureStats\nhealth: .inf\n",
             "assets/a.yaml:2:9: expected a number for 'health', found '.inf'" },
     };
@@ -190,5 +194,16 @@ public sealed class BrokenContentTests
                 "templates/part.yaml:4:5: unknown field 'hitz' on FixtureTarget; did you mean 'hits'? (and 1 more that follow from it)",
             ],
             errors);
+    }
+
+    [Fact]
+    public void ATemplateMadeOnlyOfABrokenTemplateAddsNothingToItsError()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/outer.yaml", "template: !template inner\n"),
+            ("scenes/uses.yaml", "objects:\n  - template: !template outer\n"),
+            ("templates/inner.yaml", "components: [\n"));
+
+        Assert.Equal(["templates/inner.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content."], errors);
     }
 }
