@@ -1,3 +1,4 @@
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Events;
 using SentryRun.Engine.Scenes;
@@ -14,6 +15,10 @@ public sealed class Button : Behaviour
     /// <summary>When false the button ignores presses (it still hides what lies under it from them).</summary>
     [ContentField]
     public bool interactable = true;
+
+    /// <summary>The sound of a click, if any.</summary>
+    [ContentField]
+    public SoundAsset? clickSound;
 
     /// <summary>Raised on a click, after <see cref="onClick"/>.</summary>
     public event Action? Clicked;
@@ -32,6 +37,11 @@ public sealed class Button : Behaviour
         IsPressed = false;
         if (wasPressed && overButton && IsInteractable)
         {
+            if (clickSound is not null)
+            {
+                World.Audio.Play(clickSound);
+            }
+
             onClick.Invoke();
             Clicked?.Invoke();
         }
