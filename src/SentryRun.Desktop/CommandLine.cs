@@ -17,6 +17,7 @@ internal sealed record CommandLine
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --no-analytics         do not write analytics reports
+          --mute                 no sound for this run (the saved sound setting is kept)
           --help                 show this text
         """;
 
@@ -41,6 +42,8 @@ internal sealed record CommandLine
     public string? ContentDirectory { get; init; }
 
     public bool Analytics { get; init; } = true;
+
+    public bool Mute { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -118,6 +121,9 @@ internal sealed record CommandLine
                     break;
                 case "--no-analytics":
                     options = options with { Analytics = false };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'.";

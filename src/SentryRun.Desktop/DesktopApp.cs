@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SentryRun.Desktop.Audio;
 using SentryRun.Desktop.Bench;
 using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
@@ -45,6 +46,8 @@ internal static class DesktopApp
         var bootLog = new DebugLog(logSink);
         var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
         var clock = new StopwatchClock();
+        var audio = AudioDevice.Open(bootLog);
+        using var audioDevice = audio as IDisposable;
         var world = new World(new WorldOptions
         {
             Settings = content.Settings,
@@ -53,6 +56,7 @@ internal static class DesktopApp
             Preferences = new FilePreferenceStore(dataDirectory, bootLog),
             Analytics = options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
             Seed = options.Seed ?? Environment.TickCount,
+            Audio = audio,
         });
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {

@@ -13,6 +13,7 @@ internal sealed class DesktopInput
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.M, Key.M),
     ];
 
     private readonly Touch[] _touches = new Touch[InputState.MaxTouches];

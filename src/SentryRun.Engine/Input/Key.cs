@@ -38,4 +38,7 @@ public enum Key
 
     /// <summary>The F3 function key.</summary>
     F3,
+
+    /// <summary>The M key.</summary>
+    M,
 }
