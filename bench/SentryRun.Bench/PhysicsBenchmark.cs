@@ -40,7 +40,7 @@ internal sealed class PhysicsBenchmark : IBenchmark
         var step = Measure.PerCall(() =>
         {
             Move();
-            physics.PhysicsStep();
+            physics.Step();
         }, warmup: 2000, calls: 3000);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics step: {step.MicrosecondsPerCall - moving.MicrosecondsPerCall:F1} µs, {step.BytesPerCall:F1} B"));
 
@@ -141,6 +141,6 @@ internal sealed class PhysicsBenchmark : IBenchmark
             Transform.Position += velocity * deltaTime;
         }
 
-        protected internal override void OnUpdate() => Advance(World.Time.DeltaTime);
+        protected override void OnUpdate() => Advance(World.Time.DeltaTime);
     }
 }

@@ -37,7 +37,7 @@ internal sealed class TweenBenchmark : IBenchmark
 
         world.Frame(1f / 60f);
         var runner = world.Tweens;
-        var (microseconds, bytes) = Measure.PerCall(runner.AdvanceTweens, warmup: 200, calls: 5000);
+        var (microseconds, bytes) = Measure.PerCall(runner.Advance, warmup: 200, calls: 5000);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tweens running: {runner.ActiveCount}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"advance: {microseconds:0.0} us per frame"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {bytes:0.##} bytes per frame"));

@@ -16,23 +16,28 @@ public abstract class WorldService
     {
     }
 
-    /// <summary>Frame step 1, right after the clock: takes in this frame's input.</summary>
-    protected internal virtual void BeginFrame()
+    /// <summary>Right after the clock: takes in this frame's input.</summary>
+    protected virtual void BeginFrame()
     {
     }
 
-    /// <summary>Frame step 4: moves bodies and reports trigger entries.</summary>
-    protected internal virtual void PhysicsStep()
+    /// <summary>After the behaviours' physics steps: moves bodies and reports trigger entries.</summary>
+    protected virtual void PhysicsStep()
     {
     }
 
-    /// <summary>Frame step 9: advances tweens.</summary>
-    protected internal virtual void AdvanceTweens()
+    /// <summary>After the late updates: advances tweens.</summary>
+    protected virtual void AdvanceTweens()
     {
     }
 
-    /// <summary>Frame step 10, after deferred destruction: clears per-frame state.</summary>
-    protected internal virtual void EndFrame()
+    /// <summary>After the tweens, so effects start from this frame's poses: advances particles and trails.</summary>
+    protected virtual void AdvanceEffects()
+    {
+    }
+
+    /// <summary>Last, after deferred destruction: clears per-frame state.</summary>
+    protected virtual void EndFrame()
     {
     }
 
@@ -40,5 +45,27 @@ public abstract class WorldService
     {
         _world = world;
         OnAttach();
+    }
+
+    internal void Run(ServicePhase phase)
+    {
+        switch (phase)
+        {
+            case ServicePhase.BeginFrame:
+                BeginFrame();
+                break;
+            case ServicePhase.PhysicsStep:
+                PhysicsStep();
+                break;
+            case ServicePhase.AdvanceTweens:
+                AdvanceTweens();
+                break;
+            case ServicePhase.AdvanceEffects:
+                AdvanceEffects();
+                break;
+            case ServicePhase.EndFrame:
+                EndFrame();
+                break;
+        }
     }
 }

@@ -6,27 +6,28 @@ public sealed partial class World
     public void Frame(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
-        ForEachService(static s => s.BeginFrame());
+        RunServices(ServicePhase.BeginFrame);
         Scenes.CompletePendingLoad();
         _mainThread.RunDue();
         Lifecycle.RunPhysicsSteps();
-        ForEachService(static s => s.PhysicsStep());
+        RunServices(ServicePhase.PhysicsStep);
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         RoutineScheduler.ResumeDue();
         Lifecycle.RunLateUpdates();
-        ForEachService(static s => s.AdvanceTweens());
+        RunServices(ServicePhase.AdvanceTweens);
+        RunServices(ServicePhase.AdvanceEffects);
         Lifecycle.RunDestroys();
-        ForEachService(static s => s.EndFrame());
+        RunServices(ServicePhase.EndFrame);
     }
 
-    private void ForEachService(Action<WorldService> phase)
+    private void RunServices(ServicePhase phase)
     {
         // index loop: a phase may request a new service, which joins from the next phase on
         var count = _services.Count;
         for (var i = 0; i < count; i++)
         {
-            phase(_services[i]);
+            _services[i].Run(phase);
         }
     }
 }

@@ -46,10 +46,22 @@ public sealed partial class World
         return root;
     }
 
-    /// <summary>Destroys an object and its children at the end of this frame, or after a delay in game seconds; it is disabled first.</summary>
+    /// <summary>
+    /// Destroys an object and its children at the end of this frame, or after a delay in game seconds; it is disabled
+    /// first. A copy taken from <see cref="Pools"/> goes back to its pool instead.
+    /// </summary>
     public void Destroy(SceneObject? sceneObject, float delay = 0)
     {
-        if (sceneObject.Exists())
+        if (!sceneObject.Exists())
+        {
+            return;
+        }
+
+        if (sceneObject.PooledCopy is not null)
+        {
+            Pools.ReturnLater(sceneObject, delay);
+        }
+        else
         {
             Lifecycle.Destroy(sceneObject, delay);
         }

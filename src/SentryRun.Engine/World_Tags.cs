@@ -35,7 +35,7 @@ public sealed partial class World
             return sceneObject;
         }
 
-        foreach (var child in sceneObject.Transform.Children)
+        foreach (var child in sceneObject.Transform.ChildList)
         {
             var found = FindWithTag(child.SceneObject, tag);
             if (found is not null)

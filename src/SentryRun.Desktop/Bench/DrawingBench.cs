@@ -5,7 +5,6 @@ using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
 using SentryRun.Engine.Rendering;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
-using GraphicsPrimitive = SentryRun.Desktop.Rendering.Primitive;
 
 namespace SentryRun.Desktop.Bench;
 
@@ -104,7 +103,7 @@ internal static class DrawingBench
 
             var sceneObject = world.CreateObject("Bench primitive");
             sceneObject.Transform.Position = model.Translation;
-            sceneObject.AddComponent(new MeshRenderer { mesh = shape == GraphicsPrimitive.Cube ? PrimitiveMesh.Cube : PrimitiveMesh.Sphere, material = material });
+            sceneObject.AddComponent(new MeshRenderer { mesh = shape == Primitive.Cube ? PrimitiveMesh.Cube : PrimitiveMesh.Sphere, material = material });
         }
 
         // one burst per cycle that dies just before the next, so the cloud holds the full count

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using SentryRun.Engine.UI;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
 
 namespace SentryRun.Desktop.Rendering;
@@ -47,7 +48,7 @@ internal sealed class FrameOverlay(UiPainter painter)
         for (var i = 0; i < _lines.Length; i++)
         {
             var row = new Rectangle(2 * Margin, Margin + (Margin / 2) + (i * LineHeight), width, LineHeight);
-            painter.DrawText(_lines[i], row, TextSize, Ink, HorizontalAlignment.Left, VerticalAlignment.Middle);
+            painter.DrawText(_lines[i], row, TextSize, Ink, TextAlignment.Left, TextVerticalAlignment.Middle);
         }
     }
 }

@@ -48,7 +48,7 @@ internal sealed class InterfacePass(UiPainter painter)
             sink += DrawSurface(node, rect);
             if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.text.Length > 0)
             {
-                painter.DrawText(text.text, ToRectangle(rectTransform.ScreenRect, sink), text.fontSize * scale, text.DrawnColor, Horizontal(text.alignment), Vertical(text.verticalAlignment));
+                painter.DrawText(text.text, ToRectangle(rectTransform.ScreenRect, sink), text.fontSize * scale, text.DrawnColor, text.alignment, text.verticalAlignment);
             }
         }
 
@@ -112,19 +112,5 @@ internal sealed class InterfacePass(UiPainter painter)
         ImageFillMethod.Vertical => ImageFill.Vertical,
         ImageFillMethod.Radial => ImageFill.Radial,
         _ => ImageFill.Horizontal,
-    };
-
-    private static HorizontalAlignment Horizontal(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.Left => HorizontalAlignment.Left,
-        TextAlignment.Right => HorizontalAlignment.Right,
-        _ => HorizontalAlignment.Centre,
-    };
-
-    private static VerticalAlignment Vertical(TextVerticalAlignment alignment) => alignment switch
-    {
-        TextVerticalAlignment.Top => VerticalAlignment.Top,
-        TextVerticalAlignment.Bottom => VerticalAlignment.Bottom,
-        _ => VerticalAlignment.Middle,
     };
 }

@@ -4,7 +4,6 @@ using SentryRun.Engine;
 using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Rendering;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
-using Ribbon = SentryRun.Desktop.Rendering.TrailPoint;
 
 namespace SentryRun.Desktop.Rendering;
 
@@ -28,7 +27,7 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
     private MeshDraw[] _draws = new MeshDraw[256];
     private Matrix4x4[] _batch = new Matrix4x4[64];
     private ParticleSprite[] _sprites = new ParticleSprite[256];
-    private Ribbon[] _ribbon = new Ribbon[64];
+    private RibbonPoint[] _ribbon = new RibbonPoint[64];
     private int _drawCount;
 
     /// <summary>Draws into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
@@ -257,7 +256,7 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
 
             if (_ribbon.Length < count)
             {
-                _ribbon = new Ribbon[Math.Max(count, _ribbon.Length * 2)];
+                _ribbon = new RibbonPoint[Math.Max(count, _ribbon.Length * 2)];
             }
 
             // the renderer counts from the newest point; the strip wants the oldest first
@@ -265,7 +264,7 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
             {
                 var point = renderer.Point(count - 1 - i);
                 var fade = renderer.time > 0 ? 1f - Math.Clamp(point.Age / renderer.time, 0f, 1f) : 1f;
-                _ribbon[i] = new Ribbon(point.Position, renderer.WidthAt(point.Age), renderer.color.WithAlpha(renderer.color.A * fade));
+                _ribbon[i] = new RibbonPoint(point.Position, renderer.WidthAt(point.Age), renderer.color.WithAlpha(renderer.color.A * fade));
             }
 
             trail.Draw(cameraPosition, _ribbon.AsSpan(0, count));

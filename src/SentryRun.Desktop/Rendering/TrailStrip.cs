@@ -1,17 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = SentryRun.Engine.Mathematics.Color;
 
 namespace SentryRun.Desktop.Rendering;
-
-/// <summary>One sampled point of a trail, in our world, oldest first.</summary>
-internal readonly record struct TrailPoint(Vector3 Position, float Width, EngineColor Color);
 
 /// <summary>Draws a trail as a camera-facing ribbon through its points, each with its own width and colour.</summary>
 internal sealed class TrailStrip(DrawStats stats)
 {
     /// <summary>Draws inside the 3D pass; <paramref name="cameraPosition"/> is in our world.</summary>
-    public void Draw(Vector3 cameraPosition, ReadOnlySpan<TrailPoint> points)
+    public void Draw(Vector3 cameraPosition, ReadOnlySpan<RibbonPoint> points)
     {
         if (points.Length < 2)
         {
@@ -43,7 +39,7 @@ internal sealed class TrailStrip(DrawStats stats)
         stats.Count();
     }
 
-    private static (Vector3 Left, Vector3 Right) Edges(ReadOnlySpan<TrailPoint> points, int index, Vector3 cameraPosition)
+    private static (Vector3 Left, Vector3 Right) Edges(ReadOnlySpan<RibbonPoint> points, int index, Vector3 cameraPosition)
     {
         var here = points[index].Position;
         var along = points[Math.Min(index + 1, points.Length - 1)].Position - points[Math.Max(index - 1, 0)].Position;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SentryRun.Engine.UI;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
 
 namespace SentryRun.Desktop.Rendering;
@@ -58,19 +59,19 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
     }
 
     /// <summary>One line of text placed in <paramref name="rect"/> by the two alignments.</summary>
-    public void DrawText(string text, Rectangle rect, float size, EngineColor color, HorizontalAlignment horizontal, VerticalAlignment vertical)
+    public void DrawText(string text, Rectangle rect, float size, EngineColor color, TextAlignment horizontal, TextVerticalAlignment vertical)
     {
         var measured = fonts.MeasureText(text, size);
         var x = horizontal switch
         {
-            HorizontalAlignment.Left => rect.X,
-            HorizontalAlignment.Centre => rect.X + ((rect.Width - measured.X) / 2f),
+            TextAlignment.Left => rect.X,
+            TextAlignment.Center => rect.X + ((rect.Width - measured.X) / 2f),
             _ => rect.X + rect.Width - measured.X,
         };
         var y = vertical switch
         {
-            VerticalAlignment.Top => rect.Y,
-            VerticalAlignment.Middle => rect.Y + ((rect.Height - measured.Y) / 2f),
+            TextVerticalAlignment.Top => rect.Y,
+            TextVerticalAlignment.Middle => rect.Y + ((rect.Height - measured.Y) / 2f),
             _ => rect.Y + rect.Height - measured.Y,
         };
         fonts.DrawText(text, new Vector2(x, y), size, color);

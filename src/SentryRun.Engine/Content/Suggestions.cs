@@ -12,7 +12,7 @@ internal static class Suggestions
         var bestDistance = int.MaxValue;
         foreach (var candidate in candidates)
         {
-            var distance = Text.EditDistance(name, candidate);
+            var distance = EditDistance.Between(name, candidate);
             if (distance < bestDistance)
             {
                 bestDistance = distance;

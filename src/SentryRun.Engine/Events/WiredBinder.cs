@@ -120,7 +120,7 @@ internal static class WiredBinder
                 continue;
             }
 
-            var distance = Text.EditDistance(name, method.Name);
+            var distance = EditDistance.Between(name, method.Name);
             if (distance < bestDistance)
             {
                 bestDistance = distance;

@@ -100,7 +100,7 @@ public sealed class InputState : WorldService
     }
 
     /// <inheritdoc />
-    protected internal override void BeginFrame()
+    protected override void BeginFrame()
     {
         ScreenWidth = _fedScreenWidth;
         ScreenHeight = _fedScreenHeight;
@@ -118,7 +118,7 @@ public sealed class InputState : WorldService
     }
 
     /// <inheritdoc />
-    protected internal override void EndFrame()
+    protected override void EndFrame()
     {
         _pointerDown = false;
         _pointerUp = false;

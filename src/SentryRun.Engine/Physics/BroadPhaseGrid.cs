@@ -6,15 +6,16 @@ namespace SentryRun.Engine.Physics;
 /// <summary>
 /// A uniform grid of columns over the ground plane (X, Z): each collider sits in the cells its box covers, so a query
 /// looks only at its neighbours. Colliders too large for the grid (floors) sit in one list that every query reads.
+/// Each entry carries its collider's layer bit, so a query skips other layers without touching the collider.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
     private const float CellSize = 4f;
     private const int MaxCellsPerCollider = 64;
 
-    private readonly Dictionary<long, List<Collider>> _cells = [];
-    private readonly Stack<List<Collider>> _spareCells = new();
-    private readonly List<Collider> _oversized = [];
+    private readonly Dictionary<long, List<GridEntry>> _cells = [];
+    private readonly Stack<List<GridEntry>> _spareCells = new();
+    private readonly List<GridEntry> _oversized = [];
     private int _stamp;
 
     public void Insert(Collider collider, Bounds bounds)
@@ -26,9 +27,11 @@ internal sealed class BroadPhaseGrid
         collider.CellMaxX = maxX;
         collider.CellMaxZ = maxZ;
         collider.IsOversized = (long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider;
+        collider.GridLayer = collider.SceneObject.Layer;
+        var entry = new GridEntry(collider, 1 << collider.GridLayer);
         if (collider.IsOversized)
         {
-            _oversized.Add(collider);
+            _oversized.Add(entry);
             return;
         }
 
@@ -43,7 +46,7 @@ internal sealed class BroadPhaseGrid
                     _cells[key] = cell;
                 }
 
-                cell.Add(collider);
+                cell.Add(entry);
             }
         }
     }
@@ -52,7 +55,7 @@ internal sealed class BroadPhaseGrid
     {
         if (collider.IsOversized)
         {
-            _oversized.Remove(collider);
+            RemoveFrom(_oversized, collider);
             return;
         }
 
@@ -62,7 +65,7 @@ internal sealed class BroadPhaseGrid
             {
                 var key = Key(x, z);
                 var cell = _cells[key];
-                cell.Remove(collider);
+                RemoveFrom(cell, collider);
                 if (cell.Count == 0)
                 {
                     _cells.Remove(key);
@@ -85,14 +88,11 @@ internal sealed class BroadPhaseGrid
         Insert(collider, bounds);
     }
 
-    /// <summary>Adds each collider whose grid box meets the bounds, once.</summary>
-    public void Query(Bounds bounds, List<Collider> results)
+    /// <summary>Adds each collider on the mask's layers whose grid box meets the bounds, once.</summary>
+    public void Query(Bounds bounds, int layerMask, List<Collider> results)
     {
         var stamp = ++_stamp;
-        foreach (var collider in _oversized)
-        {
-            AddOnce(collider, bounds, stamp, results);
-        }
+        AddOnce(_oversized, bounds, layerMask, stamp, results);
 
         CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) > _cells.Count)
@@ -100,10 +100,7 @@ internal sealed class BroadPhaseGrid
             // a query wider than the occupied cells: walking the cells beats walking the area
             foreach (var cell in _cells.Values)
             {
-                foreach (var collider in cell)
-                {
-                    AddOnce(collider, bounds, stamp, results);
-                }
+                AddOnce(cell, bounds, layerMask, stamp, results);
             }
 
             return;
@@ -115,17 +112,14 @@ internal sealed class BroadPhaseGrid
             {
                 if (_cells.TryGetValue(Key(x, z), out var cell))
                 {
-                    foreach (var collider in cell)
-                    {
-                        AddOnce(collider, bounds, stamp, results);
-                    }
+                    AddOnce(cell, bounds, layerMask, stamp, results);
                 }
             }
         }
     }
 
-    /// <summary>Adds the colliders of the cells a ray crosses within maxDistance, once each, in the order the ray meets the cells.</summary>
-    public void QueryRay(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results)
+    /// <summary>Adds the colliders on the mask's layers in the cells a ray crosses within maxDistance, once each, in the order the ray meets the cells.</summary>
+    public void QueryRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<Collider> results)
     {
         Debug.Assert(float.IsFinite(maxDistance), "Ray lengths are clamped before the grid walk.");
         var end = origin + (direction * maxDistance);
@@ -133,15 +127,12 @@ internal sealed class BroadPhaseGrid
         CellRange(segment, out var minX, out var minZ, out var maxX, out var maxZ);
         if ((long)(maxX - minX + 1) * (maxZ - minZ + 1) <= 16)
         {
-            Query(segment, results);
+            Query(segment, layerMask, results);
             return;
         }
 
         var stamp = ++_stamp;
-        foreach (var collider in _oversized)
-        {
-            AddOnce(collider, segment, stamp, results);
-        }
+        AddOnce(_oversized, segment, layerMask, stamp, results);
 
         var x = Cell(origin.X);
         var z = Cell(origin.Z);
@@ -155,10 +146,7 @@ internal sealed class BroadPhaseGrid
         {
             if (_cells.TryGetValue(Key(x, z), out var cell))
             {
-                foreach (var collider in cell)
-                {
-                    AddOnce(collider, segment, stamp, results);
-                }
+                AddOnce(cell, segment, layerMask, stamp, results);
             }
 
             if (MathF.Min(nextX, nextZ) > maxDistance)
@@ -179,12 +167,27 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    private static void AddOnce(Collider collider, Bounds bounds, int stamp, List<Collider> results)
+    private static void AddOnce(List<GridEntry> entries, Bounds bounds, int layerMask, int stamp, List<Collider> results)
     {
-        if (collider.QueryStamp != stamp && collider.GridBounds.Intersects(bounds))
+        foreach (var (collider, layerBit) in entries)
         {
-            collider.QueryStamp = stamp;
-            results.Add(collider);
+            if ((layerBit & layerMask) != 0 && collider.QueryStamp != stamp && collider.GridBounds.Intersects(bounds))
+            {
+                collider.QueryStamp = stamp;
+                results.Add(collider);
+            }
+        }
+    }
+
+    private static void RemoveFrom(List<GridEntry> entries, Collider collider)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Collider == collider)
+            {
+                entries.RemoveAt(i);
+                return;
+            }
         }
     }
 
@@ -199,4 +202,6 @@ internal sealed class BroadPhaseGrid
     private static int Cell(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -1e9f, 1e9f);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private readonly record struct GridEntry(Collider Collider, int LayerBit);
 }

@@ -53,6 +53,9 @@ public abstract class Collider : Behaviour, IContentValidation
 
     internal bool IsOversized { get; set; }
 
+    /// <summary>The object's layer when the grid filed the collider.</summary>
+    internal int GridLayer { get; set; }
+
     /// <inheritdoc />
     public virtual void Validate(List<string> problems)
     {

@@ -81,12 +81,25 @@ public sealed partial class PhysicsWorld : WorldService
     internal void GatherSolids(Bounds bounds, SceneObject ignore, List<Collider> results)
     {
         _stepCandidates.Clear();
-        _grid.Query(bounds, _stepCandidates);
+        _grid.Query(bounds, AllLayers, _stepCandidates);
         foreach (var collider in _stepCandidates)
         {
             if (!collider.isTrigger && !IsWithin(collider.SceneObject, ignore))
             {
                 results.Add(collider);
+            }
+        }
+    }
+
+    /// <summary>Files the object's colliders again under its new layer, so queries filter them right at once.</summary>
+    internal void LayerChanged(SceneObject sceneObject)
+    {
+        foreach (var collider in _colliders)
+        {
+            if (collider.SceneObject == sceneObject)
+            {
+                _grid.Remove(collider);
+                _grid.Insert(collider, collider.GridBounds);
             }
         }
     }
@@ -100,14 +113,20 @@ public sealed partial class PhysicsWorld : WorldService
         }
     }
 
-    /// <inheritdoc />
-    protected internal override void PhysicsStep()
+    /// <summary>
+    /// Moves bodies by this frame's delta and reports trigger entries. The frame runs it once, after the behaviours'
+    /// physics steps; call it directly only to drive physics outside a frame, as a benchmark does.
+    /// </summary>
+    public void Step()
     {
         MoveBodies(World.Time.DeltaTime);
         SyncStep();
         DetectTriggerEntries();
         ReportTriggerEntries();
     }
+
+    /// <inheritdoc />
+    protected override void PhysicsStep() => Step();
 
     private static bool IsWithin(SceneObject sceneObject, SceneObject root)
     {

@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         var toFarthest = Vector3.Distance(origin, _occupied.Center) + _occupied.Extents.Length();
         var reach = MathF.Min(maxDistance, toFarthest);
         _queryCandidates.Clear();
-        _grid.QueryRay(origin, direction, reach, _queryCandidates);
+        _grid.QueryRay(origin, direction, reach, layerMask, _queryCandidates);
         var hitsTriggers = HitsTriggers(queryTriggerInteraction);
         var best = float.MaxValue;
         foreach (var collider in _queryCandidates)
@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
 
         SyncForQuery();
         _queryCandidates.Clear();
-        _grid.Query(query.Bounds, _queryCandidates);
+        _grid.Query(query.Bounds, layerMask, _queryCandidates);
         var hitsTriggers = HitsTriggers(interaction);
         var count = 0;
         foreach (var collider in _queryCandidates)

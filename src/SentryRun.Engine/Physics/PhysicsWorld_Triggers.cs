@@ -13,8 +13,15 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider A, Collider B)> _entries = [];
     private readonly List<ITriggerListener> _listeners = [];
 
-    private static long PairKey(Collider a, Collider b) =>
-        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+    // object pairs in contact through how many collider pairs, and object pairs entered this step: an object entering
+    // with several colliders enters once, found without a walk over every contact
+    private readonly Dictionary<long, int> _objectContacts = [];
+    private readonly HashSet<long> _objectEntries = [];
+    private int _nextPairId = 1;
+
+    private static long PairKey(Collider a, Collider b) => PairKey(a.Id, b.Id);
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     /// <summary>
     /// True when the pair met at any moment between the last step and now: each collider's move is taken as a straight
@@ -56,10 +63,11 @@ public sealed partial class PhysicsWorld
     {
         _touching.Clear();
         _entries.Clear();
+        _objectEntries.Clear();
         foreach (var a in _moved)
         {
             _stepCandidates.Clear();
-            _grid.Query(a.GridBounds, _stepCandidates);
+            _grid.Query(a.GridBounds, AllLayers, _stepCandidates);
             foreach (var b in _stepCandidates)
             {
                 // a pair of moved colliders is looked at once, from the side with the lower id
@@ -77,7 +85,8 @@ public sealed partial class PhysicsWorld
                 // crossed within one frame is apart afterwards and enters again when it next meets
                 var key = PairKey(a, b);
                 var entered = !_contactKeys.Contains(key);
-                if (entered && !InContact(a.SceneObject, b.SceneObject))
+                var objects = ObjectPairKey(a, b);
+                if (entered && !_objectContacts.ContainsKey(objects) && _objectEntries.Add(objects))
                 {
                     _entries.Add((a, b));
                 }
@@ -87,8 +96,7 @@ public sealed partial class PhysicsWorld
                     _touching.Add(key);
                     if (entered)
                     {
-                        _contactKeys.Add(key);
-                        _contacts.Add((a, b));
+                        AddContact(a, b, key);
                     }
                 }
             }
@@ -101,9 +109,7 @@ public sealed partial class PhysicsWorld
             var key = PairKey(a, b);
             if ((a.MovedThisStep || b.MovedThisStep) && !_touching.Contains(key))
             {
-                _contactKeys.Remove(key);
-                _contacts[i] = _contacts[^1];
-                _contacts.RemoveAt(_contacts.Count - 1);
+                RemoveContactAt(i, key);
             }
         }
 
@@ -146,20 +152,42 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>True when the objects already touch or entered this step through other colliders: an object entering with several colliders (a character's controller and its body) enters once.</summary>
-    private bool InContact(Scenes.SceneObject first, Scenes.SceneObject second) => Pairs(_contacts, first, second) || Pairs(_entries, first, second);
+    private long ObjectPairKey(Collider a, Collider b) => PairKey(PairId(a.SceneObject), PairId(b.SceneObject));
 
-    private static bool Pairs(List<(Collider A, Collider B)> pairs, Scenes.SceneObject first, Scenes.SceneObject second)
+    private int PairId(Scenes.SceneObject sceneObject)
     {
-        foreach (var (a, b) in pairs)
+        if (sceneObject.PairId == 0)
         {
-            if ((a.SceneObject == first && b.SceneObject == second) || (a.SceneObject == second && b.SceneObject == first))
-            {
-                return true;
-            }
+            sceneObject.PairId = _nextPairId++;
         }
 
-        return false;
+        return sceneObject.PairId;
+    }
+
+    private void AddContact(Collider a, Collider b, long key)
+    {
+        _contactKeys.Add(key);
+        _contacts.Add((a, b));
+        var objects = ObjectPairKey(a, b);
+        _objectContacts[objects] = _objectContacts.GetValueOrDefault(objects) + 1;
+    }
+
+    private void RemoveContactAt(int index, long key)
+    {
+        var (a, b) = _contacts[index];
+        _contactKeys.Remove(key);
+        _contacts[index] = _contacts[^1];
+        _contacts.RemoveAt(_contacts.Count - 1);
+        var objects = ObjectPairKey(a, b);
+        var left = _objectContacts[objects] - 1;
+        if (left == 0)
+        {
+            _objectContacts.Remove(objects);
+        }
+        else
+        {
+            _objectContacts[objects] = left;
+        }
     }
 
     private void ForgetContacts(Collider collider)
@@ -169,9 +197,7 @@ public sealed partial class PhysicsWorld
             var (a, b) = _contacts[i];
             if (a == collider || b == collider)
             {
-                _contactKeys.Remove(PairKey(a, b));
-                _contacts[i] = _contacts[^1];
-                _contacts.RemoveAt(_contacts.Count - 1);
+                RemoveContactAt(i, PairKey(a, b));
             }
         }
     }

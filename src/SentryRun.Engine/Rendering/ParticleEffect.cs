@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace SentryRun.Engine.Rendering;
 /// Emits particles from its object's position into a cone around its up axis: a burst when a cycle starts, then a
 /// steady rate until the cycle's duration ends. Particles live in world space on game time, in a fixed-size pool.
 /// </summary>
-public sealed class ParticleEffect : Behaviour, IContentValidation
+public sealed class ParticleEffect : Behaviour, IContentValidation, IPoolable
 {
     private Particle[] _particles = [];
     private int _count;
@@ -127,6 +128,19 @@ public sealed class ParticleEffect : Behaviour, IContentValidation
     protected internal override void OnCreate()
     {
         _particles = new Particle[Math.Max(1, maxParticles)];
+        if (playOnCreate)
+        {
+            Play();
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnTakenFromPool()
+    {
+        // the storage made at creation is kept: a reused effect starts over as a new one does
+        _count = 0;
+        _hasPlayed = false;
+        IsPlaying = false;
         if (playOnCreate)
         {
             Play();

@@ -109,7 +109,7 @@ public sealed class RenderRegistry : WorldService
     internal void Remove(SkyGradient sky) => _skies.Remove(sky);
 
     /// <inheritdoc />
-    protected internal override void AdvanceTweens()
+    protected override void AdvanceEffects()
     {
         var deltaTime = World.Time.DeltaTime;
         for (var i = 0; i < _particleEffects.Count; i++)

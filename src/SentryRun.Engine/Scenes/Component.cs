@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace SentryRun.Engine.Scenes;
 
 /// <summary>
@@ -40,6 +42,43 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>
+    /// The first component of a type on the same object, for a collaborator the object must have. Content reports a
+    /// missing one at load through <see cref="CheckHasComponent{T}"/>; an object built in code without it fails here.
+    /// </summary>
+    public T GetRequiredComponent<T>()
+        where T : class => GetComponent<T>() ?? throw MissingCollaborator<T>("on the same object");
+
+    /// <summary>The first component of a type on the object or its descendants, for a collaborator the object must have.</summary>
+    public T GetRequiredComponentInChildren<T>()
+        where T : class => GetComponentInChildren<T>() ?? throw MissingCollaborator<T>("on the same object or below it");
+
+    /// <summary>For a content validation: reports a missing collaborator of a type on the same object, and why it is needed.</summary>
+    protected void CheckHasComponent<T>(List<string> problems, string why)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+
+        // only an object has siblings: a component validated on its own has none to miss
+        if (IsAttached && GetComponent<T>() is null)
+        {
+            problems.Add($"It needs {Named<T>()} on its own object; {why}.");
+        }
+    }
+
+    /// <summary>For a content validation: reports a missing collaborator of a type on the object or its descendants.</summary>
+    protected void CheckHasComponentInChildren<T>(List<string> problems, string why)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+
+        // only an object has siblings: a component validated on its own has none to miss
+        if (IsAttached && GetComponentInChildren<T>() is null)
+        {
+            problems.Add($"It needs {Named<T>()} on its own object or below it; {why}.");
+        }
+    }
+
     /// <summary>Called once when the component is created; collaborators are looked up here.</summary>
     protected internal virtual void OnCreate()
     {
@@ -51,4 +90,17 @@ public abstract class Component
     }
 
     internal void Attach(SceneObject sceneObject) => _sceneObject = sceneObject;
+
+    private static string Named<T>()
+    {
+        var name = typeof(T).Name;
+        return "AEIOU".Contains(name[0], StringComparison.Ordinal) ? $"an {name}" : $"a {name}";
+    }
+
+    private InvalidOperationException MissingCollaborator<T>(string where)
+    {
+        // "AbilityController" reads as "ability controller", "LevelGameplayStateUI" as "level gameplay state UI"
+        var words = Regex.Split(GetType().Name, "(?<=[a-z])(?=[A-Z])").Select(w => w.Length > 1 && w.All(char.IsUpper) ? w : w.ToLowerInvariant());
+        return new($"The {string.Join(' ', words)} on '{SceneObject.Name}' needs {Named<T>()} {where}.");
+    }
 }

@@ -51,13 +51,34 @@ public sealed partial class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A layer is a number from 0 to 31.");
+        set
+        {
+            if (value is < 0 or >= 32)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "A layer is a number from 0 to 31.");
+            }
+
+            if (_layer != value)
+            {
+                _layer = value;
+                World.Physics.LayerChanged(this);
+            }
+        }
     }
 
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    // the engine walks the list itself: a foreach over the read-only view boxes an enumerator on every call
+    internal List<Component> ComponentList => _components;
+
     internal bool IsPlaced { get; private set; }
+
+    /// <summary>The pooled copy the object belongs to, or null for an object made to be destroyed.</summary>
+    internal Pooling.PooledCopy? PooledCopy { get; set; }
+
+    /// <summary>The object's number in trigger pair keys; 0 until physics first pairs it.</summary>
+    internal int PairId { get; set; }
 
     /// <summary>True when the object's tag is the given one.</summary>
     public bool CompareTag(string tag) => _tag == tag;
@@ -120,7 +141,7 @@ public sealed partial class SceneObject
             scene.AddRoot(this);
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.AdoptScene(scene);
         }
@@ -129,7 +150,7 @@ public sealed partial class SceneObject
     internal void AdoptScene(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.AdoptScene(scene);
         }

@@ -76,7 +76,7 @@ public sealed partial class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -98,7 +98,7 @@ public sealed partial class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
         }

@@ -22,6 +22,9 @@ public sealed class Transform
     /// <summary>The child transforms, in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    // the engine walks the list itself: a foreach over the read-only view boxes an enumerator on every call
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
 

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Scenes;
 namespace SentryRun.Engine.Tweening;
 
 /// <summary>
@@ -47,6 +48,27 @@ public sealed class TweenRunner : WorldService
         return killed;
     }
 
+    /// <summary>Kills the tweens linked to the object or aimed at it, its transform or one of its components: its use is over.</summary>
+    internal void KillFor(SceneObject sceneObject)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && tween.Parent is null && (tween.Link == sceneObject || IsPartOf(tween.Target, sceneObject)))
+            {
+                tween.Kill();
+            }
+        }
+    }
+
+    private static bool IsPartOf(object? target, SceneObject sceneObject) => target switch
+    {
+        SceneObject other => other == sceneObject,
+        Transform transform => transform.SceneObject == sceneObject,
+        Component component => component.IsAttached && component.SceneObject == sceneObject,
+        _ => false,
+    };
+
     /// <summary>Kills every free-running tween; returns how many.</summary>
     public int KillAll(bool complete = false)
     {
@@ -64,14 +86,11 @@ public sealed class TweenRunner : WorldService
         return killed;
     }
 
-    internal void Add(Tween tween)
-    {
-        tween.IsRegistered = true;
-        _tweens.Add(tween);
-    }
-
-    /// <inheritdoc/>
-    protected internal override void AdvanceTweens()
+    /// <summary>
+    /// Advances every running tween by this frame's deltas. The frame runs it once, after the late updates; call it
+    /// directly only to drive tweens outside a frame, as a benchmark does.
+    /// </summary>
+    public void Advance()
     {
         var gameDelta = World.Time.DeltaTime;
         var realDelta = World.Time.UnscaledDeltaTime;
@@ -101,4 +120,13 @@ public sealed class TweenRunner : WorldService
 
         _tweens.RemoveRange(kept + added, count - kept);
     }
+
+    internal void Add(Tween tween)
+    {
+        tween.IsRegistered = true;
+        _tweens.Add(tween);
+    }
+
+    /// <inheritdoc />
+    protected override void AdvanceTweens() => Advance();
 }

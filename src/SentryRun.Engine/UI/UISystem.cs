@@ -65,7 +65,7 @@ public sealed class UISystem : WorldService
     protected override void OnAttach() => _input = World.Input;
 
     /// <inheritdoc />
-    protected internal override void BeginFrame()
+    protected override void BeginFrame()
     {
         var input = Input;
         var position = input.MousePosition;

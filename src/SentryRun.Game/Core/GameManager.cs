@@ -5,7 +5,7 @@ using SentryRun.Game.Levels;
 namespace SentryRun.Game.Core;
 
 /// <summary>Outlives level changes: reads and saves the progress and loads level scenes.</summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IContentValidation
 {
     /// <summary>Start at <see cref="level"/> instead of the saved progress.</summary>
     [ContentField]
@@ -51,12 +51,19 @@ public sealed class GameManager : Behaviour
     public void RestartLevel() => StartRoutine(LoadScene(World.Scenes.ActiveScene!.BuildIndex));
 
     /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<ISerializationHandler>(problems, "it loads and saves the progress");
+        CheckHasComponent<DataContainer>(problems, "it holds the progress while the game runs");
+    }
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         World.DontDestroyOnLoad(SceneObject);
         World.Time.TargetFrameRate = 60;
-        _serializationHandler = GetComponent<ISerializationHandler>()!;
-        _dataContainer = GetComponent<DataContainer>()!;
+        _serializationHandler = GetRequiredComponent<ISerializationHandler>();
+        _dataContainer = GetRequiredComponent<DataContainer>();
         var data = default(SaveLoadData);
         if (_serializationHandler.Load(ref data))
         {

@@ -121,6 +121,8 @@ public sealed class EnemyController : Behaviour, IContentValidation
     /// <inheritdoc />
     public void Validate(List<string> problems)
     {
+        CheckHasComponent<SightProvider>(problems, "it is how the enemy sees the player");
+        CheckHasComponent<AbilityController>(problems, "it fires the enemy's attack");
         if (stationaryConfig is null || mobileConfig is null || attackingConfig is null || lurkingConfig is null)
         {
             problems.Add("An enemy controller needs all four configs: 'stationaryConfig', 'mobileConfig', 'attackingConfig' and 'lurkingConfig'.");
@@ -146,10 +148,8 @@ public sealed class EnemyController : Behaviour, IContentValidation
         StateMachine.AddState(new EnemyLurkingSentryState(this));
 
         NavMeshAgent = GetComponent<NavMeshAgent>();
-        SightProvider = GetComponent<SightProvider>()
-            ?? throw new InvalidOperationException($"The enemy '{SceneObject.Name}' needs a SightProvider on the same object.");
-        AbilityController = GetComponent<AbilityController>()
-            ?? throw new InvalidOperationException($"The enemy '{SceneObject.Name}' needs an AbilityController on the same object.");
+        SightProvider = GetRequiredComponent<SightProvider>();
+        AbilityController = GetRequiredComponent<AbilityController>();
         Animator = SceneObject.GetComponentInChildren<Animator>();
     }
 

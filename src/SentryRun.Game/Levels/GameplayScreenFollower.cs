@@ -19,39 +19,35 @@ public sealed class GameplayScreenFollower : Behaviour, IContentValidation
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        _canvas = GetComponent<Canvas>()
-            ?? throw new InvalidOperationException($"The gameplay screen follower on '{SceneObject.Name}' needs a Canvas on its object.");
+        _canvas = GetRequiredComponent<Canvas>();
         _canvasGroup = GetComponent<CanvasGroup>();
     }
 
     /// <inheritdoc />
-    public void Validate(List<string> problems)
-    {
-        if (GetComponent<Canvas>() is null)
-        {
-            problems.Add("The gameplay screen follower needs a Canvas on its own object; that canvas is what it shows and hides.");
-        }
-    }
+    public void Validate(List<string> problems) => CheckHasComponent<Canvas>(problems, "that canvas is what it shows and hides");
 
     /// <inheritdoc />
     protected override void OnStart()
     {
-        if (World.FindFirst<LevelGameplayStateUI>() is { } screen)
+        var screen = World.FindFirst<LevelGameplayStateUI>();
+        _screenCanvas = screen?.GetComponent<Canvas>();
+        _screenGroup = screen?.GetComponent<CanvasGroup>();
+        if (_screenCanvas is null)
         {
-            _screenCanvas = screen.GetComponent<Canvas>();
-            _screenGroup = screen.GetComponent<CanvasGroup>();
+            // nothing to follow: the canvas keeps its content settings
+            Enabled = false;
         }
     }
 
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
-        if (_screenCanvas is null || _screenCanvas.IsDestroyed)
+        if (_screenCanvas is not { IsDestroyed: false } screenCanvas)
         {
             return;
         }
 
-        _canvas.Enabled = _screenCanvas.Enabled && _screenCanvas.IsActiveAndEnabled;
+        _canvas.Enabled = screenCanvas.Enabled && screenCanvas.IsActiveAndEnabled;
         if (_canvasGroup is not null && _screenGroup is not null)
         {
             _canvasGroup.alpha = _screenGroup.alpha;

@@ -6,7 +6,7 @@ using SentryRun.Engine.UI;
 namespace SentryRun.Game.Levels;
 
 /// <summary>A level screen: fades its canvas in when its state is entered and out when it is left.</summary>
-public abstract class LevelStateUI : Behaviour
+public abstract class LevelStateUI : Behaviour, IContentValidation
 {
     /// <summary>Length of the fade-in, in seconds.</summary>
     [ContentField]
@@ -42,9 +42,16 @@ public abstract class LevelStateUI : Behaviour
             .OnComplete(() => _canvas.Enabled = false);
 
     /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<Canvas>(problems, "the screen shows and hides that canvas");
+        CheckHasComponent<CanvasGroup>(problems, "the screen fades through that group");
+    }
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
-        _canvas = GetComponent<Canvas>()!;
-        _canvasGroup = GetComponent<CanvasGroup>()!;
+        _canvas = GetRequiredComponent<Canvas>();
+        _canvasGroup = GetRequiredComponent<CanvasGroup>();
     }
 }

@@ -15,7 +15,7 @@ namespace SentryRun.Game.Player;
 /// its death is a met failure requirement of the level, and the win ends in a celebration.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "Content fields keep their camelCase names beside the PascalCase property that reads them.")]
-public sealed class PlayerController : Behaviour, ILevelFailureRequirement
+public sealed class PlayerController : Behaviour, ILevelFailureRequirement, IContentValidation
 {
     private const float WinRigFadeDuration = 0.5f;
 
@@ -61,7 +61,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement
     [ContentField]
     public float aimTransitionSpeed;
 
-    private GameManager _gameManager = null!;
+    private GameManager? _gameManager;
     private LevelController? _subscribedLevel;
     private float _forwardSpeed;
 
@@ -219,20 +219,30 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement
     }
 
     /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<IInputProvider>(problems, "it gives the player's steering");
+        CheckHasComponent<SightProvider>(problems, "it is how the player sees enemies");
+        CheckHasComponent<CharacterController>(problems, "it moves the player");
+        CheckHasComponent<AbilityController>(problems, "it fires the player's attack");
+        CheckHasComponentInChildren<Animator>(problems, "it animates the player's body");
+    }
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
-        _gameManager = World.FindFirst<GameManager>()!;
+        _gameManager = World.FindFirst<GameManager>();
         StateMachine = new PlayerStateMachine();
         StateMachine.AddState(new PlayerIdleState(this));
         StateMachine.AddState(new PlayerRunState(this));
         StateMachine.AddState(new PlayerAttackState(this));
 
-        InputProvider = GetComponent<IInputProvider>()!;
-        SightProvider = GetComponent<SightProvider>()!;
-        CharacterController = GetComponent<CharacterController>()!;
+        InputProvider = GetRequiredComponent<IInputProvider>();
+        SightProvider = GetRequiredComponent<SightProvider>();
+        CharacterController = GetRequiredComponent<CharacterController>();
         Collider = GetComponent<CapsuleCollider>() ?? (Collider)CharacterController;
-        AbilityController = GetComponent<AbilityController>()!;
-        Animator = SceneObject.GetComponentInChildren<Animator>()!;
+        AbilityController = GetRequiredComponent<AbilityController>();
+        Animator = GetRequiredComponentInChildren<Animator>();
     }
 
     /// <inheritdoc />

@@ -1,5 +1,6 @@
 using SentryRun.Engine.Animation;
 using SentryRun.Engine.Cameras;
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
@@ -13,7 +14,7 @@ namespace SentryRun.Game.Presentation;
 /// Drives the camera rig's animator from the level events: the fight camera for the final phase, the lose camera on a
 /// loss, and on a win the slow-motion sequence that follows the winning shot with the bullet camera.
 /// </summary>
-public sealed class CameraSwitcher : Behaviour
+public sealed class CameraSwitcher : Behaviour, IContentValidation
 {
     private const string FightState = "Fight";
     private const string LoseState = "Lose";
@@ -85,9 +86,15 @@ public sealed class CameraSwitcher : Behaviour
     }
 
     /// <inheritdoc />
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<Animator>(problems, "its states pick the camera");
+    }
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
-        _animator = GetComponent<Animator>()!;
+        _animator = GetRequiredComponent<Animator>();
         _projectileCamera = World.FindFirst<ProjectileCamera>();
         _bulletCamera = _projectileCamera?.GetComponent<VirtualCamera>();
         _gameManager = World.FindFirst<GameManager>();

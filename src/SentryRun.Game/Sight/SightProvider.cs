@@ -47,14 +47,19 @@ public sealed class SightProvider : Behaviour, IContentValidation
     private readonly Collider?[] _colliderBuffer = new Collider?[BufferSize];
     private readonly List<SightMarker> _visibleMarkers = [];
     private readonly WaitForSeconds _scanWait = new(0);
+    private readonly WaitForSeconds _phaseWait = new(0);
     private Routine? _scanRoutine;
     private bool _isSightActive;
 
-    /// <summary>Starts scanning (again); the first scan runs inside this call.</summary>
+    /// <summary>
+    /// Starts scanning (again); the first scan runs inside this call. Providers started in the same frame then take
+    /// their own phase: the second scan comes early by a share of the period, and the rate holds from there.
+    /// </summary>
     public void StartSight()
     {
         StopRoutine(_scanRoutine);
         _isSightActive = true;
+        _phaseWait.Seconds = World.Service<SightPhases>().NextPhase() * _scanWait.Seconds;
         _scanRoutine = StartRoutine(Scan());
     }
 
@@ -113,6 +118,12 @@ public sealed class SightProvider : Behaviour, IContentValidation
 
     private IEnumerator<object?> Scan()
     {
+        ScanOnce();
+        if (_phaseWait.Seconds > 0 && float.IsFinite(_phaseWait.Seconds))
+        {
+            yield return _phaseWait;
+        }
+
         while (true)
         {
             ScanOnce();

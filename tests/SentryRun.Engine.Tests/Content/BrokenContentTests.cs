@@ -9,21 +9,21 @@ public sealed class BrokenContentTests
         ("project.yaml", "scenes: [scenes/main.yaml]\ntags: [Enemy]\nlayers: { 9: Enemies }\n"),
         ("scenes/main.yaml", "objects: []\n"),
         ("assets/stats/base.yaml", "type: FixtureStats\nhealth: 5\n"),
-        ("templates/muzzle.yaml", "components:\n  - type: Target\n"),
+        ("templates/muzzle.yaml", "components:\n  - type: FixtureTarget\n"),
     ];
 
     [Theory]
-    [InlineData("templates/t.yaml", "components:\n  - type: Target\n   hits: 2\n",
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n   hits: 2\n",
         "templates/t.yaml:3:4: invalid YAML: While parsing a block collection, did not find expected '-' indicator.")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Targt\n",
-        "templates/t.yaml:2:11: unknown component type 'Targt'; did you mean 'Target'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTargt\n",
+        "templates/t.yaml:2:11: unknown component type 'FixtureTargt'; did you mean 'FixtureTarget'?")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureBase\n",
         "templates/t.yaml:2:11: FixtureBase is abstract; name one of its concrete types")]
     [InlineData("assets/a.yaml", "type: FixtureAbility\n",
         "assets/a.yaml:1:7: FixtureAbility is abstract; name one of its concrete types")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    hitz: 1\n",
-        "templates/t.yaml:3:5: unknown field 'hitz' on Target; did you mean 'hits'?")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    hits: lots\n",
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hitz: 1\n",
+        "templates/t.yaml:3:5: unknown field 'hitz' on FixtureTarget; did you mean 'hits'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: lots\n",
         "templates/t.yaml:3:11: expected a whole number for 'hits', found 'lots'")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    offset: [1, 2]\n",
         "templates/t.yaml:3:13: expected a list of 3 numbers for 'offset', found a list")]
@@ -35,12 +35,12 @@ public sealed class BrokenContentTests
         "templates/t.yaml:3:13: there is no template 'vfx/hit' (templates/vfx/hit.yaml)")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    spawnPoint: !ref ./Nozzle\nchildren:\n  - name: Muzzle\n",
         "templates/t.yaml:3:17: there is no object 'Nozzle' under 't' (path './Nozzle'); did you mean 'Muzzle'?")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    target: !ref ./Muzzle#Target\nchildren:\n  - name: Muzzle\n",
-        "templates/t.yaml:3:13: the object './Muzzle' has no Target component")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    onFired:\n      - target: !ref ./Muzzle#Target\n        method: Blnk\nchildren:\n  - template: !template muzzle\n    name: Muzzle\n",
-        "templates/t.yaml:5:17: Target has no public method 'Blnk'; did you mean 'Blink'?")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n        method: SetValue\n",
-        "templates/t.yaml:5:17: Target.SetValue does not take (), the event's arguments")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    target: !ref ./Muzzle#FixtureTarget\nchildren:\n  - name: Muzzle\n",
+        "templates/t.yaml:3:13: the object './Muzzle' has no FixtureTarget component")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    onFired:\n      - target: !ref ./Muzzle#FixtureTarget\n        method: Blnk\nchildren:\n  - template: !template muzzle\n    name: Muzzle\n",
+        "templates/t.yaml:5:17: FixtureTarget has no public method 'Blnk'; did you mean 'Blink'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    onHit:\n      - target: !ref .#FixtureTarget\n        method: SetValue\n",
+        "templates/t.yaml:5:17: FixtureTarget.SetValue does not take (), the event's arguments")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    spawnPoint: !ref ./Muzzle\nchildren:\n  - name: Muzzle\n  - name: Muzzle\n",
         "templates/t.yaml:3:17: the path './Muzzle' is ambiguous: 2 objects named 'Muzzle' under 't'; give them distinct names")]
     [InlineData("templates/t.yaml", "tag: Enemmy\n",
@@ -49,8 +49,12 @@ public sealed class BrokenContentTests
         "templates/t.yaml:1:8: unknown layer 'Enemis'; layers are named in project.yaml; did you mean 'Enemies'?")]
     [InlineData("assets/a.yaml", "type: FixtureStats\nhealth: -1\n",
         "assets/a.yaml:1:1: health must not be negative.")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    hits: -1\n",
-        "templates/t.yaml:2:5: Target on 't': hits must not be negative.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: -1\n",
+        "templates/t.yaml:2:5: FixtureTarget on 't': hits must not be negative.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureAimer\nchildren:\n  - name: Gun\n    components:\n      - type: Launcher\n",
+        "templates/t.yaml:2:5: FixtureAimer on 't': It needs a FixtureTarget on its own object; that is what it aims at.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n  - type: FixtureAimer\n",
+        "templates/t.yaml:3:5: FixtureAimer on 't': It needs a Launcher on its own object or below it; that is what it fires.")]
     [InlineData("assets/a.yaml", "type: FixtureStats\nparent: !asset ../stats/base\n",
         "assets/a.yaml:2:9: the path '../stats/base' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
     [InlineData("assets/a.yaml", "type: FixtureStats\nparent: !ref Somewhere\n",
@@ -69,9 +73,9 @@ public sealed class BrokenContentTests
         "templates/t.yaml:2:5: a component needs a type, as in '- type: Health'")]
     [InlineData("assets/a.yaml", "health: 1\n",
         "assets/a.yaml:1:1: an asset file starts with its type, as in 'type: AttributeScriptableObject'")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n",
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    onHit:\n      - target: !ref .#FixtureTarget\n",
         "templates/t.yaml:4:9: a call of 'onHit' needs a target (!ref path#Component) and a method name")]
-    [InlineData("templates/t.yaml", "components:\n  - type: Target\n    onHit:\n      - target: !ref .#Target\n        method: SetValue\n        argument: float\n",
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    onHit:\n      - target: !ref .#FixtureTarget\n        method: SetValue\n        argument: float\n",
         "templates/t.yaml:4:9: a call with the argument 'float' needs a value")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    tint: #FF0000\n",
         "templates/t.yaml:3:10: expected a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\" for 'tint', found nothing; quote a hex colour, since an unquoted # starts a comment")]
@@ -109,7 +113,7 @@ public sealed class BrokenContentTests
     public void EveryErrorOfEveryFileIsCollectedBeforeTheLoadFails()
     {
         var errors = Fixtures.Errors(
-            ("templates/t.yaml", "components:\n  - type: Target\n    hits: x\n  - type: Nope\n"),
+            ("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: x\n  - type: Nope\n"),
             ("scenes/s.yaml", "objects:\n  - name: A\n    tag: Missing\n"));
 
         Assert.Equal(3, errors.Count);

@@ -21,18 +21,18 @@ public sealed class ContentLoaderTests
         components:
           - type: Launcher
             spawnPoint: !ref ./Muzzle
-            target: !ref ./Muzzle#Target
+            target: !ref ./Muzzle#FixtureTarget
             onFired:
-              - target: !ref ./Muzzle#Target
+              - target: !ref ./Muzzle#FixtureTarget
                 method: SetValue
-              - target: !ref ./Muzzle#Target
+              - target: !ref ./Muzzle#FixtureTarget
                 method: Blink
                 argument: none
         children:
           - name: Muzzle
             position: [0, 1, 2]
             components:
-              - type: Target
+              - type: FixtureTarget
         """;
 
     [Fact]
@@ -122,10 +122,10 @@ public sealed class ContentLoaderTests
                         speed: 9
                       - path: Muzzle
                         position: [0, 0, 7]
-                        type: Target
+                        type: FixtureTarget
                         hits: 4
                         onHit:
-                          - target: !ref ../../Left/Muzzle#Target
+                          - target: !ref ../../Left/Muzzle#FixtureTarget
                             method: Blink
                 """),
             ("scenes/main.yaml", """
@@ -134,7 +134,7 @@ public sealed class ContentLoaderTests
                   - name: Watcher
                     components:
                       - type: Launcher
-                        target: !ref Squad/Right/Muzzle#Target
+                        target: !ref Squad/Right/Muzzle#FixtureTarget
                 """));
         var host = content.CreateHost();
         host.LoadScene(0);
@@ -148,12 +148,12 @@ public sealed class ContentLoaderTests
         Assert.Equal(new Vector3(0, 1, 2), left.Find("Muzzle")!.LocalPosition);
         Assert.Equal(new Vector3(0, 0, 7), right.Find("Muzzle")!.LocalPosition);
         Assert.Equal(new Vector3(5, 0, 0), right.LocalPosition);
-        Assert.Equal(0, left.Find("Muzzle")!.SceneObject.GetComponent<Target>()!.hits);
-        var rightTarget = right.Find("Muzzle")!.SceneObject.GetComponent<Target>()!;
+        Assert.Equal(0, left.Find("Muzzle")!.SceneObject.GetComponent<FixtureTarget>()!.hits);
+        var rightTarget = right.Find("Muzzle")!.SceneObject.GetComponent<FixtureTarget>()!;
         Assert.Equal(4, rightTarget.hits);
         Assert.Same(rightTarget, right.SceneObject.GetComponent<Launcher>()!.target);
         rightTarget.onHit.Invoke();
-        Assert.Equal(1, left.Find("Muzzle")!.SceneObject.GetComponent<Target>()!.Blinks);
+        Assert.Equal(1, left.Find("Muzzle")!.SceneObject.GetComponent<FixtureTarget>()!.Blinks);
         Assert.Same(rightTarget, watcher!.target);
     }
 
@@ -169,14 +169,14 @@ public sealed class ContentLoaderTests
                       - name: Box
                         active: false
                         components:
-                          - type: Target
+                          - type: FixtureTarget
                             hits: 2
                       - name: Other
                         components:
-                          - type: Target
+                          - type: FixtureTarget
                             enabled: false
                             onHit:
-                              - target: !ref .#Target
+                              - target: !ref .#FixtureTarget
                                 method: SetValue
                                 argument: float
                                 value: 5
@@ -188,8 +188,8 @@ public sealed class ContentLoaderTests
         var roots = host.World.Scenes.ActiveScene!.RootObjects;
         Assert.Equal(["Box", "Other"], roots.Select(r => r.Name));
         Assert.False(roots[0].ActiveSelf);
-        Assert.Equal(2, roots[0].GetComponent<Target>()!.hits);
-        var other = roots[1].GetComponent<Target>()!;
+        Assert.Equal(2, roots[0].GetComponent<FixtureTarget>()!.hits);
+        var other = roots[1].GetComponent<FixtureTarget>()!;
         Assert.False(other.Enabled);
         other.onHit.Invoke();
         Assert.Equal(5f, other.Received);

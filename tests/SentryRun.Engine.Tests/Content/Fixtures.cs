@@ -80,7 +80,7 @@ public sealed class Launcher : Behaviour
     public ObjectTemplate? effect;
 
     [ContentField]
-    public Target? target;
+    public FixtureTarget? target;
 
     [ContentField]
     public string label = string.Empty;
@@ -90,7 +90,7 @@ public sealed class Launcher : Behaviour
     public void Fire(float value) => onFired.Invoke(value);
 }
 
-public sealed class Target : Behaviour, IContentValidation
+public sealed class FixtureTarget : Behaviour, IContentValidation
 {
     [ContentField]
     public int hits;
@@ -118,6 +118,15 @@ public sealed class Target : Behaviour, IContentValidation
 public abstract class FixtureBase : Component;
 
 public sealed class FixturePlain : Component;
+
+public sealed class FixtureAimer : Component, IContentValidation
+{
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<FixtureTarget>(problems, "that is what it aims at");
+        CheckHasComponentInChildren<Launcher>(problems, "that is what it fires");
+    }
+}
 
 internal static class Fixtures
 {

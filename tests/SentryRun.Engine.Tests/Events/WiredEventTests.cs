@@ -6,15 +6,15 @@ namespace SentryRun.Engine.Tests.Events;
 
 public sealed class WiredEventTests
 {
-    private readonly Target _target = new HeadlessHost().World.CreateObject("Target").AddComponent<Target>();
+    private readonly CallReceiver _target = new HeadlessHost().World.CreateObject("Receiver").AddComponent<CallReceiver>();
 
     [Fact]
     public void ContentCallsRunInOrderThenListenersWithPassedAndFixedArguments()
     {
         var onDamaged = new WiredEvent<float>();
-        onDamaged.AddCall(new WiredCall(_target, nameof(Target.Take)));
-        onDamaged.AddCall(new WiredCall(_target, nameof(Target.Blink), WiredArgument.None));
-        onDamaged.AddCall(new WiredCall(_target, nameof(Target.Take), WiredArgument.Float, 2.5f));
+        onDamaged.AddCall(new WiredCall(_target, nameof(CallReceiver.Take)));
+        onDamaged.AddCall(new WiredCall(_target, nameof(CallReceiver.Blink), WiredArgument.None));
+        onDamaged.AddCall(new WiredCall(_target, nameof(CallReceiver.Take), WiredArgument.Float, 2.5f));
         onDamaged.AddListener(v => _target.Calls.Add($"listener {v}"));
 
         onDamaged.Invoke(7f);
@@ -26,7 +26,7 @@ public sealed class WiredEventTests
     public void TwoArgumentEventsPassBoth()
     {
         var onChanged = new WiredEvent<float, float>();
-        onChanged.AddCall(new WiredCall(_target, nameof(Target.Change)));
+        onChanged.AddCall(new WiredCall(_target, nameof(CallReceiver.Change)));
 
         onChanged.Invoke(1f, 2f);
 
@@ -63,7 +63,7 @@ public sealed class WiredEventTests
         Assert.Equal(1, count);
     }
 
-    private sealed class Target : Component
+    private sealed class CallReceiver : Component
     {
         public List<string> Calls { get; } = [];
 

@@ -9,7 +9,7 @@ public sealed class QueryTests
     private readonly PhysicsFixture _fixture = new();
     private readonly Collider?[] _buffer = new Collider?[50];
 
-    public enum Target
+    public enum TargetShape
     {
         Sphere,
         Box,
@@ -18,39 +18,39 @@ public sealed class QueryTests
     }
 
     /// <summary>Each target stands at (0, 0, 10): a sphere r 0.5, a 1 m box, the same box turned 45° about Y, an upright capsule r 0.4 h 2.</summary>
-    public static TheoryData<string, Target, bool> Cases => new()
+    public static TheoryData<string, TargetShape, bool> Cases => new()
     {
-        { "sphere r1.6 at origin+8.5z reaches the sphere", Target.Sphere, true },
-        { "sphere r0.9 at origin+8.5z falls short of the sphere", Target.Sphere, false },
-        { "sphere r1.05 at (0,0,8.5) touches the box face at z 9.5", Target.Box, true },
-        { "sphere r0.6 at (1.2,0,10) misses the box face at x 0.5", Target.Box, false },
-        { "sphere r0.6 at (1.2,0,10) reaches the turned box corner at x 0.71", Target.TurnedBox, true },
-        { "sphere r0.5 at y 1.3 reaches the capsule cap at y 1", Target.Capsule, true },
-        { "sphere r0.25 at y 1.3 misses the capsule cap", Target.Capsule, false },
-        { "box turned 90° about Y, long along X, reaches the sphere", Target.Sphere, true },
-        { "box unturned, long along X, misses the sphere", Target.Sphere, false },
-        { "turned query box reaches the turned box", Target.TurnedBox, true },
-        { "turned query box whose bounds overlap the turned box's misses it", Target.TurnedBox, false },
-        { "thin query box above the capsule misses", Target.Capsule, false },
-        { "thin query box through the capsule body hits", Target.Capsule, true },
-        { "ray along +z hits", Target.Capsule, true },
-        { "ray passing 0.45 m beside the capsule misses", Target.Capsule, false },
-        { "ray passing 0.6 m beside the box hits the turned box", Target.TurnedBox, true },
-        { "ray passing 0.6 m beside the box misses the box", Target.Box, false },
-        { "ray too short misses", Target.Sphere, false },
-        { "ray on a mask without the target's layer misses", Target.Box, false },
+        { "sphere r1.6 at origin+8.5z reaches the sphere", TargetShape.Sphere, true },
+        { "sphere r0.9 at origin+8.5z falls short of the sphere", TargetShape.Sphere, false },
+        { "sphere r1.05 at (0,0,8.5) touches the box face at z 9.5", TargetShape.Box, true },
+        { "sphere r0.6 at (1.2,0,10) misses the box face at x 0.5", TargetShape.Box, false },
+        { "sphere r0.6 at (1.2,0,10) reaches the turned box corner at x 0.71", TargetShape.TurnedBox, true },
+        { "sphere r0.5 at y 1.3 reaches the capsule cap at y 1", TargetShape.Capsule, true },
+        { "sphere r0.25 at y 1.3 misses the capsule cap", TargetShape.Capsule, false },
+        { "box turned 90° about Y, long along X, reaches the sphere", TargetShape.Sphere, true },
+        { "box unturned, long along X, misses the sphere", TargetShape.Sphere, false },
+        { "turned query box reaches the turned box", TargetShape.TurnedBox, true },
+        { "turned query box whose bounds overlap the turned box's misses it", TargetShape.TurnedBox, false },
+        { "thin query box above the capsule misses", TargetShape.Capsule, false },
+        { "thin query box through the capsule body hits", TargetShape.Capsule, true },
+        { "ray along +z hits", TargetShape.Capsule, true },
+        { "ray passing 0.45 m beside the capsule misses", TargetShape.Capsule, false },
+        { "ray passing 0.6 m beside the box hits the turned box", TargetShape.TurnedBox, true },
+        { "ray passing 0.6 m beside the box misses the box", TargetShape.Box, false },
+        { "ray too short misses", TargetShape.Sphere, false },
+        { "ray on a mask without the target's layer misses", TargetShape.Box, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void QueriesFindWhatTheyOverlap(string query, Target target, bool expected)
+    public void QueriesFindWhatTheyOverlap(string query, TargetShape target, bool expected)
     {
         var position = new Vector3(0, 0, 10);
         var collider = target switch
         {
-            Target.Sphere => (Collider)_fixture.Sphere(position, 0.5f, PhysicsFixture.Enemies),
-            Target.Box => _fixture.Box(position, Vector3.One, layer: PhysicsFixture.Enemies),
-            Target.TurnedBox => _fixture.Box(position, Vector3.One, Angles.FromEuler(0, 45, 0), PhysicsFixture.Enemies),
+            TargetShape.Sphere => (Collider)_fixture.Sphere(position, 0.5f, PhysicsFixture.Enemies),
+            TargetShape.Box => _fixture.Box(position, Vector3.One, layer: PhysicsFixture.Enemies),
+            TargetShape.TurnedBox => _fixture.Box(position, Vector3.One, Angles.FromEuler(0, 45, 0), PhysicsFixture.Enemies),
             _ => _fixture.Capsule(position, 0.4f, 2f, layer: PhysicsFixture.Enemies),
         };
 
@@ -98,6 +98,21 @@ public sealed class QueryTests
         Assert.Equal(8.5f, hit.Distance, 3);
         Assert.True(_fixture.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 20), out hit));
         Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void AnObjectMovedToAnotherLayerIsFoundUnderItsNewLayerAtOnce()
+    {
+        var sphere = _fixture.Sphere(new Vector3(0, 0, 1), 0.5f, PhysicsFixture.Enemies);
+        var big = _fixture.Box(Vector3.Zero, new Vector3(200, 1, 200), layer: PhysicsFixture.Enemies);
+        Assert.Equal(2, _fixture.Physics.OverlapSphere(Vector3.Zero, 3, _buffer, 1 << PhysicsFixture.Enemies));
+
+        sphere.SceneObject.Layer = PhysicsFixture.Walls;
+        big.SceneObject.Layer = PhysicsFixture.Walls;
+
+        Assert.Equal(0, _fixture.Physics.OverlapSphere(Vector3.Zero, 3, _buffer, 1 << PhysicsFixture.Enemies));
+        Assert.Equal(2, _fixture.Physics.OverlapSphere(Vector3.Zero, 3, _buffer, 1 << PhysicsFixture.Walls));
+        Assert.True(_fixture.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 20, 1 << PhysicsFixture.Walls));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ObjectMadeDuringAFrameIsCreatedAndEnabledInsideTheCallAndStartsNextFrame()
+    public void ObjectMadeDuringAFrameIsCreatedAndEnabledInsideTheCallAndGetsNoUpdateBeforeItsStartNextFrame()
     {
         var host = new HeadlessHost();
         var spawned = Template("Spawned").Build();
@@ -44,7 +44,25 @@ public sealed class LifecycleTests
         host.Step();
 
         Assert.Equal(
-            ["Spawner.update", "Spawned.create", "Spawned.enable", "returned", "Spawner.late", "Spawned.late", "Spawned.start", "Spawner.update", "Spawned.update", "Spawner.late", "Spawned.late"],
+            ["Spawner.update", "Spawned.create", "Spawned.enable", "returned", "Spawner.late", "Spawned.start", "Spawner.update", "Spawned.update", "Spawner.late", "Spawned.late"],
+            _calls);
+    }
+
+    [Fact]
+    public void ObjectMadeByAStartHookWaitsForItsOwnStartBeforeItsFirstUpdate()
+    {
+        var host = new HeadlessHost();
+        var spawned = Template("Spawned").Build();
+        var starter = host.World.CreateObject("Starter").AddComponent<Recorder>();
+        starter.Calls = _calls;
+        starter.OnStartDo = self => self.World.Instantiate(spawned, Vector3.Zero, Quaternion.Identity);
+        _calls.Clear();
+
+        host.Step();
+        host.Step();
+
+        Assert.Equal(
+            ["Starter.start", "Spawned.create", "Spawned.enable", "Starter.update", "Starter.late", "Spawned.start", "Starter.update", "Spawned.update", "Starter.late", "Spawned.late"],
             _calls);
     }
 

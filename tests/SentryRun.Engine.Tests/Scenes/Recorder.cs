@@ -7,13 +7,19 @@ internal sealed class Recorder : Behaviour
 {
     public List<string> Calls { get; set; } = [];
 
+    public Action<Recorder>? OnStartDo { get; set; }
+
     public Action<Recorder>? OnUpdateDo { get; set; }
 
     protected internal override void OnCreate() => Record("create");
 
     protected internal override void OnEnable() => Record("enable");
 
-    protected internal override void OnStart() => Record("start");
+    protected internal override void OnStart()
+    {
+        Record("start");
+        OnStartDo?.Invoke(this);
+    }
 
     protected internal override void OnUpdate()
     {

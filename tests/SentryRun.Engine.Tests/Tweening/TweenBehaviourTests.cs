@@ -308,7 +308,7 @@ public sealed class TweenBehaviourTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 300; i++)
         {
-            runner.AdvanceTweens();
+            runner.Advance();
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -137,9 +137,9 @@ internal sealed class SentryFixture
     {
         public List<double> Shots { get; } = [];
 
-        public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new Spec(this, owner);
+        public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new ShotCounterSpec(this, owner);
 
-        private sealed class Spec(ShotCounter counter, AbilitySystemCharacter owner) : AbstractAbilitySpec(counter, owner)
+        private sealed class ShotCounterSpec(ShotCounter counter, AbilitySystemCharacter owner) : AbstractAbilitySpec(counter, owner)
         {
             public override IEnumerator<object?> TryActivateAbility()
             {

@@ -200,8 +200,6 @@ public sealed class FinalFightTests
         return abilities;
     }
 
-    private sealed class TestProjectile : Projectile;
-
     /// <summary>Hands a template's character its attribute system, which content would reference.</summary>
     private sealed class CharacterWiring : Component
     {

@@ -131,9 +131,9 @@ internal sealed class PlayerFixture
     {
         public int Activations { get; set; }
 
-        public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new Spec(this, owner);
+        public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new CountingAbilitySpec(this, owner);
 
-        private sealed class Spec(CountingAbility ability, AbilitySystemCharacter owner) : AbstractAbilitySpec(ability, owner)
+        private sealed class CountingAbilitySpec(CountingAbility ability, AbilitySystemCharacter owner) : AbstractAbilitySpec(ability, owner)
         {
             public override void CancelAbility()
             {

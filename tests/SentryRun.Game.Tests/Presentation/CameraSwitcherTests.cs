@@ -181,6 +181,4 @@ public sealed class CameraSwitcherTests
         player.Tag = "Player";
         return player.AddComponent<Engine.Physics.BoxCollider>();
     }
-
-    private sealed class TestProjectile : Projectile;
 }

@@ -158,6 +158,55 @@ public sealed class SightProviderTests
     }
 
     [Fact]
+    public void ProvidersStartedTogetherScanOnFramesOfTheirOwnAtTheSameRate()
+    {
+        var eyes = Enumerable.Range(0, 6).Select(i => Instantiate(new TemplateBuilder("eyes").With<SightProvider>(s =>
+        {
+            s.targetLayer = 1 << Targets;
+            s.updateRate = 10;
+        }), new Vector3(i * 0.1f, 0, 0)).GetComponent<SightProvider>()!).ToList();
+        var marker = Marker(new Vector3(0, 0, 30), _enemy);
+        foreach (var sight in eyes)
+        {
+            sight.StartSight();
+        }
+
+        marker.Transform.Position = new Vector3(0, 0, 2);
+        var firstSeen = new int?[eyes.Count];
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            _host.Step();
+            for (var i = 0; i < eyes.Count; i++)
+            {
+                firstSeen[i] ??= eyes[i].IsObjectInSight(_enemy) ? frame : null;
+            }
+        }
+
+        // each sees the marker within one period, and no single frame carries the scans of all of them
+        Assert.All(firstSeen, frame => Assert.NotNull(frame));
+        Assert.True(firstSeen.Distinct().Count() >= 4, string.Join(", ", firstSeen));
+
+        var answers = eyes.Select(sight => sight.IsObjectInSight(_enemy)).ToArray();
+        var changes = eyes.Select(sight => new List<int>()).ToList();
+        for (var frame = 7; frame <= 60; frame++)
+        {
+            marker.Transform.Position = new Vector3(0, 0, frame % 2 == 0 ? 2 : 30);
+            _host.Step();
+            for (var i = 0; i < eyes.Count; i++)
+            {
+                if (eyes[i].IsObjectInSight(_enemy) != answers[i])
+                {
+                    answers[i] = !answers[i];
+                    changes[i].Add(frame);
+                }
+            }
+        }
+
+        // after the phase every provider keeps the rate: a change of answer at most once per 6 frames
+        Assert.All(changes, frames => Assert.All(frames.Zip(frames.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 6, string.Join(", ", frames))));
+    }
+
+    [Fact]
     public void AnUpdateRateOf0ScansOncePerStart()
     {
         var once = Instantiate(new TemplateBuilder("still eyes").With<SightProvider>(s =>

@@ -47,6 +47,7 @@ public class AbilityController : Behaviour, IContentValidation
     /// <inheritdoc />
     public void Validate(List<string> problems)
     {
+        CheckHasComponent<AbilitySystemCharacter>(problems, "the abilities are granted to that character");
         ValidateEntries(initAbilities, nameof(initAbilities), problems);
         ValidateEntries(usableAbilities, nameof(usableAbilities), problems);
     }
@@ -54,8 +55,7 @@ public class AbilityController : Behaviour, IContentValidation
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        AbilitySystemCharacter = GetComponent<AbilitySystemCharacter>()
-            ?? throw new InvalidOperationException($"The ability controller on '{SceneObject.Name}' needs an AbilitySystemCharacter on the same object.");
+        AbilitySystemCharacter = GetRequiredComponent<AbilitySystemCharacter>();
 
         foreach (var ability in initAbilities)
         {

@@ -32,6 +32,7 @@ public sealed class FatalProjectileDetector : Behaviour, IContentValidation
     /// <inheritdoc />
     public void Validate(List<string> problems)
     {
+        CheckHasComponent<ProjectileManager>(problems, "its announced shots are what it checks");
         if (healthAttribute is null || minHealthAttribute is null || damageAttribute is null)
         {
             problems.Add("The fatal projectile detector needs healthAttribute, minHealthAttribute and damageAttribute.");
@@ -44,9 +45,7 @@ public sealed class FatalProjectileDetector : Behaviour, IContentValidation
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() =>
-        _projectileManager = GetComponent<ProjectileManager>()
-            ?? throw new InvalidOperationException($"The fatal projectile detector on '{SceneObject.Name}' needs a ProjectileManager on the same object.");
+    protected override void OnCreate() => _projectileManager = GetRequiredComponent<ProjectileManager>();
 
     /// <inheritdoc />
     protected override void OnEnable() => _projectileManager.ProjectileAdded += DetectFatalProjectile;

@@ -1,16 +1,21 @@
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Abilities.Combat;
 
 /// <summary>Marks every character a shot is announced at, and unmarks the ones a shooter turns away from.</summary>
-public sealed class ProjectileTargetMarker : Behaviour
+public sealed class ProjectileTargetMarker : Behaviour, IContentValidation
 {
     private ProjectileManager _projectileManager = null!;
 
     /// <inheritdoc />
-    protected override void OnCreate() =>
-        _projectileManager = GetComponent<ProjectileManager>()
-            ?? throw new InvalidOperationException($"The projectile target marker on '{SceneObject.Name}' needs a ProjectileManager on the same object.");
+    public void Validate(List<string> problems)
+    {
+        CheckHasComponent<ProjectileManager>(problems, "its announced shots are what it marks");
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate() => _projectileManager = GetRequiredComponent<ProjectileManager>();
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -113,7 +113,8 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
     {
         if (template is not null)
         {
-            World.Instantiate(template, Transform.Position, Transform.Rotation);
+            // flashes and hits come and go with every shot: reused copies spare their particle storage
+            World.Pools.Take(template, Transform.Position, Transform.Rotation);
         }
     }
 }

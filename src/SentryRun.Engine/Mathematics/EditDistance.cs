@@ -1,10 +1,10 @@
 namespace SentryRun.Engine.Mathematics;
 
-/// <summary>Small text helpers for messages.</summary>
-public static class Text
+/// <summary>How far apart two names are, for "did you mean" hints.</summary>
+public static class EditDistance
 {
-    /// <summary>The Levenshtein distance between two strings, ignoring case; used for "did you mean" hints.</summary>
-    public static int EditDistance(string a, string b)
+    /// <summary>The Levenshtein distance between two strings, ignoring case.</summary>
+    public static int Between(string a, string b)
     {
         var previous = new int[b.Length + 1];
         var current = new int[b.Length + 1];

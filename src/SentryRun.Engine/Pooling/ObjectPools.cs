@@ -1,0 +1,84 @@
+using System.Numerics;
+using SentryRun.Engine.Scenes;
+
+namespace SentryRun.Engine.Pooling;
+
+/// <summary>
+/// Copies of templates that are made and removed often (shots, their flashes and hits, wrecks, floating numbers),
+/// reused instead of built again. Take a copy here; <see cref="World.Destroy"/> on a taken copy gives it back at the
+/// end of the frame (or after the delay) instead of destroying it, and destroying an object inside it only
+/// deactivates that object until the copy's next use. Free copies survive scene loads; copies in use go with their
+/// scene. Get the service with <c>world.Service&lt;ObjectPools&gt;()</c>.
+/// </summary>
+public sealed class ObjectPools : WorldService
+{
+    private readonly Dictionary<ObjectTemplate, ObjectPool> _pools = [];
+    private readonly List<PendingReturn> _returns = [];
+
+    /// <summary>A copy of the template at a pose: a free one made like new, or a new one.</summary>
+    public SceneObject Take(ObjectTemplate template, Vector3 position, Quaternion rotation) => PoolOf(template).Take(position, rotation);
+
+    /// <summary>Makes copies until the template has at least <paramref name="count"/> free ones, so play need not make any.</summary>
+    public void Prewarm(ObjectTemplate template, int count)
+    {
+        var pool = PoolOf(template);
+        var made = new List<SceneObject>();
+        while (pool.FreeCount + made.Count < count)
+        {
+            made.Add(pool.Take(Vector3.Zero, Quaternion.Identity));
+        }
+
+        foreach (var root in made)
+        {
+            pool.GiveBack(root.PooledCopy!);
+        }
+    }
+
+    /// <summary>How many free copies of the template wait in its pool.</summary>
+    public int FreeCount(ObjectTemplate template) => _pools.TryGetValue(template, out var pool) ? pool.FreeCount : 0;
+
+    internal void ReturnLater(SceneObject target, float delay) =>
+        _returns.Add(new PendingReturn(target, target.PooledCopy!.Use, World.Time.Time + Math.Max(0f, delay)));
+
+    /// <inheritdoc />
+    protected override void EndFrame()
+    {
+        for (var i = 0; i < _returns.Count; i++)
+        {
+            var (target, use, due) = _returns[i];
+            if (due > World.Time.Time)
+            {
+                continue;
+            }
+
+            _returns.RemoveAt(i--);
+            var copy = target.PooledCopy!;
+            if (copy.Use != use || copy.IsFree || target.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (target == copy.Root)
+            {
+                copy.Pool.GiveBack(copy);
+            }
+            else
+            {
+                target.SetActive(false);
+            }
+        }
+    }
+
+    private ObjectPool PoolOf(ObjectTemplate template)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new ObjectPool(World, template);
+            _pools[template] = pool;
+        }
+
+        return pool;
+    }
+
+    private readonly record struct PendingReturn(SceneObject Target, int Use, double Due);
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Physics;
+using SentryRun.Engine.Pooling;
+using SentryRun.Engine.Routines;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Tweening;
+
+namespace SentryRun.Engine.Tests.Pooling;
+
+public sealed class ObjectPoolTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _calls = [];
+    private readonly ObjectTemplate _template;
+
+    public ObjectPoolTests()
+    {
+        _template = new TemplateBuilder("Shot")
+            .With<Counter>(c => c.Calls = _calls)
+            .With<SphereCollider>(s => s.isTrigger = true)
+            .Child("Spark", spark => spark.With<Counter>(c => c.Calls = _calls))
+            .Child("Glow", glow => glow.Inactive())
+            .Build();
+    }
+
+    private World World => _host.World;
+
+    /// <summary>What a use of a copy does, and what the following take shows when the copy is reused.</summary>
+    public static TheoryData<string> Uses => new()
+    {
+        "the hooks run again, create and destroy aside",
+        "a behaviour disabled during the use is enabled again",
+        "a child destroyed during the use is back",
+        "a child activated during the use is inactive again",
+        "state is reset",
+        "a routine is stopped and does not resume",
+        "a tween on the copy is killed",
+        "a trigger in contact is entered afresh",
+    };
+
+    [Theory]
+    [MemberData(nameof(Uses))]
+    public void AReusedCopyStartsAsAFreshOneWouldAndAGivenBackOneEndsAsADestroyedOneWould(string use)
+    {
+        var target = World.Instantiate(new TemplateBuilder("Target").With<SphereCollider>(s => s.radius = 2).With<Counter>(c => c.Calls = _calls).Build(), Vector3.Zero, Quaternion.Identity);
+        var first = World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity);
+        var counter = first.GetComponent<Counter>()!;
+        _host.Step();
+        Tween? tween = null;
+        var routineSteps = 0;
+        switch (use)
+        {
+            case "a behaviour disabled during the use is enabled again":
+                counter.Enabled = false;
+                break;
+            case "a child destroyed during the use is back":
+                World.Destroy(first.Transform.Find("Spark")!.SceneObject);
+                break;
+            case "a child activated during the use is inactive again":
+                first.Transform.Find("Glow")!.SceneObject.SetActive(true);
+                break;
+            case "state is reset":
+                counter.Value = 7;
+                break;
+            case "a routine is stopped and does not resume":
+                counter.StartRoutine(Count(() => routineSteps++));
+                break;
+            case "a tween on the copy is killed":
+                tween = first.Transform.DoMove(new Vector3(0, 0, 10), 5);
+                break;
+        }
+
+        _host.Step();
+        _calls.Clear();
+        World.Destroy(first);
+        _host.Step();
+
+        string[] disabled = use switch
+        {
+            "a behaviour disabled during the use is enabled again" => ["Spark.disable"],
+            "a child destroyed during the use is back" => ["Shot.disable"],
+            _ => ["Shot.disable", "Spark.disable"],
+        };
+        Assert.Equal(disabled, _calls.Where(c => c.StartsWith('S') && !c.EndsWith("update", StringComparison.Ordinal)));
+        Assert.False(first.IsDestroyed);
+        Assert.False(first.ActiveSelf);
+        var stepsWhenGivenBack = routineSteps;
+
+        _calls.Clear();
+        var again = World.Pools.Take(_template, new Vector3(0, 0, 0.5f), Quaternion.Identity);
+        _host.Step(3);
+
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(0, 0, 0.5f), again.Transform.Position);
+        var hooks = _calls.Where(c => c.StartsWith('S') && !c.EndsWith("update", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Shot.taken", "Spark.taken", "Shot.enable", "Spark.enable", "Shot.start", "Spark.start"], hooks);
+        Assert.True(counter.Enabled);
+        Assert.True(again.Transform.Find("Spark")!.SceneObject.ActiveSelf);
+        Assert.False(again.Transform.Find("Glow")!.SceneObject.ActiveSelf);
+        Assert.Equal(0, counter.Value);
+        Assert.Equal(stepsWhenGivenBack, routineSteps);
+        Assert.False(tween?.IsActive ?? false);
+        Assert.Equal(2, counter.TriggerEntries);
+        Assert.False(target.IsDestroyed);
+    }
+
+    [Fact]
+    public void FreeCopiesSurviveASceneLoadAndCopiesInUseGoWithTheirScene()
+    {
+        World.Scenes.AddToBuildList(new CodeSceneDefinition("one"));
+        World.Scenes.AddToBuildList(new CodeSceneDefinition("two"));
+        _host.LoadScene(0);
+        var free = World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity);
+        var used = World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity);
+        World.Destroy(free);
+        _host.Step();
+
+        _host.LoadScene(1);
+        _host.Step();
+
+        Assert.False(free.IsDestroyed);
+        Assert.True(used.IsDestroyed);
+        Assert.Equal(1, World.Pools.FreeCount(_template));
+        Assert.Same(free, World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity));
+        Assert.NotSame(free, World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void ADelayedReturnAskedForInOneUseDoesNotEndTheNextAndPrewarmedCopiesAreTakenWithoutMakingMore()
+    {
+        World.Pools.Prewarm(_template, 2);
+        Assert.Equal(2, World.Pools.FreeCount(_template));
+        _calls.Clear();
+
+        var copy = World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity);
+        Assert.DoesNotContain("Shot.create", _calls);
+        World.Destroy(copy, 1f);
+        World.Destroy(copy);
+        _host.Step();
+        Assert.Same(copy, World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity));
+        _host.StepSeconds(2);
+
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(1, World.Pools.FreeCount(_template));
+    }
+
+    private static IEnumerator<object?> Count(Action step)
+    {
+        while (true)
+        {
+            step();
+            yield return null;
+        }
+    }
+
+    /// <summary>Writes its hooks and counts trigger entries; its value is state a fresh copy starts without.</summary>
+    private sealed class Counter : Behaviour, IPoolable, ITriggerListener
+    {
+        public List<string> Calls { get; set; } = [];
+
+        public int Value { get; set; }
+
+        public int TriggerEntries { get; private set; }
+
+        public void OnTakenFromPool()
+        {
+            Value = 0;
+            Record("taken");
+        }
+
+        public void OnTriggerEnter(Collider other) => TriggerEntries++;
+
+        protected internal override void OnEnable() => Record("enable");
+
+        protected internal override void OnStart() => Record("start");
+
+        protected internal override void OnUpdate() => Record("update");
+
+        protected internal override void OnDisable() => Record("disable");
+
+        protected internal override void OnDestroy() => Record("destroy");
+
+        private void Record(string hook) => Calls.Add($"{SceneObject.Name}.{hook}");
+    }
+}
