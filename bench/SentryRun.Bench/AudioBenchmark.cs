@@ -5,7 +5,10 @@ using SentryRun.Engine.Audio;
 
 namespace SentryRun.Bench;
 
-/// <summary>A frame in which 20 sources play: five sounds, half of them placed, so both voice caps and the falloff work.</summary>
+/// <summary>
+/// A frame in which 20 sources play: five sounds, half of them placed, so both voice caps and the falloff work; half are
+/// told to play, half play because their object is enabled again, as a pooled shot is.
+/// </summary>
 internal sealed class AudioBenchmark : IBenchmark
 {
     private const int SourceCount = 20;
@@ -32,7 +35,7 @@ internal sealed class AudioBenchmark : IBenchmark
             sources[i].sound = sounds[i % sounds.Length];
             sources[i].pitchVariation = 0.1f;
             sources[i].spatial = i % 2 == 0;
-            sources[i].playOnEnable = false;
+            sources[i].playOnEnable = i % 4 < 2;
             sceneObject.SetActive(true);
         }
 
@@ -42,7 +45,15 @@ internal sealed class AudioBenchmark : IBenchmark
             {
                 foreach (var source in sources)
                 {
-                    source.Play();
+                    if (source.playOnEnable)
+                    {
+                        source.SceneObject.SetActive(false);
+                        source.SceneObject.SetActive(true);
+                    }
+                    else
+                    {
+                        source.Play();
+                    }
                 }
 
                 world.Frame(1f / 60f);

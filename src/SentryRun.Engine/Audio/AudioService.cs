@@ -26,6 +26,7 @@ public sealed partial class AudioService : WorldService
     private readonly float[] _groupVolumes = [1f, 1f, 1f];
     private readonly List<AudioListener> _listeners = [];
     private readonly HashSet<SoundAsset> _loaded = [];
+    private readonly List<AudioSource> _pendingSources = [];
 
     // a generator of its own: varying a sound's pitch must not shift the game's shared random sequence
     private readonly GameRandom _random = new(AudioSeed);
@@ -136,6 +137,8 @@ public sealed partial class AudioService : WorldService
         }
     }
 
+    internal void PlayAtEndOfFrame(AudioSource source) => _pendingSources.Add(source);
+
     internal void AddListener(AudioListener listener) => _listeners.Add(listener);
 
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
@@ -144,11 +147,17 @@ public sealed partial class AudioService : WorldService
     protected override void OnAttach() => _backend = World.AudioBackend;
 
     /// <inheritdoc />
-    protected internal override void BeginFrame() => AdvanceVoices(World.Time.UnscaledDeltaTime);
+    protected override void BeginFrame() => AdvanceVoices(World.Time.UnscaledDeltaTime);
 
     /// <inheritdoc />
-    protected internal override void EndFrame()
+    protected override void EndFrame()
     {
+        foreach (var source in _pendingSources)
+        {
+            source.PlayPending();
+        }
+
+        _pendingSources.Clear();
         AdjustVoices();
         _backend.Update();
     }

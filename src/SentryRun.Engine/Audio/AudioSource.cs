@@ -5,11 +5,14 @@ namespace SentryRun.Engine.Audio;
 
 /// <summary>
 /// Plays a sound from its object: when enabled (so a pooled object plays again on each reuse) or when told to.
-/// A one-shot rings on after its object is gone; a looping sound stops with it and, when spatial, follows it.
+/// A play on enabling starts at the end of the frame, and only if the object is still live then: a pool that makes
+/// and parks copies ahead of play stays silent. A one-shot rings on after its object is gone; a looping sound stops
+/// with it and, when spatial, follows it.
 /// </summary>
 public sealed class AudioSource : Behaviour, IContentValidation
 {
     private AudioVoice _voice;
+    private bool _playPending;
 
     /// <summary>The sound played.</summary>
     [ContentField]
@@ -68,6 +71,16 @@ public sealed class AudioSource : Behaviour, IContentValidation
     /// <summary>Stops this source's last voice.</summary>
     public void Stop() => World.Audio.Stop(_voice);
 
+    /// <summary>Plays the play asked for on enabling, if the source is still live and has not been disabled since.</summary>
+    internal void PlayPending()
+    {
+        if (_playPending && IsActiveAndEnabled)
+        {
+            _playPending = false;
+            Play();
+        }
+    }
+
     /// <inheritdoc />
     public void Validate(List<string> problems)
     {
@@ -90,15 +103,17 @@ public sealed class AudioSource : Behaviour, IContentValidation
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
-        if (playOnEnable)
+        if (playOnEnable && !_playPending)
         {
-            Play();
+            _playPending = true;
+            World.Audio.PlayAtEndOfFrame(this);
         }
     }
 
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
+        _playPending = false;
         if (sound is { loop: true })
         {
             Stop();

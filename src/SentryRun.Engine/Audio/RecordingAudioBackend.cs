@@ -3,7 +3,8 @@ namespace SentryRun.Engine.Audio;
 /// <summary>The headless back end: records every voice started, so tests can assert what was heard and when.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<VoicePlay> _plays = [];
+    // room for a few levels' worth of plays up front, so that recording does not show in headless frame figures
+    private readonly List<VoicePlay> _plays = new(1024);
     private readonly HashSet<SoundAsset> _loaded = [];
 
     /// <summary>Every voice started, in order.</summary>

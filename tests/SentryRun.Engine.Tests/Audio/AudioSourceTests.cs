@@ -1,5 +1,7 @@
+using System.Numerics;
 using SentryRun.Engine.Audio;
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Tests.Audio;
 
@@ -8,12 +10,32 @@ public sealed class AudioSourceTests
     private readonly HeadlessHost _host = new();
 
     [Fact]
-    public void ASourcePlaysEachTimeItsObjectIsEnabledSoAPooledObjectPlaysAgainOnReuse()
+    public void ASourcePlaysAtTheEndOfEachFrameItsObjectWasEnabledIn()
     {
         var source = MakeSource(AudioFixture.Sound("shot"));
-
+        _host.Step();
         source.SceneObject.SetActive(false);
+        _host.Step();
         source.SceneObject.SetActive(true);
+        _host.Step();
+
+        Assert.Equal([1, 3], _host.Audio.Plays.Select(p => p.Frame));
+    }
+
+    [Fact]
+    public void APooledCopyIsSilentWhilePrewarmedAndPlaysOnEveryTake()
+    {
+        var sound = AudioFixture.Sound("hit");
+        var template = new TemplateBuilder("Hit").With<AudioSource>(s => s.sound = sound).Build();
+        _host.World.Pools.Prewarm(template, 2);
+        Assert.Empty(_host.Audio.Plays);
+
+        var copy = _host.World.Pools.Take(template, Vector3.Zero, Quaternion.Identity);
+        _host.Step();
+        _host.World.Destroy(copy);
+        _host.Step();
+        _host.World.Pools.Take(template, Vector3.Zero, Quaternion.Identity);
+        _host.Step();
 
         Assert.Equal(2, _host.Audio.Plays.Count);
     }
@@ -23,7 +45,7 @@ public sealed class AudioSourceTests
     {
         var oneShot = MakeSource(AudioFixture.Sound("pickup"));
         var loop = MakeSource(AudioFixture.Sound("music", duration: 4f, group: AudioGroup.Music, loop: true));
-
+        _host.Step();
         _host.World.Destroy(oneShot.SceneObject);
         _host.World.Destroy(loop.SceneObject);
         _host.Step();
