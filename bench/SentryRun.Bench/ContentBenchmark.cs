@@ -44,7 +44,7 @@ internal sealed class ContentBenchmark : IBenchmark
 
     private static void MeasureShippedContent(TextWriter output)
     {
-        var directory = ContentDirectory();
+        var directory = ContentRoot.TryFind(Environment.CurrentDirectory);
         if (directory is null)
         {
             output.WriteLine("shipped content: no content/project.yaml found above the working folder");
@@ -114,20 +114,6 @@ internal sealed class ContentBenchmark : IBenchmark
     }
 
     private static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
-
-    private static string? ContentDirectory()
-    {
-        for (var directory = new DirectoryInfo(Environment.CurrentDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
 }
 
 /// <summary>A projectile-like component for the benchmark.</summary>

@@ -2,6 +2,7 @@ using System.Reflection;
 using SentryRun.Engine;
 using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Hosting;
 using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
@@ -20,16 +21,7 @@ internal static class GameLaunch
             return Path.GetFullPath(given);
         }
 
-        for (var directory = new DirectoryInfo(Environment.CurrentDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return ContentRoot.TryFind(Environment.CurrentDirectory) ?? Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     /// <summary>Loads every content file; on failure the errors come back one per line.</summary>

@@ -15,10 +15,13 @@ public sealed class FinalEnemiesManager : Behaviour
     [ContentField]
     public SentryZone[] lurkingZones = [];
 
+    private readonly LevelSubscription _level;
     private EnemyController[] _enemies = [];
     private GameManager? _gameManager;
-    private LevelController? _level;
     private int _enemiesAmount;
+
+    /// <summary>Makes the manager; it hears the final phase of the level current when it is enabled.</summary>
+    public FinalEnemiesManager() => _level = new(level => level.GameplayFinalStart += ActivateEnemies, level => level.GameplayFinalStart -= ActivateEnemies);
 
     /// <summary>Raised with the new count after each removal.</summary>
     public event Action<int>? EnemiesAmountChanged;
@@ -56,18 +59,8 @@ public sealed class FinalEnemiesManager : Behaviour
         }
     }
 
-    /// <summary>Drops both level subscriptions.</summary>
-    public void Unsubscribe()
-    {
-        if (_level is null)
-        {
-            return;
-        }
-
-        _level.LevelUnloadStart -= Unsubscribe;
-        _level.GameplayFinalStart -= ActivateEnemies;
-        _level = null;
-    }
+    /// <summary>Drops the level subscriptions.</summary>
+    public void Unsubscribe() => _level.Drop();
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -86,16 +79,5 @@ public sealed class FinalEnemiesManager : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        Unsubscribe();
-        _level = _gameManager?.CurrentLevel;
-        if (_level is null)
-        {
-            return;
-        }
-
-        _level.LevelUnloadStart += Unsubscribe;
-        _level.GameplayFinalStart += ActivateEnemies;
-    }
+    protected override void OnEnable() => _level.Renew(_gameManager);
 }

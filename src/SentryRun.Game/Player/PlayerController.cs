@@ -61,9 +61,26 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     [ContentField]
     public float aimTransitionSpeed;
 
+    private readonly LevelSubscription _level;
     private GameManager? _gameManager;
-    private LevelController? _subscribedLevel;
     private float _forwardSpeed;
+
+    /// <summary>Makes the controller; it follows the states of the level current when it is enabled.</summary>
+    public PlayerController() => _level = new(
+        level =>
+        {
+            level.MainMenuStateEnter += StartIdleState;
+            level.GameplayStateEnter += StartRunState;
+            level.GameplayFinalStart += PrepareForFinal;
+            level.WinMenuStateEnter += OnWin;
+        },
+        level =>
+        {
+            level.MainMenuStateEnter -= StartIdleState;
+            level.GameplayStateEnter -= StartRunState;
+            level.GameplayFinalStart -= PrepareForFinal;
+            level.WinMenuStateEnter -= OnWin;
+        });
 
     /// <inheritdoc />
     public event Action<ILevelResultRequirement>? RequirementSuccess;
@@ -172,20 +189,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     }
 
     /// <summary>Drops the level subscriptions; called when the level starts to unload.</summary>
-    public void Unsubscribe()
-    {
-        if (_subscribedLevel is not { } level)
-        {
-            return;
-        }
-
-        level.LevelUnloadStart -= Unsubscribe;
-        level.MainMenuStateEnter -= StartIdleState;
-        level.GameplayStateEnter -= StartRunState;
-        level.GameplayFinalStart -= PrepareForFinal;
-        level.WinMenuStateEnter -= OnWin;
-        _subscribedLevel = null;
-    }
+    public void Unsubscribe() => _level.Drop();
 
     /// <summary>Starts moving a rig layer's weight to a target; a character already deactivated (a death) takes the target at once, as it runs no routines.</summary>
     public void BlendRigWeight(Rig? rigLayer, float target)
@@ -246,20 +250,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     }
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        if (_subscribedLevel is not null || _gameManager?.CurrentLevel is not { } level)
-        {
-            return;
-        }
-
-        level.LevelUnloadStart += Unsubscribe;
-        level.MainMenuStateEnter += StartIdleState;
-        level.GameplayStateEnter += StartRunState;
-        level.GameplayFinalStart += PrepareForFinal;
-        level.WinMenuStateEnter += OnWin;
-        _subscribedLevel = level;
-    }
+    protected override void OnEnable() => _level.Renew(_gameManager);
 
     /// <inheritdoc />
     protected override void OnUpdate() => StateMachine.Update();

@@ -32,12 +32,28 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     private GameManager? _gameManager;
     private LevelWinStateStarter? _winStateStarter;
     private WinVFXSpawner? _winVFXSpawner;
-    private LevelController? _level;
+    private readonly LevelSubscription _level;
     private Projectile? _winningShot;
     private Tween? _slowDown;
 
     /// <summary>Makes the switcher; its wait on the winning shot is made once.</summary>
-    public CameraSwitcher() => _shotTraveled = new WaitUntil(() => !_winningShot.Exists() || _winningShot.IsTraveled);
+    public CameraSwitcher()
+    {
+        _shotTraveled = new WaitUntil(() => !_winningShot.Exists() || _winningShot.IsTraveled);
+        _level = new(
+            level =>
+            {
+                level.GameplayFinalPrepare += SwitchToFight;
+                level.LossMenuStateEnter += SwitchToLose;
+                level.WinMenuStateEnter += SwitchToWin;
+            },
+            level =>
+            {
+                level.GameplayFinalPrepare -= SwitchToFight;
+                level.LossMenuStateEnter -= SwitchToLose;
+                level.WinMenuStateEnter -= SwitchToWin;
+            });
+    }
 
     /// <summary>The five camera roles of a level.</summary>
     public enum CameraType
@@ -70,20 +86,8 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     /// <summary>Starts the win sequence; its first steps run within this call.</summary>
     public void SwitchToWin() => StartRoutine(WinSequence());
 
-    /// <summary>Drops the four level subscriptions.</summary>
-    public void Unsubscribe()
-    {
-        if (_level is null)
-        {
-            return;
-        }
-
-        _level.LevelUnloadStart -= Unsubscribe;
-        _level.GameplayFinalPrepare -= SwitchToFight;
-        _level.LossMenuStateEnter -= SwitchToLose;
-        _level.WinMenuStateEnter -= SwitchToWin;
-        _level = null;
-    }
+    /// <summary>Drops the level subscriptions.</summary>
+    public void Unsubscribe() => _level.Drop();
 
     /// <inheritdoc />
     public void Validate(List<string> problems)
@@ -103,20 +107,7 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     }
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        Unsubscribe();
-        _level = _gameManager?.CurrentLevel;
-        if (_level is null)
-        {
-            return;
-        }
-
-        _level.LevelUnloadStart += Unsubscribe;
-        _level.GameplayFinalPrepare += SwitchToFight;
-        _level.LossMenuStateEnter += SwitchToLose;
-        _level.WinMenuStateEnter += SwitchToWin;
-    }
+    protected override void OnEnable() => _level.Renew(_gameManager);
 
     /// <inheritdoc />
     protected override void OnDisable()

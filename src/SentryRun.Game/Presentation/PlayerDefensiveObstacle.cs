@@ -22,39 +22,21 @@ public sealed class PlayerDefensiveObstacle : Behaviour
     [ContentField]
     public Ease ease = Ease.InOutSine;
 
+    private readonly LevelSubscription _level;
     private GameManager? _gameManager;
-    private LevelController? _level;
+
+    /// <summary>Makes the obstacle; it hears the win of the level current when it is enabled.</summary>
+    public PlayerDefensiveObstacle() => _level = new(level => level.WinMenuStateEnter += Move, level => level.WinMenuStateEnter -= Move);
 
     /// <summary>Moves by <see cref="positionOffset"/> from where it stands now.</summary>
     public void Move() => Transform.DoMove(Transform.Position + positionOffset, duration).SetEase(ease).SetLink(SceneObject);
 
-    /// <summary>Drops both level subscriptions.</summary>
-    public void Unsubscribe()
-    {
-        if (_level is null)
-        {
-            return;
-        }
-
-        _level.WinMenuStateEnter -= Move;
-        _level.LevelUnloadStart -= Unsubscribe;
-        _level = null;
-    }
+    /// <summary>Drops the level subscriptions.</summary>
+    public void Unsubscribe() => _level.Drop();
 
     /// <inheritdoc />
     protected override void OnCreate() => _gameManager = World.FindFirst<GameManager>();
 
     /// <inheritdoc />
-    protected override void OnEnable()
-    {
-        Unsubscribe();
-        _level = _gameManager?.CurrentLevel;
-        if (_level is null)
-        {
-            return;
-        }
-
-        _level.WinMenuStateEnter += Move;
-        _level.LevelUnloadStart += Unsubscribe;
-    }
+    protected override void OnEnable() => _level.Renew(_gameManager);
 }

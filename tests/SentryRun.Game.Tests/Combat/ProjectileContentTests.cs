@@ -12,7 +12,7 @@ public class ProjectileContentTests
     [Fact]
     public void TheDevRangeShootsTheNearestVisibleTargetDownAndThenTurnsToTheNext()
     {
-        var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var host = content.CreateHost();
         host.World.Scenes.AddToBuildList(content.Scenes["scenes/dev-shots.yaml"]);
         host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
@@ -63,19 +63,5 @@ public class ProjectileContentTests
     {
         target.GetComponent<AttributeSystemComponent>()!.GetAttributeValue(health, out var value);
         return value.CurrentValue;
-    }
-
-    private static string ContentDirectory()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
     }
 }

@@ -12,7 +12,7 @@ internal sealed class ShippedLevels
 {
     public ShippedLevels(IPreferenceStore? preferences = null)
     {
-        Host = ContentHost.FromDirectory(ContentDirectory(), [typeof(GameManager).Assembly], preferences);
+        Host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences);
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
         Host.Step(2);
@@ -51,17 +51,6 @@ internal sealed class ShippedLevels
 
     public T Add<T>(string name)
         where T : Component, new() => Host.World.CreateObject(name).AddComponent<T>();
-
-    private static string ContentDirectory()
-    {
-        var directory = new DirectoryInfo(AppContext.BaseDirectory);
-        while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "SentryRun.sln")))
-        {
-            directory = directory.Parent;
-        }
-
-        return Path.Combine(directory?.FullName ?? throw new InvalidOperationException("The repository root was not found."), "content");
-    }
 
     private void Pointer(bool down, Vector2 position)
     {

@@ -12,7 +12,7 @@ public sealed class DevSceneTests
     [Fact]
     public void TheShippedSentriesAttackTheStandInRoveBetweenTheirZonesAndAnimateIt()
     {
-        var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var host = content.CreateHost();
         host.World.Scenes.AddToBuildList(content.Scenes.Values.Single(s => s.Path == "scenes/dev-enemies.yaml"));
         host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
@@ -59,19 +59,5 @@ public sealed class DevSceneTests
 
         guard.GetComponent<AttributeSystemComponent>()!.GetAttributeValue(health, out var value);
         Assert.Equal(75f, value.CurrentValue, 3);
-    }
-
-    private static string ContentDirectory()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
     }
 }

@@ -13,7 +13,7 @@ public class LootSceneTests
     [Fact]
     public void TheShippedPickupsAreCollectedOnceEachAndDriveTheBarsAndThePanel()
     {
-        var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var host = content.CreateHost();
         host.World.Scenes.AddToBuildList(content.Scenes.Values.Single(s => s.Name == "dev-loot"));
         host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
@@ -35,18 +35,4 @@ public class LootSceneTests
     }
 
     private static Slider Bar(Transform hud, string name) => hud.Find(name)!.Find("Slider")!.SceneObject.GetComponent<Slider>()!;
-
-    private static string ContentDirectory()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
-    }
 }

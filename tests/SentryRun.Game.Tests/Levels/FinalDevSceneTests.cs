@@ -13,7 +13,7 @@ public sealed class FinalDevSceneTests
     [Fact]
     public void TheShippedFinalFightShowsTheFightCameraAndWakesTheFinalSentriesAfterTheRunnerCrossesTheLine()
     {
-        var content = ContentLoader.LoadDirectory(ContentDirectory(), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var host = content.CreateHost();
         host.World.Scenes.AddToBuildList(content.Scenes.Values.Single(s => s.Path == "scenes/dev-final.yaml"));
         host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
@@ -61,16 +61,5 @@ public sealed class FinalDevSceneTests
         }
 
         Assert.Equal(reported, errors.Exists(e => e.Contains("needs at least two active enemies", StringComparison.Ordinal)));
-    }
-
-    private static string ContentDirectory()
-    {
-        var directory = new DirectoryInfo(AppContext.BaseDirectory);
-        while (directory is not null && !Directory.Exists(Path.Combine(directory.FullName, "content")))
-        {
-            directory = directory.Parent;
-        }
-
-        return Path.Combine(directory!.FullName, "content");
     }
 }

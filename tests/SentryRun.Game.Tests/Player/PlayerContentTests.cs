@@ -14,7 +14,7 @@ public sealed class PlayerContentTests
     [Fact]
     public void TheShippedPlayerGetsItsStatsRunsWhenPlayIsPressedAndShootsTheFirstTarget()
     {
-        var content = ContentLoader.LoadDirectory(ContentDirectory(), GameAssemblies);
+        var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), GameAssemblies);
         var host = content.CreateHost();
         host.World.Scenes.AddToBuildList(content.Scenes.Values.Single(s => s.Name == "dev-player"));
         host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
@@ -37,19 +37,5 @@ public sealed class PlayerContentTests
         host.StepSeconds(2f);
         Assert.False(host.World.Scenes.ActiveScene!.RootObjects.Single(o => o.Name == "TargetLeft").ActiveSelf);
         Assert.DoesNotContain(host.Log, line => line.Contains("No spawn point", StringComparison.Ordinal));
-    }
-
-    private static string ContentDirectory()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
     }
 }

@@ -88,25 +88,11 @@ public sealed class PlayerLootTests
 
     private static (GameContent Content, HeadlessHost Host) LoadDevPlayer()
     {
-        var content = ContentLoader.LoadDirectory(ContentDirectory(), GameAssemblies);
+        var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), GameAssemblies);
         var host = content.CreateHost();
         host.World.Scenes.AddToBuildList(content.Scenes.Values.Single(s => s.Name == "dev-player"));
         host.LoadScene(host.World.Scenes.SceneCountInBuildSettings - 1);
         host.Step(3);
         return (content, host);
-    }
-
-    private static string ContentDirectory()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            var candidate = Path.Combine(directory.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "project.yaml")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
     }
 }

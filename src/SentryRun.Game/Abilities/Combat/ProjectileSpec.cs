@@ -9,6 +9,7 @@ namespace SentryRun.Game.Abilities.Combat;
 /// <summary>
 /// One character's projectile attack. An activation spans two frames: the spawn point is chosen in the first, and the
 /// search, the shot and its announcement happen in the second. The current target and the shot budget carry over.
+/// Its settings are read from its definition rather than copied: data assets do not change at run time.
 /// </summary>
 public sealed class ProjectileSpec : AbstractAbilitySpec
 {
@@ -18,6 +19,7 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
 
     private static readonly Comparison<Target> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
+    private readonly ProjectileScriptableObject _definition;
     private readonly Transform _ownerTransform;
     private readonly Collider?[] _detectionBuffer = new Collider?[DetectionBufferSize];
     private readonly List<Target> _targets = [];
@@ -32,73 +34,54 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     public ProjectileSpec(ProjectileScriptableObject ability, AbilitySystemCharacter owner)
         : base(ability, owner)
     {
+        _definition = ability;
         _ownerTransform = owner.Transform;
         _applyEffectsToTarget = ApplyEffectsToTarget;
         Level = owner.Level;
-        GameplayEffects = ability.gameplayEffects;
-        RandomGameplayEffectGroup = ability.randomEffectGroup;
-        TargetsTags = ability.targetsTags;
-        RequiresTarget = ability.requiresTarget;
-        Projectile = ability.projectile;
-        DetectionLayerMask = ability.detectionLayerMask;
-        DetectionType = ability.detectionType;
-        IgnoreObstacles = ability.ignoreObstacles;
-        ObstaclesLayerMask = ability.obstaclesLayerMask;
-        SpherePosition = ability.spherePosition;
-        SphereRadius = ability.sphereRadius;
-        SphereAngle = ability.sphereAngle;
-        BoxPosition = ability.boxPosition;
-        BoxHalfSize = ability.boxHalfSize;
-        PreferRangeAttribute = ability.preferRangeAttribute;
-        RangeAttribute = ability.rangeAttribute;
-        ConstrainedProjectilesAmount = ability.constrainedProjectilesAmount;
-        DamageAttribute = ability.damageAttribute;
-        HealthAttribute = ability.healthAttribute;
-        MinHealthAttribute = ability.minHealthAttribute;
         AimTargetProvider = owner.GetComponent<ProjectileAimTargetProvider>();
         ProjectileManager = owner.World.FindFirst<ProjectileManager>();
     }
 
-    public GameplayEffectScriptableObject[] GameplayEffects { get; }
+    public GameplayEffectScriptableObject[] GameplayEffects => _definition.gameplayEffects;
 
-    public RandomGameplayEffectGroup RandomGameplayEffectGroup { get; }
+    public RandomGameplayEffectGroup RandomGameplayEffectGroup => _definition.randomEffectGroup;
 
-    public GameplayTagScriptableObject[] TargetsTags { get; }
+    public GameplayTagScriptableObject[] TargetsTags => _definition.targetsTags;
 
-    public bool RequiresTarget { get; }
+    public bool RequiresTarget => _definition.requiresTarget;
 
     /// <summary>The template copied for each shot.</summary>
-    public ObjectTemplate Projectile { get; }
+    public ObjectTemplate Projectile => _definition.projectile;
 
-    public int DetectionLayerMask { get; }
+    public int DetectionLayerMask => _definition.detectionLayerMask;
 
-    public DetectionType DetectionType { get; }
+    public DetectionType DetectionType => _definition.detectionType;
 
-    public bool IgnoreObstacles { get; }
+    public bool IgnoreObstacles => _definition.ignoreObstacles;
 
-    public int ObstaclesLayerMask { get; }
+    public int ObstaclesLayerMask => _definition.obstaclesLayerMask;
 
-    public Vector3 SpherePosition { get; }
+    public Vector3 SpherePosition => _definition.spherePosition;
 
-    public float SphereRadius { get; }
+    public float SphereRadius => _definition.sphereRadius;
 
-    public float SphereAngle { get; }
+    public float SphereAngle => _definition.sphereAngle;
 
-    public Vector3 BoxPosition { get; }
+    public Vector3 BoxPosition => _definition.boxPosition;
 
-    public Vector3 BoxHalfSize { get; }
+    public Vector3 BoxHalfSize => _definition.boxHalfSize;
 
-    public bool PreferRangeAttribute { get; }
+    public bool PreferRangeAttribute => _definition.preferRangeAttribute;
 
-    public AttributeScriptableObject? RangeAttribute { get; }
+    public AttributeScriptableObject? RangeAttribute => _definition.rangeAttribute;
 
-    public bool ConstrainedProjectilesAmount { get; }
+    public bool ConstrainedProjectilesAmount => _definition.constrainedProjectilesAmount;
 
-    public AttributeScriptableObject? DamageAttribute { get; }
+    public AttributeScriptableObject? DamageAttribute => _definition.damageAttribute;
 
-    public AttributeScriptableObject? HealthAttribute { get; }
+    public AttributeScriptableObject? HealthAttribute => _definition.healthAttribute;
 
-    public AttributeScriptableObject? MinHealthAttribute { get; }
+    public AttributeScriptableObject? MinHealthAttribute => _definition.minHealthAttribute;
 
     /// <summary>The owner's aim point, when it has one.</summary>
     public ProjectileAimTargetProvider? AimTargetProvider { get; }

@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace SentryRun.Desktop;
+
+/// <summary>The one window the game draws in: portrait, resizable, hidden for captures and benchmarks.</summary>
+internal static class GameWindow
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <summary>Opens the window, or says in one sentence why it cannot be opened.</summary>
+    public static bool TryOpen(bool hidden, out string error)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run.";
+            return false;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(Width, Height, "Sentry Run");
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened.";
+            return false;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        error = string.Empty;
+        return true;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+}

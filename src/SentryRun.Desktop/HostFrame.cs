@@ -1,0 +1,17 @@
+using SentryRun.Desktop.Rendering;
+using SentryRun.Engine;
+
+namespace SentryRun.Desktop;
+
+/// <summary>One frame of the host: feed the input, run the world's frame (timed), draw it.</summary>
+internal static class HostFrame
+{
+    public static void Run(World world, Renderer renderer, DesktopInput input, float delta)
+    {
+        input.Feed(world.Input, Renderer.CurrentView());
+        renderer.Timer.BeginSimulation();
+        world.Frame(delta);
+        renderer.Timer.EndSimulation();
+        renderer.DrawFrame(world);
+    }
+}
