@@ -7,14 +7,14 @@ namespace SentryRun.Desktop;
 /// <summary>A number of frames at a fixed step in the hidden window, then the last one saved as a picture.</summary>
 internal static class CaptureMode
 {
-    public static int Run(World world, Renderer renderer, string path, int frames)
+    public static int Run(World world, Renderer renderer, DesktopSession session, string path, int frames)
     {
         // a fixed step makes captures repeatable whatever the machine's speed
         Raylib.SetTargetFPS(0);
         var input = new DesktopInput();
         for (var i = 0; i < frames; i++)
         {
-            HostFrame.Run(world, renderer, input, 1f / 60f);
+            HostFrame.Run(world, renderer, input, session, 1f / 60f);
         }
 
         if (!renderer.SaveLastFrame(path))

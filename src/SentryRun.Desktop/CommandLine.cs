@@ -18,6 +18,9 @@ internal sealed record CommandLine
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --no-analytics         do not write analytics reports
           --mute                 no sound for this run (the saved sound setting is kept)
+          --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
+          --replay FILE          play a recorded session back instead of reading the devices
+          --headless             with --replay: run without a window and print the result
           --help                 show this text
         """;
 
@@ -42,6 +45,12 @@ internal sealed record CommandLine
     public string? ContentDirectory { get; init; }
 
     public bool Analytics { get; init; } = true;
+
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    public bool Headless { get; init; }
 
     public bool Mute { get; init; }
 
@@ -122,6 +131,25 @@ internal sealed record CommandLine
                 case "--no-analytics":
                     options = options with { Analytics = false };
                     break;
+                case "--record":
+                    if (!TryText(args, ref i, arg, out var record, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (!TryText(args, ref i, arg, out var replay, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ReplayPath = replay };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
                 case "--mute":
                     options = options with { Mute = true };
                     break;
@@ -129,6 +157,18 @@ internal sealed record CommandLine
                     error = $"unknown option '{arg}'.";
                     return false;
             }
+        }
+
+        if (options.Headless && options.ReplayPath is null)
+        {
+            error = "--headless needs --replay FILE.";
+            return false;
+        }
+
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            error = "--record and --replay cannot be used together.";
+            return false;
         }
 
         return true;

@@ -32,6 +32,16 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
         stats.Count();
     }
 
+    /// <summary>A ring of <paramref name="width"/> pixels just outside a rounded rectangle: the keyboard focus.</summary>
+    public void OutlineRoundedRect(Rectangle rect, float width, EngineColor color)
+    {
+        var ring = new Rectangle(rect.X - width, rect.Y - width, rect.Width + (2 * width), rect.Height + (2 * width));
+        var shorter = MathF.Min(ring.Width, ring.Height);
+        var roundness = shorter <= 0f ? 0f : Math.Clamp(0.5f * MathF.Min(rect.Width, rect.Height) / shorter, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, width, color.ToRaylib());
+        stats.Count();
+    }
+
     /// <summary>Draws the part of an image that <paramref name="amount"/> (0..1) of its fill reveals; a null texture is a plain colour.</summary>
     public void FillImage(Texture2D? texture, Rectangle rect, EngineColor tint, ImageFill fill, float amount)
     {

@@ -32,6 +32,7 @@ public sealed partial class AudioService : WorldService
     private readonly GameRandom _random = new(AudioSeed);
     private IAudioBackend _backend = new SilentAudioBackend();
     private long _playCount;
+    private double _lastRealSeconds;
 
     /// <summary>The host's back end the voices play on.</summary>
     public IAudioBackend Backend => _backend;
@@ -68,8 +69,8 @@ public sealed partial class AudioService : WorldService
     public float RateOf(AudioGroup group) =>
         group == AudioGroup.Effects ? Math.Clamp(World.Time.TimeScale, SlowestEffectsRate, FastestEffectsRate) : 1f;
 
-    /// <summary>True while effects are held still: the time scale is 0 (the game is paused).</summary>
-    public bool IsPausedGroup(AudioGroup group) => group == AudioGroup.Effects && World.Time.TimeScale <= 0f;
+    /// <summary>True while a group's voices hold still: effects, while the game is paused or the time scale is 0.</summary>
+    public bool IsPausedGroup(AudioGroup group) => group == AudioGroup.Effects && (World.Time.Paused || World.Time.TimeScale <= 0f);
 
     /// <summary>A pitch varied at random by up to ± <paramref name="variation"/> of itself.</summary>
     public float Vary(float pitch, float variation) => variation > 0f ? pitch * (1f + _random.Range(-variation, variation)) : pitch;
@@ -144,10 +145,20 @@ public sealed partial class AudioService : WorldService
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
 
     /// <inheritdoc />
-    protected override void OnAttach() => _backend = World.AudioBackend;
+    protected override void OnAttach()
+    {
+        _backend = World.AudioBackend;
+        _lastRealSeconds = World.Time.RealTimeClock.Seconds;
+    }
 
     /// <inheritdoc />
-    protected override void BeginFrame() => AdvanceVoices(World.Time.UnscaledDeltaTime);
+    protected override void BeginFrame()
+    {
+        // the device plays on while the game is paused (the pause screen's clicks, the music), so voices count real time
+        var now = World.Time.RealTimeClock.Seconds;
+        AdvanceVoices((float)Math.Clamp(now - _lastRealSeconds, 0d, World.Time.MaximumDeltaTime));
+        _lastRealSeconds = now;
+    }
 
     /// <inheritdoc />
     protected override void EndFrame()

@@ -115,7 +115,7 @@ public sealed partial class AudioService
         voice.Sound = null;
     }
 
-    private void AdvanceVoices(float unscaledDelta)
+    private void AdvanceVoices(float realDelta)
     {
         for (var i = 0; i < _voices.Length; i++)
         {
@@ -125,7 +125,7 @@ public sealed partial class AudioService
                 continue;
             }
 
-            voice.Remaining -= unscaledDelta * voice.MixedPitch;
+            voice.Remaining -= realDelta * voice.MixedPitch;
             if (voice.Remaining <= 0)
             {
                 Free(i, stopOnBackend: false);

@@ -31,11 +31,10 @@ public sealed class Button : Behaviour
 
     internal void Press() => IsPressed = true;
 
-    internal void Release(bool overButton)
+    /// <summary>Clicks as a finished press would: from the keyboard or a gamepad.</summary>
+    internal void Click()
     {
-        var wasPressed = IsPressed;
-        IsPressed = false;
-        if (wasPressed && overButton && IsInteractable)
+        if (IsInteractable)
         {
             if (clickSound is not null)
             {
@@ -44,6 +43,16 @@ public sealed class Button : Behaviour
 
             onClick.Invoke();
             Clicked?.Invoke();
+        }
+    }
+
+    internal void Release(bool overButton)
+    {
+        var wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed && overButton)
+        {
+            Click();
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class AudioServiceTests
     }
 
     [Fact]
-    public void ASlowedEffectLastsLongerAndAPausedOneHoldsItsPlace()
+    public void ASlowedEffectLastsLongerAndAPausedOneHoldsItsPlaceWhileOtherGroupsPlayOn()
     {
         var hit = AudioFixture.Sound("hit", duration: 0.5f);
         _host.World.Time.TimeScale = 0.5f;
@@ -93,6 +93,13 @@ public sealed class AudioServiceTests
         Assert.True(Audio.IsPlaying(slowed));
 
         _host.World.Time.TimeScale = 1f;
+        _host.World.Time.Paused = true;
+        var music = Audio.Play(AudioFixture.Sound("music", duration: 0.5f, group: AudioGroup.Music));
+        _host.StepSeconds(5f);
+        Assert.True(Audio.IsPlaying(slowed));
+        Assert.False(Audio.IsPlaying(music));
+
+        _host.World.Time.Paused = false;
         _host.StepSeconds(0.2f);
         Assert.False(Audio.IsPlaying(slowed));
     }
