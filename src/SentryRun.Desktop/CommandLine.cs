@@ -16,6 +16,7 @@ internal sealed record CommandLine
           --frames N             frames to render before the screenshot or in the benchmark (default 120)
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
+          --levels-report        play every level with scripted players and print a table of the outcomes
           --no-analytics         do not write analytics reports
           --mute                 no sound for this run (the saved sound setting is kept)
           --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
@@ -51,6 +52,8 @@ internal sealed record CommandLine
     public string? ReplayPath { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool LevelsReport { get; init; }
 
     public bool Mute { get; init; }
 
@@ -127,6 +130,9 @@ internal sealed record CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true, Scene = options.Scene ?? DrawingBench.SceneName };
+                    break;
+                case "--levels-report":
+                    options = options with { LevelsReport = true };
                     break;
                 case "--no-analytics":
                     options = options with { Analytics = false };

@@ -25,6 +25,11 @@ internal static class DesktopApp
             return ContentReport.Refuse(contentDirectory, contentErrors);
         }
 
+        if (options.LevelsReport)
+        {
+            return LevelsReportCommand.Run(content);
+        }
+
         if (!DesktopSession.TryCreate(options, out var session, out var sessionError))
         {
             return Fail(sessionError);
