@@ -14,6 +14,8 @@ internal sealed record CommandLine
           --scene NAME           open a scene by name (e.g. sandbox) instead of the start scene
           --screenshot FILE      render, save a PNG to FILE and exit (with --frames)
           --frames N             frames to render before the screenshot or in the benchmark (default 120)
+          --moment NAME          with --screenshot: play by script and take it at a moment, within --frames:
+                                 menu, running, hit, pickup, death, slowmo, win or loss
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --levels-report        play every level with scripted players and print a table of the outcomes
@@ -38,6 +40,8 @@ internal sealed record CommandLine
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = 120;
+
+    public string? Moment { get; init; }
 
     public bool CheckContent { get; init; }
 
@@ -123,6 +127,20 @@ internal sealed record CommandLine
                     }
 
                     options = options with { ScreenshotPath = screenshot };
+                    break;
+                case "--moment":
+                    if (!TryText(args, ref i, arg, out var moment, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!ScriptedPlay.Moments.Contains(moment))
+                    {
+                        error = $"--moment needs one of {string.Join(", ", ScriptedPlay.Moments)}, not '{moment}'.";
+                        return false;
+                    }
+
+                    options = options with { Moment = moment };
                     break;
                 case "--check-content":
                     var hasDirectory = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);

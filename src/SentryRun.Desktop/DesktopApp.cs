@@ -75,7 +75,7 @@ internal static class DesktopApp
 
         if (options.ScreenshotPath is { } path)
         {
-            return CaptureMode.Run(world, renderer, session, path, options.Frames);
+            return CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
         }
 
         return PlayMode.Run(world, renderer, session, placement);

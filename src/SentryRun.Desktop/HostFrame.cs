@@ -10,6 +10,12 @@ internal static class HostFrame
     {
         input.Feed(world.Input, Renderer.CurrentView());
         var delta = session.NextFrame(world.Input, liveDelta);
+        Step(world, renderer, delta);
+    }
+
+    /// <summary>The frame without the device input, for scripted play that feeds its own.</summary>
+    public static void Step(World world, Renderer renderer, float delta)
+    {
         renderer.Timer.BeginSimulation();
         world.Frame(delta);
         renderer.Timer.EndSimulation();
