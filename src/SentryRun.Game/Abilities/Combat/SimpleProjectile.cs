@@ -80,6 +80,16 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
     }
 
     /// <inheritdoc />
+    public override void OnTakenFromPool()
+    {
+        base.OnTakenFromPool();
+        _currentTarget = null;
+        _lifetime = 0f;
+        _reachedTarget = false;
+        _reachedObstacle = false;
+    }
+
+    /// <inheritdoc />
     public void OnTriggerEnter(Collider other)
     {
         var character = other.SceneObject.GetComponent<AbilitySystemCharacter>();
