@@ -342,7 +342,7 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     }
 
     private void ApplyTo(AbilitySystemCharacter target, GameplayEffectScriptableObject effect) =>
-        target.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(effect, 1f).SetTarget(target));
+        target.ApplyGameplayEffectSpecToSelf(Owner.MakeTransientOutgoingSpec(effect, 1f).SetTarget(target));
 
     private static float CurrentValue(AbilitySystemCharacter character, AttributeScriptableObject? attribute)
     {
