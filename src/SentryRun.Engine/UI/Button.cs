@@ -1,3 +1,4 @@
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Events;
 using SentryRun.Engine.Scenes;
@@ -15,6 +16,10 @@ public sealed class Button : Behaviour
     [ContentField]
     public bool interactable = true;
 
+    /// <summary>The sound of a click, if any.</summary>
+    [ContentField]
+    public SoundAsset? clickSound;
+
     /// <summary>Raised on a click, after <see cref="onClick"/>.</summary>
     public event Action? Clicked;
 
@@ -26,14 +31,28 @@ public sealed class Button : Behaviour
 
     internal void Press() => IsPressed = true;
 
+    /// <summary>Clicks as a finished press would: from the keyboard or a gamepad.</summary>
+    internal void Click()
+    {
+        if (IsInteractable)
+        {
+            if (clickSound is not null)
+            {
+                World.Audio.Play(clickSound);
+            }
+
+            onClick.Invoke();
+            Clicked?.Invoke();
+        }
+    }
+
     internal void Release(bool overButton)
     {
         var wasPressed = IsPressed;
         IsPressed = false;
-        if (wasPressed && overButton && IsInteractable)
+        if (wasPressed && overButton)
         {
-            onClick.Invoke();
-            Clicked?.Invoke();
+            Click();
         }
     }
 
