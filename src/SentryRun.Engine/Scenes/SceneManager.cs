@@ -114,6 +114,8 @@ public sealed class SceneManager
                 continue;
             }
 
+            _world.TryGetService<Pooling.ObjectPools>()?.ReclaimFrom(scene);
+
             // disable every object of the scene before any is destroyed
             foreach (var root in scene.RootObjects)
             {
