@@ -37,7 +37,7 @@ internal static class DesktopApp
 
         try
         {
-            using var renderer = new Renderer();
+            using var renderer = new Renderer(contentDirectory);
             return RunMode(world, renderer, options);
         }
         finally
