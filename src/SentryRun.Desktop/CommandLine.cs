@@ -14,9 +14,15 @@ internal sealed record CommandLine
           --scene NAME           open a scene by name (e.g. sandbox) instead of the start scene
           --screenshot FILE      render, save a PNG to FILE and exit (with --frames)
           --frames N             frames to render before the screenshot or in the benchmark (default 120)
+          --moment NAME          with --screenshot: play by script and take it at a moment, within --frames:
+                                 menu, running, hit, pickup, death, slowmo, win or loss
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
+          --levels-report        play every level with scripted players and print a table of the outcomes
           --no-analytics         do not write analytics reports
+          --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
+          --replay FILE          play a recorded session back instead of reading the devices
+          --headless             with --replay: run without a window and print the result
           --help                 show this text
         """;
 
@@ -34,6 +40,8 @@ internal sealed record CommandLine
 
     public int Frames { get; init; } = 120;
 
+    public string? Moment { get; init; }
+
     public bool CheckContent { get; init; }
 
     public bool Bench { get; init; }
@@ -41,6 +49,14 @@ internal sealed record CommandLine
     public string? ContentDirectory { get; init; }
 
     public bool Analytics { get; init; } = true;
+
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool LevelsReport { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -109,6 +125,20 @@ internal sealed record CommandLine
 
                     options = options with { ScreenshotPath = screenshot };
                     break;
+                case "--moment":
+                    if (!TryText(args, ref i, arg, out var moment, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!ScriptedPlay.Moments.Contains(moment))
+                    {
+                        error = $"--moment needs one of {string.Join(", ", ScriptedPlay.Moments)}, not '{moment}'.";
+                        return false;
+                    }
+
+                    options = options with { Moment = moment };
+                    break;
                 case "--check-content":
                     var hasDirectory = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
                     options = options with { CheckContent = true, ContentDirectory = hasDirectory ? args[++i] : options.ContentDirectory };
@@ -116,13 +146,47 @@ internal sealed record CommandLine
                 case "--bench":
                     options = options with { Bench = true, Scene = options.Scene ?? DrawingBench.SceneName };
                     break;
+                case "--levels-report":
+                    options = options with { LevelsReport = true };
+                    break;
                 case "--no-analytics":
                     options = options with { Analytics = false };
+                    break;
+                case "--record":
+                    if (!TryText(args, ref i, arg, out var record, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (!TryText(args, ref i, arg, out var replay, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ReplayPath = replay };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'.";
                     return false;
             }
+        }
+
+        if (options.Headless && options.ReplayPath is null)
+        {
+            error = "--headless needs --replay FILE.";
+            return false;
+        }
+
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            error = "--record and --replay cannot be used together.";
+            return false;
         }
 
         return true;

@@ -1,6 +1,7 @@
 using SentryRun.Desktop.Bench;
 using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
+using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
 
@@ -24,13 +25,31 @@ internal static class DesktopApp
             return ContentReport.Refuse(contentDirectory, contentErrors);
         }
 
-        var world = DesktopWorld.Create(content, options);
+        if (options.LevelsReport)
+        {
+            return LevelsReportCommand.Run(content);
+        }
+
+        if (!DesktopSession.TryCreate(options, out var session, out var sessionError))
+        {
+            return Fail(sessionError);
+        }
+
+        options = session.Options;
+        var world = DesktopWorld.Create(content, options, session);
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             return Fail(launchError);
         }
 
-        if (!GameWindow.TryOpen(hidden: options.ScreenshotPath is not null || options.Bench, out var windowError))
+        if (session.IsHeadlessReplay)
+        {
+            return SessionReplay.RunHeadless(world, session);
+        }
+
+        var hidden = options.ScreenshotPath is not null || options.Bench;
+        var placement = new WindowPlacement(world.Preferences, world.Service<GameSettings>());
+        if (!GameWindow.TryOpen(hidden, hidden ? (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight) : placement.SavedSize(), out var windowError))
         {
             return Fail(windowError);
         }
@@ -38,7 +57,7 @@ internal static class DesktopApp
         try
         {
             using var renderer = new Renderer(contentDirectory);
-            return RunMode(world, renderer, options);
+            return RunMode(world, renderer, options, session, placement);
         }
         finally
         {
@@ -46,7 +65,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunMode(World world, Renderer renderer, CommandLine options)
+    private static int RunMode(World world, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement)
     {
         if (options.Bench)
         {
@@ -55,10 +74,10 @@ internal static class DesktopApp
 
         if (options.ScreenshotPath is { } path)
         {
-            return CaptureMode.Run(world, renderer, path, options.Frames);
+            return CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
         }
 
-        return PlayMode.Run(world, renderer);
+        return PlayMode.Run(world, renderer, session, placement);
     }
 
     private static int Fail(string error)

@@ -5,15 +5,22 @@ using SentryRun.Engine.Input;
 
 namespace SentryRun.Desktop;
 
-/// <summary>Feeds the window's mouse, touches and keys to the engine's input before each frame, in game-view pixels.</summary>
+/// <summary>
+/// Feeds the window's mouse, touches, keys, focus and first gamepad to the engine's input before each frame, in
+/// game-view pixels. Keys pressed and let go between two frames still arrive, as a tap, from the window's queue of
+/// pressed keys.
+/// </summary>
 internal sealed class DesktopInput
 {
     private static readonly (KeyboardKey Window, Key Game)[] Keys =
     [
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.F3, Key.F3), (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11),
     ];
+
+    private readonly GamepadInput _gamepad = new();
 
     private readonly Touch[] _touches = new Touch[InputState.MaxTouches];
     private readonly Vector2[] _lastTouchPositions = new Vector2[InputState.MaxTouches];
@@ -30,10 +37,24 @@ internal sealed class DesktopInput
         var pointer = view.FromWindow(touchCount > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
         input.SetPointer(pointerDown, pointer);
         input.SetTouches(_touches.AsSpan(0, Touches(touchCount, pointerDown, pointer, view)));
+        input.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (window, game) in Keys)
+            {
+                if ((int)window == pressed)
+                {
+                    input.SetKey(game, true);
+                }
+            }
+        }
+
         foreach (var (window, game) in Keys)
         {
-            input.SetKey(game, Raylib.IsKeyDown(window));
+            input.SetKey(game, Raylib.IsKeyDown(window) || _gamepad.IsDown(game));
         }
+
+        _gamepad.FeedStick(input);
     }
 
     /// <summary>Fills the touch report: real touches where there are any, else the mouse as finger 0; a lifted finger reports Ended once.</summary>

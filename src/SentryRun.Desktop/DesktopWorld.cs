@@ -3,14 +3,16 @@ using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
-using SentryRun.Engine.Time;
 
 namespace SentryRun.Desktop;
 
-/// <summary>Makes the world with the desktop's platform services: the console log, the real clock, files for preferences and analytics.</summary>
+/// <summary>
+/// Makes the world with the desktop's platform services: the console log, the session's clock, files for preferences
+/// and analytics (kept in memory for a replay, which must never change the player's progress).
+/// </summary>
 internal static class DesktopWorld
 {
-    public static World Create(GameContent content, CommandLine options)
+    public static World Create(GameContent content, CommandLine options, DesktopSession session)
     {
         var logSink = new ConsoleLogSink();
         var bootLog = new DebugLog(logSink);
@@ -18,11 +20,12 @@ internal static class DesktopWorld
         return new World(new WorldOptions
         {
             Settings = content.Settings,
-            Clock = new StopwatchClock(),
+            Clock = session.Clock,
             LogSink = logSink,
-            Preferences = new FilePreferenceStore(dataDirectory, bootLog),
-            Analytics = options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
-            Seed = options.Seed ?? Environment.TickCount,
+            Preferences = session.Preferences(() => new FilePreferenceStore(dataDirectory, bootLog)),
+            Analytics = session.Replay is not null ? session.ReplayAnalytics
+                : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
+            Seed = session.Seed,
         });
     }
 }

@@ -2,14 +2,11 @@ using Raylib_cs;
 
 namespace SentryRun.Desktop;
 
-/// <summary>The one window the game draws in: portrait, resizable, hidden for captures and benchmarks.</summary>
+/// <summary>The one window the game draws in: portrait, resizable, high-DPI, hidden for captures and benchmarks.</summary>
 internal static class GameWindow
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     /// <summary>Opens the window, or says in one sentence why it cannot be opened.</summary>
-    public static bool TryOpen(bool hidden, out string error)
+    public static bool TryOpen(bool hidden, (int Width, int Height) size, out string error)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -18,8 +15,8 @@ internal static class GameWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
-        Raylib.InitWindow(Width, Height, "Sentry Run");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(size.Width, size.Height, "Sentry Run");
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be opened.";
@@ -27,6 +24,7 @@ internal static class GameWindow
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         error = string.Empty;
         return true;
     }

@@ -1,29 +1,37 @@
 using Raylib_cs;
 using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
+using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
 
-/// <summary>The game played in the window at its target frame rate until the window closes.</summary>
+/// <summary>The game played in the window at its target frame rate until the window closes, the game quits or a replay ends.</summary>
 internal static class PlayMode
 {
-    public static int Run(World world, Renderer renderer)
+    public static int Run(World world, Renderer renderer, DesktopSession session, WindowPlacement placement)
     {
         var input = new DesktopInput();
+        var settings = world.Service<GameSettings>();
         var fps = -1;
+        placement.Restore();
 
-        // Escape always quits: the host owns the window, and a runner has no menu behind its main menu
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // the game decides what Escape does (pause, back, quit) and asks to quit through the world
+        using var stop = new StopSignal();
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested && !session.ReplayEnded && !stop.Requested)
         {
+            placement.Update();
+            renderer.ShowFrameRate = settings.ShowFrameRate;
             if (world.Time.TargetFrameRate != fps)
             {
                 fps = world.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, fps));
             }
 
-            HostFrame.Run(world, renderer, input, Raylib.GetFrameTime());
+            HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
         }
 
+        placement.Save();
+        session.End(world.Preferences);
         return 0;
     }
 }

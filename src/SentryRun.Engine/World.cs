@@ -28,7 +28,7 @@ public sealed partial class World
         Scenes = new SceneManager(this);
         Lifecycle = new Lifecycle(Time);
         RoutineScheduler = new RoutineScheduler(Time);
-        _mainThread = new MainThreadQueue(options.Clock);
+        _mainThread = new MainThreadQueue(Time);
     }
 
     /// <summary>Tags, layers and navigation areas.</summary>
@@ -77,6 +77,12 @@ public sealed partial class World
     /// <summary>The service of a type if one was made, else null.</summary>
     public T? TryGetService<T>()
         where T : WorldService => _servicesByType.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>True once something asked the program to end; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program after this frame (progress is saved as it is made).</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Awaitable: continues on the main thread, inside a frame, once the real-time clock has moved on that far.</summary>
     public RealTimeDelay DelayRealTime(int milliseconds) => new(_mainThread, milliseconds / 1000.0);

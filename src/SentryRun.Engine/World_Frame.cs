@@ -2,11 +2,21 @@ namespace SentryRun.Engine;
 
 public sealed partial class World
 {
-    /// <summary>Runs one frame: every phase in order. The host renders afterwards.</summary>
+    /// <summary>
+    /// Runs one frame: every phase in order. The host renders afterwards. While <see cref="Time.GameClock.Paused"/> only
+    /// input, the user interface and deferred destruction run: nothing in the scenes moves, steps or waits on.
+    /// </summary>
     public void Frame(float unscaledDelta)
     {
         Time.Advance(unscaledDelta);
         RunServices(ServicePhase.BeginFrame);
+        if (Time.Paused)
+        {
+            Lifecycle.RunDestroys();
+            RunServices(ServicePhase.EndFrame);
+            return;
+        }
+
         Scenes.CompletePendingLoad();
         _mainThread.RunDue();
         Lifecycle.RunPhysicsSteps();

@@ -20,8 +20,8 @@ internal sealed class FrameOverlay(UiPainter painter)
 
     public bool Visible { get; set; }
 
-    /// <summary>Draws the panel at the top-left corner; text is rebuilt only when a figure changed.</summary>
-    public void Draw(in OverlayData data)
+    /// <summary>Draws the panel in the bottom-right corner, clear of the HUD's bars and level badge; text is rebuilt only when a figure changed.</summary>
+    public void Draw(in OverlayData data, int screenWidth, int screenHeight)
     {
         if (!Visible)
         {
@@ -44,10 +44,14 @@ internal sealed class FrameOverlay(UiPainter painter)
             width = MathF.Max(width, painter.Fonts.MeasureText(line, TextSize).X);
         }
 
-        painter.FillRoundedRect(new Rectangle(Margin, Margin, width + (2 * Margin), (_lines.Length * LineHeight) + Margin), 6f, Panel);
+        var panelWidth = width + (2 * Margin);
+        var panelHeight = (_lines.Length * LineHeight) + Margin;
+        var left = screenWidth - Margin - panelWidth;
+        var top = screenHeight - Margin - panelHeight;
+        painter.FillRoundedRect(new Rectangle(left, top, panelWidth, panelHeight), 6f, Panel);
         for (var i = 0; i < _lines.Length; i++)
         {
-            var row = new Rectangle(2 * Margin, Margin + (Margin / 2) + (i * LineHeight), width, LineHeight);
+            var row = new Rectangle(left + Margin, top + (Margin / 2) + (i * LineHeight), width, LineHeight);
             painter.DrawText(_lines[i], row, TextSize, Ink, TextAlignment.Left, TextVerticalAlignment.Middle);
         }
     }

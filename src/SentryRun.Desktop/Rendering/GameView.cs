@@ -2,13 +2,17 @@ using System.Numerics;
 
 namespace SentryRun.Desktop.Rendering;
 
-/// <summary>Where the portrait game view sits in the window: as large as fits, centred, with bars on the spare sides.</summary>
-internal readonly record struct GameView(int X, int Y, int Width, int Height)
+/// <summary>
+/// Where the portrait game view sits in the window: as large as fits, centred, with bars on the spare sides. Its
+/// figures are framebuffer pixels; <see cref="Scale"/> is framebuffer pixels per window unit (above 1 on a high-DPI
+/// display), which mouse positions, given in window units, are multiplied by.
+/// </summary>
+internal readonly record struct GameView(int X, int Y, int Width, int Height, float Scale = 1f)
 {
     /// <summary>The game's shape, width over height.</summary>
     public const float Aspect = 9f / 16f;
 
-    public static GameView Fit(int windowWidth, int windowHeight)
+    public static GameView Fit(int windowWidth, int windowHeight, float scale = 1f)
     {
         var width = Math.Max(1, windowWidth);
         var height = Math.Max(1, windowHeight);
@@ -21,9 +25,9 @@ internal readonly record struct GameView(int X, int Y, int Width, int Height)
             height = Math.Max(1, (int)MathF.Round(width / Aspect));
         }
 
-        return new GameView((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+        return new GameView((windowWidth - width) / 2, (windowHeight - height) / 2, width, height, scale > 0 ? scale : 1f);
     }
 
-    /// <summary>A window pixel in the view's own pixels (top-left origin, y down).</summary>
-    public Vector2 FromWindow(Vector2 windowPoint) => windowPoint - new Vector2(X, Y);
+    /// <summary>A point in window units in the view's own pixels (top-left origin, y down).</summary>
+    public Vector2 FromWindow(Vector2 windowPoint) => (windowPoint * Scale) - new Vector2(X, Y);
 }

@@ -13,9 +13,15 @@ internal sealed class InterfacePass(UiPainter painter, TextureCache textures)
 {
     // a button that cannot be pressed keeps its colour but fades, so it reads as switched off
     private const float DisabledButtonAlpha = 0.45f;
+    private const float FocusRingWidth = 5f;
+
+    private static readonly EngineColor FocusRing = new(1f, 0.88f, 0.4f);
+
+    private Button? _focused;
 
     public void Draw(World world)
     {
+        _focused = world.UI.FocusedButton;
         var canvases = world.UI.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -79,7 +85,12 @@ internal sealed class InterfacePass(UiPainter painter, TextureCache textures)
                 color = color.WithAlpha(color.A * DisabledButtonAlpha);
             }
 
-            painter.DrawButtonFace(rect, color, button.IsPressed);
+            var face = painter.DrawButtonFace(rect, color, button.IsPressed);
+            if (button == _focused)
+            {
+                painter.OutlineRoundedRect(face, FocusRingWidth, FocusRing);
+            }
+
             return button.IsPressed ? UiPainter.PressDepth : 0f;
         }
 

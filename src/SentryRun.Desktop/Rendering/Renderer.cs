@@ -15,6 +15,7 @@ internal sealed class Renderer : IDisposable
     private readonly VignetteOverlay _vignette;
     private readonly FontSet _fonts;
     private readonly FrameOverlay _overlay;
+    private readonly FrameRateBadge _frameRate;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
     private readonly SceneCensus _census = new();
@@ -35,6 +36,7 @@ internal sealed class Renderer : IDisposable
         _fonts = new FontSet(_stats);
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
+        _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
         _interface = new InterfacePass(painter, _textures);
     }
@@ -46,7 +48,11 @@ internal sealed class Renderer : IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Where the game view sits in the window now.</summary>
-    public static GameView CurrentView() => GameView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public static GameView CurrentView() =>
+        GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()));
+
+    /// <summary>Shows the frame rate in a corner of the game view.</summary>
+    public bool ShowFrameRate { get; set; }
 
     public void DrawFrame(World world)
     {
@@ -69,10 +75,15 @@ internal sealed class Renderer : IDisposable
         }
 
         _interface.Draw(world);
+        if (ShowFrameRate)
+        {
+            _frameRate.Draw(Timer.FramesPerSecond, width);
+        }
+
         if (_overlay.Visible)
         {
             _census.Count(world);
-            _overlay.Draw(new OverlayData(Timer.FramesPerSecond, Timer.SimulationMilliseconds, Timer.DrawingMilliseconds, _census.Objects, _census.Colliders, LastDrawCalls));
+            _overlay.Draw(new OverlayData(Timer.FramesPerSecond, Timer.SimulationMilliseconds, Timer.DrawingMilliseconds, _census.Objects, _census.Colliders, LastDrawCalls), width, height);
         }
 
         Raylib.EndTextureMode();
@@ -80,7 +91,7 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var source = new Rectangle(0, 0, width, -height);
-        var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
+        var destination = new Rectangle(view.X / view.Scale, view.Y / view.Scale, view.Width / view.Scale, view.Height / view.Scale);
 
         // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
         Rlgl.DisableColorBlend();

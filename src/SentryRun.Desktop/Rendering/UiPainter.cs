@@ -17,6 +17,13 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
 
     public FontSet Fonts => fonts;
 
+    private const float OutlineShare = 0.06f;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
     public void FillRect(Rectangle rect, EngineColor color)
     {
         Raylib.DrawRectangleRec(rect, color.ToRaylib());
@@ -29,6 +36,16 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
         var shorter = MathF.Min(rect.Width, rect.Height);
         var roundness = shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
         Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, color.ToRaylib());
+        stats.Count();
+    }
+
+    /// <summary>A ring of <paramref name="width"/> pixels just outside a rounded rectangle: the keyboard focus.</summary>
+    public void OutlineRoundedRect(Rectangle rect, float width, EngineColor color)
+    {
+        var ring = new Rectangle(rect.X - width, rect.Y - width, rect.Width + (2 * width), rect.Height + (2 * width));
+        var shorter = MathF.Min(ring.Width, ring.Height);
+        var roundness = shorter <= 0f ? 0f : Math.Clamp(0.5f * MathF.Min(rect.Width, rect.Height) / shorter, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, width, color.ToRaylib());
         stats.Count();
     }
 
@@ -74,7 +91,23 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
             TextVerticalAlignment.Middle => rect.Y + ((rect.Height - measured.Y) / 2f),
             _ => rect.Y + rect.Height - measured.Y,
         };
-        fonts.DrawText(text, new Vector2(x, y), size, color);
+        var at = new Vector2(x, y);
+        var outline = OutlineFor(color);
+        var width = MathF.Max(1f, MathF.Round(size * OutlineShare));
+        foreach (var direction in OutlineDirections)
+        {
+            fonts.DrawText(text, at + (direction * width), size, outline);
+        }
+
+        fonts.DrawText(text, at, size, color);
+    }
+
+    // light text gets a dark rim and dark text a light one, so every label keeps its contrast over any background
+    private static EngineColor OutlineFor(EngineColor color)
+    {
+        var luminance = (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B);
+        var rim = luminance > 0.35f ? new EngineColor(0.04f, 0.05f, 0.1f) : new EngineColor(1f, 1f, 1f);
+        return rim.WithAlpha(color.A * (luminance > 0.35f ? 0.9f : 0.7f));
     }
 
     /// <summary>A rounded button face standing on a darker edge; pressed, it sinks onto the edge and darkens. Returns where the face is drawn, for its label.</summary>

@@ -5,9 +5,10 @@ using SentryRun.Engine.Scenes;
 namespace SentryRun.Engine.Cameras;
 
 /// <summary>
-/// Sits on the main camera and, after every late update, gives it the pose of the live virtual camera with the
-/// highest priority, blending over <see cref="defaultBlendTime"/> when that camera changes. Blends run on real
-/// time, so they keep their speed while the game is slowed down.
+/// Sits on the main camera, or on the rig that carries it as a child, and after every late update gives its own object
+/// the pose of the live virtual camera with the highest priority (and the camera its field of view), blending over
+/// <see cref="defaultBlendTime"/> when that camera changes. Blends run on real time, so they keep their speed while the
+/// game is slowed down. A child camera keeps its local offset, which is where a shake belongs.
 /// </summary>
 public sealed class CameraBrain : Behaviour
 {
@@ -34,7 +35,7 @@ public sealed class CameraBrain : Behaviour
     public bool IsBlending => _blendElapsed < _blendDuration;
 
     /// <inheritdoc />
-    protected internal override void OnCreate() => _camera = GetComponent<Camera>();
+    protected internal override void OnCreate() => _camera = GetComponent<Camera>() ?? SceneObject.GetComponentInChildren<Camera>();
 
     /// <inheritdoc />
     protected internal override void OnLateUpdate()
@@ -119,11 +120,11 @@ public sealed class CameraBrain : Behaviour
 
     private float Ease(float t) => blendEase.Evaluate(t);
 
-    private CameraPose ShownPose() => new(_camera!.Transform.Position, _camera.Transform.Rotation, _camera.fieldOfView);
+    private CameraPose ShownPose() => new(Transform.Position, Transform.Rotation, _camera!.fieldOfView);
 
     private void Apply(CameraPose pose)
     {
-        _camera!.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-        _camera.fieldOfView = pose.FieldOfView;
+        Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        _camera!.fieldOfView = pose.FieldOfView;
     }
 }

@@ -160,20 +160,29 @@ public sealed partial class ContentLoader
             var objects = Probe(probe, scene.Plan, scene.Path, problems);
             if (objects is not null)
             {
-                CheckSceneRules(buildList.IndexOf(scene), scene.Path, objects, problems);
+                CheckSceneRules(buildList.IndexOf(scene), scene, objects);
             }
         }
     }
 
-    private void CheckSceneRules(int buildIndex, string file, SceneObject[] objects, List<string> problems)
+    private void CheckSceneRules(int buildIndex, ContentScene scene, SceneObject[] objects)
     {
+        var problems = new List<SceneProblem>();
         foreach (var rule in Registry.SceneRules)
         {
             problems.Clear();
             rule.Check(buildIndex, objects, problems);
             foreach (var problem in problems)
             {
-                Errors.Add(new ContentError(file, 1, 1, problem));
+                var node = problem.At is { } at ? Array.IndexOf(objects, at) : -1;
+                if (node >= 0)
+                {
+                    Errors.Add(scene.Plan.Nodes[node].File, scene.Plan.Nodes[node].Mark, problem.Message);
+                }
+                else
+                {
+                    Errors.Add(new ContentError(scene.Path, 1, 1, problem.Message));
+                }
             }
         }
     }

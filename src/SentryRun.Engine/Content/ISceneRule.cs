@@ -9,5 +9,5 @@ namespace SentryRun.Engine.Content;
 public interface ISceneRule
 {
     /// <summary>Adds one full sentence per problem; <paramref name="buildIndex"/> is -1 for a scene outside the build list.</summary>
-    void Check(int buildIndex, IReadOnlyList<SceneObject> objects, List<string> problems);
+    void Check(int buildIndex, IReadOnlyList<SceneObject> objects, List<SceneProblem> problems);
 }

@@ -83,6 +83,8 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
             Nodes.Add(new NodePlan { Name = name, Parent = parent });
         }
 
+        Nodes[index].File = file;
+        Nodes[index].Mark = mapping.Start;
         ApplyProperties(mapping, index);
         if (Get(mapping, "components") is { } components)
         {

@@ -57,8 +57,10 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
                 return CompileTemplate(node, type, label, scope);
             case RefTag:
                 return CompileReference(node, type, label, scope);
+            case LayersTag:
+                return CompileLayerMask(node, type, label, scope);
             case { } other:
-                return Fail(node, scope, $"unknown tag {other} on '{label}'; content uses !asset, !template and !ref");
+                return Fail(node, scope, $"unknown tag {other} on '{label}'; content uses !asset, !template, !ref and !layers");
         }
 
         if (IsNull(node) && !type.IsValueType)

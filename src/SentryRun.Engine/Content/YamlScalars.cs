@@ -10,6 +10,7 @@ internal static class YamlScalars
     public const string AssetTag = "!asset";
     public const string TemplateTag = "!template";
     public const string RefTag = "!ref";
+    public const string LayersTag = "!layers";
 
     public static string? Tag(YamlNode node) => node.Tag.IsEmpty || node.Tag.IsNonSpecific ? null : node.Tag.Value;
 

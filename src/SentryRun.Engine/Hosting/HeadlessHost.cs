@@ -46,11 +46,26 @@ public sealed class HeadlessHost
     /// <summary>The log lines written so far.</summary>
     public IReadOnlyList<string> Log => LogSink.Lines;
 
+    /// <summary>When set, every frame's delta and fed input are added to it.</summary>
+    public Replay? Recording { get; set; }
+
     /// <summary>Runs frames of a fixed real delta.</summary>
     public void Step(int frames = 1, float delta = 1f / 60f)
     {
         for (var i = 0; i < frames; i++)
         {
+            Recording?.Frames.Add((delta, World.Input.CaptureFed()));
+            Clock.Advance(delta);
+            World.Frame(delta);
+        }
+    }
+
+    /// <summary>Runs a recording's frames, each with its delta and its input.</summary>
+    public void Play(Replay replay)
+    {
+        foreach (var (delta, input) in replay.Frames)
+        {
+            World.Input.Feed(input);
             Clock.Advance(delta);
             World.Frame(delta);
         }

@@ -17,10 +17,14 @@ public sealed class InputState : WorldService
     private readonly Touch[] _fedTouches = new Touch[MaxTouches];
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly bool[] _fedKeys = new bool[KeyCount];
+    private readonly bool[] _fedKeyPressed = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysDown = new bool[KeyCount];
     private int _fedTouchCount;
     private bool _fedPointerDown;
+    private bool _fedPointerPressed;
+    private bool _fedFocus = true;
+    private Vector2 _fedStick;
     private Vector2 _fedPointerPosition;
     private int _fedScreenWidth = 1080;
     private int _fedScreenHeight = 1920;
@@ -40,13 +44,21 @@ public sealed class InputState : WorldService
     /// <summary>The screen height in pixels.</summary>
     public int ScreenHeight { get; private set; } = 1920;
 
+    /// <summary>True while the window has the keyboard focus (and is not minimised).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>A gamepad's steering stick: x right, y up, each -1 to 1; zero without a gamepad.</summary>
+    public Vector2 Stick { get; private set; }
+
     /// <summary>True while the pointer is pressed (or released this frame) over a user-interface element that catches presses.</summary>
     public bool IsPointerOverUI { get; internal set; }
 
     /// <summary>True from the frame the current press went down until the frame it went up when the user interface took it.</summary>
     public bool PointerCapturedByUI { get; internal set; }
 
-    /// <summary>True in the frame the pointer button went down. Only button 0 (the primary pointer, or the first touch) exists.</summary>
+    /// <summary>
+    /// True in the frame the pointer button went down. A press and release fed before the same frame is a whole tap:
+    /// down and up in that frame, not held. Only button 0 (the primary pointer, or the first touch) exists.</summary>
     public bool GetMouseButtonDown(int button) => IsPrimary(button) && _pointerDown;
 
     /// <summary>True while the pointer button is held.</summary>
@@ -64,7 +76,7 @@ public sealed class InputState : WorldService
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _keys[(int)key];
 
-    /// <summary>True in the frame the key went down.</summary>
+    /// <summary>True in the frame the key went down, also when it was pressed and let go before that frame.</summary>
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
 
     /// <summary>Host side: starts feeding a frame. Touches are reported per frame, so the fed ones are forgotten; pointer and keys keep their state.</summary>
@@ -73,6 +85,7 @@ public sealed class InputState : WorldService
     /// <summary>Host side: the primary pointer button's state and the pointer position in pixels (top-left origin, y down).</summary>
     public void SetPointer(bool down, Vector2 position)
     {
+        _fedPointerPressed |= down && !_fedPointerDown;
         _fedPointerDown = down;
         _fedPointerPosition = position;
     }
@@ -85,7 +98,17 @@ public sealed class InputState : WorldService
     }
 
     /// <summary>Host side: whether a key is held.</summary>
-    public void SetKey(Key key, bool held) => _fedKeys[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        _fedKeyPressed[(int)key] |= held && !_fedKeys[(int)key];
+        _fedKeys[(int)key] = held;
+    }
+
+    /// <summary>Host side: whether the window has the focus; losing it is a reason to pause.</summary>
+    public void SetFocus(bool focused) => _fedFocus = focused;
+
+    /// <summary>Host side: a gamepad's stick, each axis clamped to -1..1.</summary>
+    public void SetStick(Vector2 stick) => _fedStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
 
     /// <summary>Host side: the screen size in pixels; both sides must be positive.</summary>
     public void SetScreenSize(int width, int height)
@@ -99,21 +122,62 @@ public sealed class InputState : WorldService
         _fedScreenHeight = height;
     }
 
+    /// <summary>Host side: what has been fed for the coming frame, for a recording. Allocates; recording only.</summary>
+    public InputFrame CaptureFed()
+    {
+        uint keys = 0;
+        uint pressed = 0;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            keys |= _fedKeys[i] ? 1u << i : 0;
+            pressed |= _fedKeyPressed[i] ? 1u << i : 0;
+        }
+
+        return new InputFrame(
+            _fedPointerDown, _fedPointerPressed, _fedPointerPosition, keys, pressed, _fedScreenWidth, _fedScreenHeight, _fedFocus, _fedStick, _fedTouches[.._fedTouchCount]);
+    }
+
+    /// <summary>Host side: feeds a recorded frame in place of the devices.</summary>
+    public void Feed(InputFrame frame)
+    {
+        SetScreenSize(frame.ScreenWidth, frame.ScreenHeight);
+        _fedPointerDown = frame.PointerDown;
+        _fedPointerPressed = frame.PointerPressed;
+        _fedPointerPosition = frame.Pointer;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _fedKeys[i] = (frame.Keys & (1u << i)) != 0;
+            _fedKeyPressed[i] = (frame.KeysPressed & (1u << i)) != 0;
+        }
+
+        _fedFocus = frame.Focus;
+        _fedStick = frame.Stick;
+        _fedTouchCount = Math.Min(frame.Touches.Count, MaxTouches);
+        for (var i = 0; i < _fedTouchCount; i++)
+        {
+            _fedTouches[i] = frame.Touches[i];
+        }
+    }
+
     /// <inheritdoc />
     protected override void BeginFrame()
     {
         ScreenWidth = _fedScreenWidth;
         ScreenHeight = _fedScreenHeight;
         MousePosition = _fedPointerPosition;
-        _pointerDown = _fedPointerDown && !_pointerHeld;
-        _pointerUp = !_fedPointerDown && _pointerHeld;
+        HasFocus = _fedFocus;
+        Stick = _fedStick;
+        _pointerDown = (_fedPointerDown || _fedPointerPressed) && !_pointerHeld;
+        _pointerUp = !_fedPointerDown && (_pointerHeld || _fedPointerPressed);
         _pointerHeld = _fedPointerDown;
+        _fedPointerPressed = false;
         TouchCount = _fedTouchCount;
         _fedTouches.AsSpan(0, _fedTouchCount).CopyTo(_touches);
         for (var i = 0; i < KeyCount; i++)
         {
-            _keysDown[i] = _fedKeys[i] && !_keys[i];
+            _keysDown[i] = (_fedKeys[i] || _fedKeyPressed[i]) && !_keys[i];
             _keys[i] = _fedKeys[i];
+            _fedKeyPressed[i] = false;
         }
     }
 

@@ -38,4 +38,16 @@ public enum Key
 
     /// <summary>The F3 function key.</summary>
     F3,
+
+    /// <summary>The P key.</summary>
+    P,
+
+    /// <summary>The F11 function key.</summary>
+    F11,
+
+    /// <summary>A gamepad's start (menu) button.</summary>
+    GamepadStart,
+
+    /// <summary>A gamepad's back button (B on most pads): leaves a screen.</summary>
+    GamepadBack,
 }

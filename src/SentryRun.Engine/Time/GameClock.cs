@@ -4,6 +4,9 @@ namespace SentryRun.Engine.Time;
 public sealed class GameClock(IRealTimeClock realTime)
 {
     private float _timeScale = 1f;
+    private bool _paused;
+    private double _pausedAt;
+    private double _pausedTotal;
 
     /// <summary>The longest step one frame may take; a stalled frame must not teleport the game.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
@@ -18,6 +21,33 @@ public sealed class GameClock(IRealTimeClock realTime)
         set => _timeScale = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.");
     }
 
+    /// <summary>
+    /// While true, game time, unscaled time and the real time that waits count stand still; frames still run for the
+    /// user interface. Time spent paused is never caught up.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (value == _paused)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                _pausedAt = realTime.Seconds;
+            }
+            else
+            {
+                _pausedTotal += realTime.Seconds - _pausedAt;
+            }
+
+            _paused = value;
+        }
+    }
+
     /// <summary>This frame's step in game seconds (capped, then scaled).</summary>
     public float DeltaTime { get; private set; }
 
@@ -30,7 +60,7 @@ public sealed class GameClock(IRealTimeClock realTime)
     /// <summary>Capped real seconds since the world started, the sum of unscaled deltas.</summary>
     public double UnscaledTime { get; private set; }
 
-    /// <summary>The injected real-time clock's reading at the start of this frame.</summary>
+    /// <summary>The injected real-time clock's reading at the start of this frame, less the time spent paused.</summary>
     public double RealTime { get; private set; }
 
     /// <summary>Frames run so far; the first frame is 1.</summary>
@@ -38,14 +68,17 @@ public sealed class GameClock(IRealTimeClock realTime)
 
     internal IRealTimeClock RealTimeClock => realTime;
 
+    /// <summary>The real-time clock's reading now, less the time spent paused: what real-time waits are measured on.</summary>
+    internal double UnpausedSeconds => (_paused ? _pausedAt : realTime.Seconds) - _pausedTotal;
+
     internal void Advance(float unscaledDelta)
     {
-        var capped = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime) : 0f;
+        var capped = !_paused && float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime) : 0f;
         UnscaledDeltaTime = capped;
         DeltaTime = capped * _timeScale;
         Time += DeltaTime;
         UnscaledTime += capped;
-        RealTime = realTime.Seconds;
+        RealTime = UnpausedSeconds;
         FrameCount++;
     }
 }

@@ -1,16 +1,16 @@
 namespace SentryRun.Engine.Time;
 
 /// <summary>Continuations waiting for a real-time moment; run on the main thread inside the frame.</summary>
-internal sealed class MainThreadQueue(IRealTimeClock clock)
+internal sealed class MainThreadQueue(GameClock clock)
 {
     private readonly List<(double Due, Action Continuation)> _pending = [];
     private readonly List<Action> _due = [];
 
-    public void Schedule(double delaySeconds, Action continuation) => _pending.Add((clock.Seconds + delaySeconds, continuation));
+    public void Schedule(double delaySeconds, Action continuation) => _pending.Add((clock.UnpausedSeconds + delaySeconds, continuation));
 
     public void RunDue()
     {
-        var now = clock.Seconds;
+        var now = clock.UnpausedSeconds;
         for (var i = 0; i < _pending.Count; i++)
         {
             if (_pending[i].Due <= now)

@@ -26,14 +26,23 @@ public sealed class Button : Behaviour
 
     internal void Press() => IsPressed = true;
 
+    /// <summary>Clicks as a finished press would: from the keyboard or a gamepad.</summary>
+    internal void Click()
+    {
+        if (IsInteractable)
+        {
+            onClick.Invoke();
+            Clicked?.Invoke();
+        }
+    }
+
     internal void Release(bool overButton)
     {
         var wasPressed = IsPressed;
         IsPressed = false;
-        if (wasPressed && overButton && IsInteractable)
+        if (wasPressed && overButton)
         {
-            onClick.Invoke();
-            Clicked?.Invoke();
+            Click();
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class UISystem : WorldService
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Joystick> _joysticks = [];
+    private readonly KeyboardFocus _focus = new();
     private InputState? _input;
     private Button? _pressedButton;
     private Joystick? _heldJoystick;
@@ -26,6 +27,9 @@ public sealed class UISystem : WorldService
             return _canvases;
         }
     }
+
+    /// <summary>The button the arrow keys or a gamepad moved the focus to, which Enter, Space or A clicks; null until one did.</summary>
+    public Button? FocusedButton => _focus.Focused;
 
     private InputState Input => _input ?? throw new InvalidOperationException("The user interface is not attached to a world.");
 
@@ -75,6 +79,10 @@ public sealed class UISystem : WorldService
         if (input.GetMouseButtonDown(0))
         {
             input.PointerCapturedByUI = TakePress(hit, position);
+            if (input.GetMouseButtonUp(0))
+            {
+                ReleasePress(hit);
+            }
         }
         else if (input.GetMouseButton(0))
         {
@@ -86,6 +94,8 @@ public sealed class UISystem : WorldService
         }
 
         PushKeysToJoysticks(input);
+        SortCanvases();
+        _focus.Update(input, _canvases);
     }
 
     private bool TakePress(RectTransform? hit, Vector2 position)
@@ -147,7 +157,7 @@ public sealed class UISystem : WorldService
             return;
         }
 
-        var keys = new Vector2(Axis(input, Key.Left, Key.A, Key.Right, Key.D), Axis(input, Key.Down, Key.S, Key.Up, Key.W));
+        var keys = new Vector2(Axis(input, Key.Left, Key.A, Key.Right, Key.D), Axis(input, Key.Down, Key.S, Key.Up, Key.W)) + input.Stick;
         if (keys.LengthSquared() > 1)
         {
             keys = Vector2.Normalize(keys);

@@ -2,6 +2,7 @@ using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Core;
 using SentryRun.Game.Enemies;
+using SentryRun.Game.Reactions;
 
 namespace SentryRun.Game.Levels;
 
@@ -75,7 +76,20 @@ public sealed class FinalEnemiesManager : Behaviour
         foreach (var enemy in _enemies)
         {
             enemy.startingState = EnemyStateType.Inactive;
+            CountDeathOf(enemy);
         }
+    }
+
+    // standing under the group is what makes an enemy one of it: its death counts down here without wiring in content
+    private void CountDeathOf(EnemyController enemy)
+    {
+        if (enemy.GetComponent<DeathHandler>() is not { } death
+            || death.onDeath.Calls.Any(call => call.Target == this && call.Method == nameof(RemoveEnemy)))
+        {
+            return;
+        }
+
+        death.onDeath.AddListener(RemoveEnemy);
     }
 
     /// <inheritdoc />

@@ -11,7 +11,7 @@ namespace SentryRun.Game.Levels;
 public sealed class FinalGroupSceneRule : ISceneRule
 {
     /// <inheritdoc />
-    public void Check(int buildIndex, IReadOnlyList<SceneObject> objects, List<string> problems)
+    public void Check(int buildIndex, IReadOnlyList<SceneObject> objects, List<SceneProblem> problems)
     {
         ArgumentNullException.ThrowIfNull(objects);
         ArgumentNullException.ThrowIfNull(problems);
@@ -25,7 +25,7 @@ public sealed class FinalGroupSceneRule : ISceneRule
             var enemies = CountActiveEnemies(sceneObject);
             if (enemies < 2)
             {
-                problems.Add($"the final group '{sceneObject.Name}' needs at least two active enemies below it, and has {enemies}");
+                problems.Add(new($"the final group '{sceneObject.Name}' needs at least two active enemies below it, and has {enemies}", sceneObject));
             }
         }
     }

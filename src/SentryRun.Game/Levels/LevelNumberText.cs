@@ -1,6 +1,7 @@
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Core;
 
 namespace SentryRun.Game.Levels;
 
@@ -16,7 +17,15 @@ public sealed class LevelNumberText : Component
     {
         if (World.FindFirst<LevelController>() is { } level)
         {
-            GetComponent<Text>()?.SetNumber(pattern, level.LevelIndex);
+            GetComponent<Text>()?.SetNumber(pattern, Reached(level.LevelIndex));
         }
+    }
+
+    // past the last level play goes on from the first, and the number keeps counting the saved progress, so that
+    // finishing the game never reads as progress lost
+    private int Reached(int levelIndex)
+    {
+        var saved = World.FindFirst<DataContainer>()?.Data.level ?? levelIndex;
+        return saved > World.Scenes.SceneCountInBuildSettings - 1 ? saved : levelIndex;
     }
 }

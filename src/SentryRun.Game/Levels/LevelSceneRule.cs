@@ -18,7 +18,7 @@ public sealed class LevelSceneRule : ISceneRule
     ];
 
     /// <inheritdoc />
-    public void Check(int buildIndex, IReadOnlyList<SceneObject> objects, List<string> problems)
+    public void Check(int buildIndex, IReadOnlyList<SceneObject> objects, List<SceneProblem> problems)
     {
         if (buildIndex < 1)
         {
@@ -30,9 +30,9 @@ public sealed class LevelSceneRule : ISceneRule
             var count = objects.Sum(o => o.Components.Count(type.IsInstanceOfType));
             if (count != 1)
             {
-                problems.Add(count == 0
+                problems.Add(new(count == 0
                     ? $"a level scene needs a {role} ({type.Name}), and this one has none"
-                    : $"a level scene needs exactly one {role} ({type.Name}), and this one has {count}");
+                    : $"a level scene needs exactly one {role} ({type.Name}), and this one has {count}"));
             }
         }
     }

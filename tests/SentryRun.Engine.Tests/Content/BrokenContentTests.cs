@@ -94,6 +94,12 @@ public sealed class BrokenContentTests
         "templates/t.yaml:3:13: the picture 'images/ok.jpg' must be a .png file")]
     [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: ../images/ok.png\n",
         "templates/t.yaml:3:13: the path '../images/ok.png' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: !layers [Enemis]\n",
+        "templates/t.yaml:3:20: unknown layer 'Enemis' in 'hits'; layers are named in project.yaml; did you mean 'Enemies'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    offset: !layers Enemies\n",
+        "templates/t.yaml:3:13: !layers makes a layer mask, a whole number, and 'offset' is not one")]
+    [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: !layers {}\n",
+        "templates/t.yaml:3:11: expected layer names after !layers for 'hits', as in !layers [Enemy, Obstacle]")]
     [InlineData("config/x.yaml", "a: 1\n",
         "config/x.yaml:1:1: content files belong in assets/, templates/ or scenes/, beside project.yaml")]
     public void ABrokenFileIsReportedAtItsPosition(string path, string yaml, string expected)

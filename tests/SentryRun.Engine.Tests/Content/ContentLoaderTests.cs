@@ -80,6 +80,21 @@ public sealed class ContentLoaderTests
         Assert.Equal(1f, launcher.speed);
     }
 
+    [Theory]
+    [InlineData("!layers Enemies", 1 << 9)]
+    [InlineData("!layers [Enemies, Obstacle]", (1 << 9) | (1 << 10))]
+    [InlineData("!layers []", 0)]
+    public void ALayerMaskIsWrittenByLayerNames(string value, int mask)
+    {
+        var content = Fixtures.Load(
+            ("project.yaml", "layers: { 9: Enemies, 10: Obstacle }\n"),
+            ("templates/one.yaml", $"components:\n  - type: FixtureTarget\n    hits: {value}\n"));
+
+        var target = content.CreateHost().World.Instantiate(content.Template("one")).GetComponent<FixtureTarget>()!;
+
+        Assert.Equal(mask, target.hits);
+    }
+
     [Fact]
     public void EachCopyOfATemplatePointsAtItsOwnChildren()
     {

@@ -43,6 +43,21 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void APressAndReleaseFedBeforeOneFrameIsOneTapInThatFrame()
+    {
+        var probe = new InputProbe();
+        _host.World.CreateObject("probe").AddComponent(probe);
+        Input.SetPointer(true, new Vector2(5, 6));
+        Input.SetPointer(false, new Vector2(5, 6));
+        Input.SetKey(Key.Space, true);
+        Input.SetKey(Key.Space, false);
+        _host.Step(2);
+
+        Assert.Equal(["down up", ""], probe.Frames);
+        Assert.Equal(["down", ""], probe.Keys);
+    }
+
+    [Fact]
     public void TouchesAreReportedPerFrameAndForgottenWhenNotFedAgain()
     {
         Input.BeginFrameInput();

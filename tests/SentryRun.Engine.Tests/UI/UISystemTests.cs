@@ -1,3 +1,4 @@
+using SentryRun.Engine.Input;
 using SentryRun.Engine.UI;
 
 namespace SentryRun.Engine.Tests.UI;
@@ -24,6 +25,54 @@ public sealed class UISystemTests
         Assert.Equal(["wired", "event"], clicks);
         Assert.False(button.IsPressed);
         Assert.False(_scene.World.Input.PointerCapturedByUI);
+    }
+
+    [Fact]
+    public void APressAndReleaseInsideOneFrameClicksOnce()
+    {
+        var button = AddButton(_scene.Canvas(), 100, 100, 200, 100);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        _scene.World.Input.SetPointer(true, new System.Numerics.Vector2(150, 1770));
+        _scene.Pointer(false, 150, 1770);
+        _scene.Pointer(false, 150, 1770);
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        Assert.False(_scene.World.Input.PointerCapturedByUI);
+    }
+
+    [Fact]
+    public void ArrowsMoveTheFocusToTheNearestButtonOnTheTopCanvasAndEnterClicksIt()
+    {
+        var below = AddButton(_scene.Canvas("below"), 100, 100, 200, 100);
+        var menu = _scene.Canvas("menu", sortingOrder: 5);
+        var top = AddButton(menu, 400, 1500, 200, 100);
+        var middle = AddButton(menu, 400, 1000, 200, 100);
+        var right = AddButton(menu, 800, 1000, 200, 100);
+        var clicks = new List<Button>();
+        foreach (var button in new[] { below, top, middle, right })
+        {
+            button.Clicked += () => clicks.Add(button);
+        }
+
+        Assert.Null(_scene.World.UI.FocusedButton);
+        var seen = new List<Button?>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Right, Key.Down, Key.Left, Key.Enter })
+        {
+            TapKey(key);
+            seen.Add(_scene.World.UI.FocusedButton);
+        }
+
+        // the first press only shows the focus, on the top-left button; a move with nothing that way keeps it
+        Assert.Equal([top, middle, right, right, middle, middle], seen);
+        Assert.Equal([middle], clicks);
+
+        middle.interactable = false;
+        TapKey(Key.Space);
+        Assert.Equal(top, _scene.World.UI.FocusedButton);
+        Assert.Equal([middle], clicks);
     }
 
     [Fact]
@@ -119,6 +168,13 @@ public sealed class UISystemTests
         var c = _scene.Canvas("c", 2);
 
         Assert.Equal([b, a, c], _scene.World.UI.Canvases);
+    }
+
+    private void TapKey(Key key)
+    {
+        _scene.World.Input.SetKey(key, true);
+        _scene.World.Input.SetKey(key, false);
+        _scene.Host.Step();
     }
 
     private Button AddButton(Canvas canvas, float x, float y, float width, float height)

@@ -10,9 +10,10 @@ namespace SentryRun.Game.Tests.EndToEnd;
 /// <summary>Runs the shipped content headless and presses its buttons through the pointer, as a player would.</summary>
 internal sealed class ShippedLevels
 {
-    public ShippedLevels(IPreferenceStore? preferences = null)
+    public ShippedLevels(IPreferenceStore? preferences = null, Replay? recording = null, int seed = 1)
     {
-        Host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences);
+        Host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences, seed);
+        Host.Recording = recording;
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
         Host.Step(2);
@@ -52,6 +53,14 @@ internal sealed class ShippedLevels
     public T Add<T>(string name)
         where T : Component, new() => Host.World.CreateObject(name).AddComponent<T>();
 
+    /// <summary>A host on the shipped content that has run no frame yet, for playing a recording from its first frame.</summary>
+    public static HeadlessHost FreshHost(IPreferenceStore preferences, int seed)
+    {
+        var host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences, seed);
+        host.World.Scenes.LoadSceneAsync(0);
+        return host;
+    }
+
     private void Pointer(bool down, Vector2 position)
     {
         Host.World.Input.SetPointer(down, position);
@@ -65,6 +74,15 @@ internal sealed class ShippedLevels
         return canvases.Select(c => c.SceneObject).First(o => o.Name == screen);
     }
 
-    private SceneObject FindButton(string screen, string button) =>
-        FindRoot(screen).Transform.Find(button)?.SceneObject ?? throw new Xunit.Sdk.XunitException($"the screen '{screen}' has no '{button}'");
+    /// <summary>The object at a path of names below the screen's root ("Row/Button").</summary>
+    private SceneObject FindButton(string screen, string button)
+    {
+        var node = FindRoot(screen).Transform;
+        foreach (var name in button.Split('/'))
+        {
+            node = node.Find(name) ?? throw new Xunit.Sdk.XunitException($"the screen '{screen}' has no '{button}'");
+        }
+
+        return node.SceneObject;
+    }
 }

@@ -92,10 +92,16 @@ internal sealed class NodePlan
 
     public List<ComponentPlan> Components { get; } = [];
 
+    /// <summary>The file the object is written in, or for a template instance the file that places it.</summary>
+    public string File { get; set; } = "";
+
+    /// <summary>Where in <see cref="File"/> the object or instance starts.</summary>
+    public Mark Mark { get; set; }
+
     /// <summary>A copy placed <paramref name="offset"/> nodes further on, for inlining into another tree.</summary>
     public NodePlan CopyShifted(int offset, int parent)
     {
-        var copy = new NodePlan { Name = Name, Parent = parent, Tag = Tag, Layer = Layer, Active = Active, Position = Position, Rotation = Rotation, Scale = Scale };
+        var copy = new NodePlan { Name = Name, Parent = parent, Tag = Tag, Layer = Layer, Active = Active, Position = Position, Rotation = Rotation, Scale = Scale, File = File, Mark = Mark };
         foreach (var component in Components)
         {
             copy.Components.Add(component.CopyShifted(offset));

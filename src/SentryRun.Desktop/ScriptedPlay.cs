@@ -1,0 +1,179 @@
+using System.Numerics;
+using SentryRun.Engine;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.UI;
+using SentryRun.Game.Items;
+using SentryRun.Game.Levels;
+using SentryRun.Game.Player;
+using SentryRun.Game.Presentation;
+
+namespace SentryRun.Desktop;
+
+/// <summary>
+/// Plays a level by script for a screenshot of one moment: it presses play, steers for the loot ahead as a player
+/// dragging a finger would, and tells when the moment has come and its picture should be taken.
+/// </summary>
+internal sealed class ScriptedPlay
+{
+    /// <summary>The moments a screenshot can wait for.</summary>
+    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "death", "slowmo", "win", "loss"];
+
+    private const float PressY = 0.85f;
+
+    private readonly string _moment;
+    private int _frame;
+    private int _playFrame = -1;
+    private int _momentFrame = -1;
+    private bool _pressing;
+    private float _pointerX;
+    private bool _collected;
+    private LootCollector? _collector;
+
+    public ScriptedPlay(string moment) => _moment = moment;
+
+    /// <summary>True once the moment has come and settled for a few frames: the picture is to be taken now.</summary>
+    public bool IsDone => _momentFrame >= 0 && _frame >= _momentFrame + SettleFrames;
+
+    private int SettleFrames => _moment switch
+    {
+        "hit" => 8,
+        "pickup" => 12,
+        "death" => 24,
+        "slowmo" => 30,
+        "win" or "loss" => 20,
+        _ => 0,
+    };
+
+    /// <summary>Feeds this frame's scripted input, before the world's frame.</summary>
+    public void Feed(World world, int width, int height)
+    {
+        _frame++;
+        var input = world.Input;
+        input.BeginFrameInput();
+        input.SetScreenSize(width, height);
+        var level = world.FindFirst<LevelController>();
+        var player = world.FindFirst<PlayerController>();
+        if (level is null)
+        {
+            return;
+        }
+
+        if (_moment == "menu")
+        {
+            Reach(_frame >= 60);
+            return;
+        }
+
+        if (_playFrame < 0)
+        {
+            PressPlay(world, input);
+            return;
+        }
+
+        if (player is not null && _moment is "pickup" or "running" or "hit")
+        {
+            Steer(world, input, player, width, height);
+        }
+
+        if (_collector is null && player?.GetComponent<LootCollector>() is { } collector)
+        {
+            _collector = collector;
+            collector.onLootCollected.AddListener(_ => _collected = true);
+        }
+
+        Reach(_moment switch
+        {
+            "running" => _frame >= _playFrame + 150,
+            "hit" => AnySentryFlashing(world),
+            "pickup" => _collected,
+            "death" => player is null || !player.SceneObject.ActiveInHierarchy,
+            "slowmo" => level.StateMachine.CurrentStateID == LevelStateType.WinMenu,
+            "win" => ScreenShown(world, "WinMenu"),
+            "loss" => ScreenShown(world, "LossMenu"),
+            _ => true,
+        });
+    }
+
+    private void Reach(bool reached)
+    {
+        if (reached && _momentFrame < 0)
+        {
+            _momentFrame = _frame;
+        }
+    }
+
+    private void PressPlay(World world, Engine.Input.InputState input)
+    {
+        if (!ScreenShown(world, "MainMenu"))
+        {
+            return;
+        }
+
+        var button = FindScreen(world, "MainMenu")?.Transform.Find("PlayButton")?.SceneObject.GetComponent<RectTransform>();
+        if (button is null)
+        {
+            return;
+        }
+
+        // hold the press for a frame: a press and release within one frame is never seen
+        _pressing = !_pressing;
+        input.SetPointer(_pressing, button.ScreenRect.Center);
+        if (!_pressing)
+        {
+            _playFrame = _frame;
+        }
+    }
+
+    // a finger held low on the screen, moved until the runner's wished-for spot sits on the nearest loot ahead
+    private void Steer(World world, Engine.Input.InputState input, PlayerController player, int width, int height)
+    {
+        if (_frame < _playFrame + 20)
+        {
+            input.SetPointer(false, new Vector2(width / 2f, height * PressY));
+            _pointerX = width / 2f;
+            return;
+        }
+
+        var follow = player.GetComponent<FollowInputProvider>();
+        if (follow?.TargetX is { } target && NearestLootAhead(world, player.Transform.Position) is { } loot)
+        {
+            _pointerX = Math.Clamp(_pointerX + ((loot.X - target) * 25f), 0f, width);
+        }
+
+        input.SetPointer(true, new Vector2(_pointerX, height * PressY));
+    }
+
+    private static Vector3? NearestLootAhead(World world, Vector3 from)
+    {
+        var loot = new List<ICollectable>();
+        world.FindAll(loot);
+        Vector3? best = null;
+        foreach (var item in loot)
+        {
+            if (item is Component component && component.SceneObject.ActiveInHierarchy && component.Transform.Position.Z > from.Z + 0.5f
+                && (best is null || component.Transform.Position.Z < best.Value.Z))
+            {
+                best = component.Transform.Position;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool AnySentryFlashing(World world)
+    {
+        var flashes = new List<HitFlash>();
+        world.FindAll(flashes);
+        return flashes.Any(flash => flash.IsFlashing && flash.GetComponent<PlayerController>() is null);
+    }
+
+    private static bool ScreenShown(World world, string name) =>
+        FindScreen(world, name) is { } screen && screen.GetComponent<Canvas>()!.Enabled && screen.GetComponent<CanvasGroup>()!.alpha >= 1f;
+
+    private static SceneObject? FindScreen(World world, string name)
+    {
+        var canvases = new List<Canvas>();
+        world.FindAll(canvases, includeInactive: true);
+        return canvases.FirstOrDefault(canvas => canvas.SceneObject.Name == name)?.SceneObject;
+    }
+}

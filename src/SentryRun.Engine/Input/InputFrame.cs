@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace SentryRun.Engine.Input;
+
+/// <summary>
+/// Everything a host fed the input before one frame: what a replay keeps and gives back. Keys are bit sets indexed
+/// by <see cref="Key"/>; the "pressed" parts keep presses let go before the frame, so taps replay as taps.
+/// </summary>
+public sealed record InputFrame(
+    bool PointerDown,
+    bool PointerPressed,
+    Vector2 Pointer,
+    uint Keys,
+    uint KeysPressed,
+    int ScreenWidth,
+    int ScreenHeight,
+    bool Focus,
+    Vector2 Stick,
+    IReadOnlyList<Touch> Touches);

@@ -1,0 +1,40 @@
+using SentryRun.Engine;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Items;
+using SentryRun.Game.Player;
+
+namespace SentryRun.Game.Autopilot;
+
+/// <summary>Steers to each piece of loot in turn, nearest ahead first, and to the middle when none is left.</summary>
+public sealed class CollectorPilot : IPilot
+{
+    private readonly List<Component> _loot = [];
+
+    /// <inheritdoc />
+    public string Name => "collector";
+
+    /// <inheritdoc />
+    public float? TargetX(World world, PlayerController runner)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(runner);
+        if (_loot.Count == 0)
+        {
+            world.FindAll(_loot);
+            _loot.RemoveAll(static c => c is not ICollectable);
+        }
+
+        var z = runner.Transform.Position.Z;
+        Component? next = null;
+        foreach (var loot in _loot)
+        {
+            var lootZ = loot.Transform.Position.Z;
+            if (loot.SceneObject.ActiveInHierarchy && lootZ > z - 0.3f && (next is null || lootZ < next.Transform.Position.Z))
+            {
+                next = loot;
+            }
+        }
+
+        return next?.Transform.Position.X ?? 0f;
+    }
+}

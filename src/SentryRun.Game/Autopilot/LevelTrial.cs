@@ -1,0 +1,82 @@
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Input;
+using SentryRun.Engine.Persistence;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Enemies;
+using SentryRun.Game.Items;
+using SentryRun.Game.Levels;
+using SentryRun.Game.Player;
+
+namespace SentryRun.Game.Autopilot;
+
+/// <summary>
+/// Plays one level headless from its main menu with a scripted player steering through the arrow keys, as a player on
+/// a keyboard would, until a result screen shows or the time runs out.
+/// </summary>
+public static class LevelTrial
+{
+    private const float FrameSeconds = 1f / 60f;
+    private const float DeadBand = 0.08f;
+
+    /// <summary>Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of play.</summary>
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(pilot);
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", levelIndex);
+        var host = content.CreateHost(preferences);
+        var world = host.World;
+        host.LoadScene(0);
+        LevelController? level = null;
+        for (var frame = 0; frame < 120 && level?.StateMachine?.CurrentStateID != LevelStateType.MainMenu; frame++)
+        {
+            host.Step();
+            level = world.FindFirst<LevelController>();
+        }
+
+        if (level is null || world.FindFirst<PlayerController>() is not { } runner || world.FindFirst<LevelMainMenuStateUI>() is not { } menu)
+        {
+            throw new InvalidOperationException($"Level {levelIndex} did not open on its main menu.");
+        }
+
+        var sentries = Count<EnemyController>(host);
+        var loot = Count<Component>(host, static c => c is ICollectable);
+        var course = world.FindFirst<Course>();
+        var detector = world.FindFirst<PlayerDetector>();
+        menu.OnPlayButtonClicked();
+
+        var seconds = 0f;
+        var toFinalLine = float.NaN;
+        var farthest = runner.Transform.Position.Z;
+        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds)
+        {
+            Steer(host, runner, pilot.TargetX(world, runner));
+            host.Step(1, FrameSeconds);
+            seconds += FrameSeconds;
+            farthest = MathF.Max(farthest, runner.Transform.Position.Z);
+            if (float.IsNaN(toFinalLine) && detector is { IsCompleted: true })
+            {
+                toFinalLine = seconds;
+            }
+        }
+
+        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot);
+    }
+
+    private static void Steer(HeadlessHost host, PlayerController runner, float? target)
+    {
+        var offset = target is { } x ? x - runner.Transform.Position.X : 0f;
+        host.World.Input.SetKey(Key.Right, offset > DeadBand);
+        host.World.Input.SetKey(Key.Left, offset < -DeadBand);
+    }
+
+    private static int Count<T>(HeadlessHost host, Func<T, bool>? which = null)
+        where T : Component
+    {
+        var found = new List<T>();
+        host.World.FindAll(found, includeInactive: true);
+        return which is null ? found.Count : found.Count(which);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using SentryRun.Engine.Content;
+
+namespace SentryRun.Game.Autopilot;
+
+/// <summary>
+/// Plays every level of the build list with the standard scripted players and sums them up as a Markdown table:
+/// per level, its length in seconds, its sentries and loot, and how each player fared.
+/// </summary>
+public static class LevelsReport
+{
+    /// <summary>Lanes are held this far apart, from one edge of the runner's reach to the other.</summary>
+    public const float LaneStep = 0.5f;
+
+    /// <summary>Longer than any level with its final fight: a run still going after this never ends.</summary>
+    public const float TimeLimitSeconds = 110f;
+
+    /// <summary>The standard scripted players for a runner that reaches ±<paramref name="halfWidth"/>.</summary>
+    public static List<IPilot> Pilots(float halfWidth) =>
+        [new IdlePilot(), new CollectorPilot(), new DodgerPilot(halfWidth), .. LanePilot.Across(halfWidth, LaneStep)];
+
+    /// <summary>Every standard run of every level, played in parallel: each run has its own world.</summary>
+    public static IReadOnlyList<TrialResult> RunAll(GameContent content, float halfWidth)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var jobs = Enumerable.Range(1, content.BuildList.Count - 1)
+            .SelectMany(level => Enumerable.Range(0, Pilots(halfWidth).Count).Select(pilot => (level, pilot)))
+            .ToList();
+        var results = new ConcurrentBag<TrialResult>();
+        Parallel.ForEach(jobs, job => results.Add(LevelTrial.Run(content, job.level, Pilots(halfWidth)[job.pilot], TimeLimitSeconds)));
+        return [.. results.OrderBy(r => r.Level)];
+    }
+
+    /// <summary>The table, one line per level after a header.</summary>
+    public static IReadOnlyList<string> Table(IReadOnlyList<TrialResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var lines = new List<string>
+        {
+            "| Level | Seconds to the final line | Sentries | Loot | Idle | Collector | Dodger | Lanes won |",
+            "|---:|---:|---:|---:|---|---|---|---:|",
+        };
+        foreach (var level in results.GroupBy(r => r.Level).OrderBy(g => g.Key))
+        {
+            var collector = level.Single(r => r.Pilot == "collector");
+            var lanes = level.Where(r => r.Pilot.StartsWith("lane", StringComparison.Ordinal)).ToList();
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"| {level.Key} | {collector.SecondsToFinalLine:0} | {collector.Sentries} | {collector.Loot} | {Outcome(level, "idle")} | {Outcome(level, "collector")} | {Outcome(level, "dodger")} | {lanes.Count(r => r.Won)} of {lanes.Count} |"));
+        }
+
+        return lines;
+    }
+
+    private static string Outcome(IEnumerable<TrialResult> level, string pilot) => level.Single(r => r.Pilot == pilot) switch
+    {
+        { Won: true } => "won",
+        { Ended: true } lost => string.Create(CultureInfo.InvariantCulture, $"lost at z = {lost.FarthestZ:0}"),
+        var r => string.Create(CultureInfo.InvariantCulture, $"no end after {r.Seconds:0} s at z = {r.FarthestZ:0}"),
+    };
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Physics;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Enemies;
+using SentryRun.Game.Items;
+using SentryRun.Game.Player;
+using SentryRun.Game.Presentation;
+
+namespace SentryRun.Game.Levels;
+
+/// <summary>
+/// A level always ends: the runner stays on its course, its final line and the wall before the final group span all
+/// of the runner's reach, both lie ahead of the start and on the course, and its loot and sentries stand where the
+/// runner can meet them. A level that breaks any of these could leave a runner running with no end.
+/// </summary>
+public sealed class CourseSceneRule : ISceneRule
+{
+    /// <inheritdoc />
+    public void Check(int buildIndex, IReadOnlyList<SceneObject> objects, List<SceneProblem> problems)
+    {
+        ArgumentNullException.ThrowIfNull(objects);
+        ArgumentNullException.ThrowIfNull(problems);
+        if (buildIndex < 1)
+        {
+            return;
+        }
+
+        var courses = All<Course>(objects);
+        var runner = All<PlayerController>(objects).FirstOrDefault();
+        if (courses.Count != 1 || runner is null)
+        {
+            problems.Add(new(courses.Count != 1
+                ? $"a level scene needs exactly one course (Course), and this one has {courses.Count}"
+                : "a level scene needs a runner (PlayerController) on its course"));
+            return;
+        }
+
+        var course = courses[0];
+        var reach = Reach(runner);
+        var start = runner.Transform.Position.Z;
+        if (runner.courseHalfWidth <= 0f || reach > course.halfWidth)
+        {
+            problems.Add(new(Say($"the runner must stay on the course: its courseHalfWidth is {runner.courseHalfWidth} and its body reaches ±{reach} m, while the course is ±{course.halfWidth} m wide"), runner.SceneObject));
+        }
+
+        var lines = All<PlayerDetector>(objects);
+        if (lines.Count == 0)
+        {
+            problems.Add(new("the level has no end the runner reaches: it needs a final line (a PlayerDetector with a trigger box) across its course"));
+        }
+
+        foreach (var line in lines)
+        {
+            CheckAcross(line, "final line", reach, start, course, problems);
+        }
+
+        var walls = All<PlayerDefensiveObstacle>(objects);
+        if (walls.Count == 0)
+        {
+            problems.Add(new("the level needs a wall (PlayerDefensiveObstacle with a box collider) that stops the runner before its final group"));
+        }
+
+        foreach (var wall in walls)
+        {
+            CheckAcross(wall, "wall", reach, start, course, problems);
+        }
+
+        var stopZ = walls.Count == 0 ? course.length : walls.Min(w => w.Transform.Position.Z);
+        foreach (var component in objects.SelectMany(o => o.Components))
+        {
+            if (component is ICollectable && !Reachable(component.Transform.Position, reach, start, stopZ))
+            {
+                problems.Add(new(Say($"the loot '{component.SceneObject.Name}' at ({component.Transform.Position.X}, {component.Transform.Position.Z}) lies where the runner cannot reach it: across ±{reach} m, between z = {start} and the wall at {stopZ}"), component.SceneObject));
+            }
+            else if (component is EnemyController && !course.Contains(component.Transform.Position))
+            {
+                problems.Add(new(Say($"the sentry '{component.SceneObject.Name}' at ({component.Transform.Position.X}, {component.Transform.Position.Z}) stands off the course, which runs ±{course.halfWidth} m across from z = {Course.StartZ} to {course.length}"), component.SceneObject));
+            }
+        }
+    }
+
+    private static bool Reachable(System.Numerics.Vector3 at, float reach, float start, float stopZ) =>
+        MathF.Abs(at.X) <= reach && at.Z > start && at.Z < stopZ;
+
+    // the runner's centre keeps within courseHalfWidth, and its body sticks out by the controller's radius
+    private static float Reach(PlayerController runner) => runner.courseHalfWidth + (runner.GetComponent<CharacterController>()?.radius ?? 0f);
+
+    private static void CheckAcross(Component piece, string role, float reach, float start, Course course, List<SceneProblem> problems)
+    {
+        var box = piece.GetComponent<BoxCollider>();
+        var z = piece.Transform.Position.Z;
+        if (box is null)
+        {
+            problems.Add(new($"the {role} '{piece.SceneObject.Name}' needs a box collider to meet the runner", piece.SceneObject));
+            return;
+        }
+
+        var scale = piece.Transform.LossyScale.X;
+        var centre = piece.Transform.Position.X + (box.center.X * scale);
+        var half = box.size.X * scale / 2f;
+        if (centre - half > -reach || centre + half < reach)
+        {
+            problems.Add(new(Say($"the {role} '{piece.SceneObject.Name}' spans x = {centre - half} to {centre + half}, and must span the runner's whole reach, -{reach} to {reach}"), piece.SceneObject));
+        }
+
+        if (z <= start || z >= course.length)
+        {
+            problems.Add(new(Say($"the {role} '{piece.SceneObject.Name}' at z = {z} must lie on the course ahead of the runner's start (z = {start}) and before its end (z = {course.length})"), piece.SceneObject));
+        }
+    }
+
+    private static List<T> All<T>(IReadOnlyList<SceneObject> objects) => [.. objects.SelectMany(o => o.Components).OfType<T>()];
+
+    private static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

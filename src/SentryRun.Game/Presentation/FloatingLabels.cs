@@ -1,0 +1,78 @@
+using System.Numerics;
+using SentryRun.Engine.Content;
+using Color = SentryRun.Engine.Mathematics.Color;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.UI;
+
+namespace SentryRun.Game.Presentation;
+
+/// <summary>
+/// The pool of rising labels on the feedback canvas: damage numbers and pickup words. The labels are made once, when
+/// the canvas is created; showing one reuses a free label, or the oldest when all are busy, and allocates nothing.
+/// </summary>
+public sealed class FloatingLabels : Behaviour
+{
+    /// <summary>The tag of the canvas object that carries the pool; label sources find it by this tag.</summary>
+    public const string CanvasTag = "FeedbackCanvas";
+
+    /// <summary>How many labels can show at once.</summary>
+    [ContentField]
+    public int capacity = 24;
+
+    /// <summary>Real seconds a label shows.</summary>
+    [ContentField]
+    public float lifetime = 0.8f;
+
+    /// <summary>How far a label rises over its life, in canvas units.</summary>
+    [ContentField]
+    public float rise = 110f;
+
+    private FloatingLabel[] _labels = [];
+
+    /// <summary>Finds the pool on the tagged feedback canvas, or null when the scene has none.</summary>
+    public static FloatingLabels? Find(Engine.World world) => world.FindWithTag(CanvasTag)?.GetComponent<FloatingLabels>();
+
+    /// <summary>Shows a label over a world point for the pool's lifetime.</summary>
+    public void Show(Vector3 worldPoint, string text, Color color, float fontSize) => Show(worldPoint, text, color, fontSize, lifetime);
+
+    /// <summary>Shows a label over a world point for a given number of real seconds.</summary>
+    public void Show(Vector3 worldPoint, string text, Color color, float fontSize, float seconds)
+    {
+        if (_labels.Length == 0)
+        {
+            return;
+        }
+
+        var chosen = _labels[0];
+        foreach (var label in _labels)
+        {
+            if (!label.IsShowing)
+            {
+                chosen = label;
+                break;
+            }
+
+            if (label.Age > chosen.Age)
+            {
+                chosen = label;
+            }
+        }
+
+        chosen.Show(worldPoint, text, color, fontSize, seconds, rise);
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _labels = new FloatingLabel[Math.Max(0, capacity)];
+        for (var i = 0; i < _labels.Length; i++)
+        {
+            var item = World.CreateObject("Label", Transform);
+            var rect = item.AddComponent<RectTransform>();
+            rect.sizeDelta = new Vector2(360, 90);
+            item.AddComponent<Text>();
+            _labels[i] = item.AddComponent<FloatingLabel>();
+            item.SetActive(false);
+        }
+    }
+}
