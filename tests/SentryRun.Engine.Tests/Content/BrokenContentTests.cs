@@ -94,6 +94,16 @@ public sealed class BrokenContentTests
         "templates/t.yaml:3:13: the picture 'images/ok.jpg' must be a .png file")]
     [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: ../images/ok.png\n",
         "templates/t.yaml:3:13: the path '../images/ok.png' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
+    [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ntones:\n  - notes: C4 H4\n",
+        "assets/sounds/s.yaml:1:1: tone 1: 'H4' is not a note; write notes as C4, F#5 or Bb3, and - for a rest.")]
+    [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ngroup: Efects\ntones:\n  - duration: 1\n",
+        "assets/sounds/s.yaml:2:8: unknown value 'Efects' for 'group' (AudioGroup); did you mean 'Effects'?")]
+    [InlineData("assets/sounds/s.yaml", "type: SoundAsset\nloop: true\ntones:\n  - duration: 1\n",
+        "assets/sounds/s.yaml:1:1: The looping sound 'sounds/s' needs its length set, so that it wraps on the beat.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: AudioSource\n    sound: !asset sounds/nope\n",
+        "templates/t.yaml:3:12: there is no asset 'sounds/nope' (assets/sounds/nope.yaml)")]
+    [InlineData("templates/t.yaml", "components:\n  - type: AudioSource\n",
+        "templates/t.yaml:2:5: AudioSource on 't': an AudioSource needs a sound (sound: !asset sounds/...).")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: !layers [Enemis]\n",
         "templates/t.yaml:3:20: unknown layer 'Enemis' in 'hits'; layers are named in project.yaml; did you mean 'Enemies'?")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    offset: !layers Enemies\n",
