@@ -15,6 +15,7 @@ internal sealed class Renderer : IDisposable
     private readonly VignetteOverlay _vignette;
     private readonly FontSet _fonts;
     private readonly FrameOverlay _overlay;
+    private readonly MessagePanel _messages;
     private readonly FrameRateBadge _frameRate;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
@@ -36,6 +37,7 @@ internal sealed class Renderer : IDisposable
         _fonts = new FontSet(_stats);
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
+        _messages = new MessagePanel(painter);
         _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
         _interface = new InterfacePass(painter, _textures);
@@ -43,6 +45,9 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>Times the simulation and drawing phases for the overlay; the loop wraps World.Frame in its simulation calls.</summary>
     public FrameTimer Timer { get; } = new();
+
+    /// <summary>The panel of content errors shown over the game.</summary>
+    public MessagePanel Messages => _messages;
 
     /// <summary>The draw calls of the last finished frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -80,6 +85,7 @@ internal sealed class Renderer : IDisposable
             _frameRate.Draw(Timer.FramesPerSecond, width);
         }
 
+        _messages.Draw(width, height);
         if (_overlay.Visible)
         {
             _census.Count(world);

@@ -72,7 +72,7 @@ public class EquipableItem : Item
     {
         if (brokenTemplate is not null)
         {
-            equipmentHandler.World.Instantiate(brokenTemplate, equipmentHandler.Transform.Position, equipmentHandler.Transform.Rotation);
+            equipmentHandler.World.Pools.Take(brokenTemplate, equipmentHandler.Transform.Position, equipmentHandler.Transform.Rotation);
         }
     }
 

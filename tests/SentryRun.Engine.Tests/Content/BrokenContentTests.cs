@@ -117,6 +117,49 @@ public sealed class BrokenContentTests
         Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
     }
 
+    public static TheoryData<string, string, string> DamagedContent => new()
+    {
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    offset: [1, 2\n",
+            "templates/t.yaml:4:1: invalid YAML: While parsing a flow sequence, did not find expected ',' or ']'." },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    settings: { rate: 1\n",
+            "templates/t.yaml:4:1: invalid YAML: While parsing a flow mapping, did not find expected ',' or '}'." },
+        { "scenes/other.yaml", "objects: [",
+            "scenes/other.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content." },
+        { "templates/t.yaml", "children: " + string.Concat(Enumerable.Repeat("[{name: c, children: ", 60_000)) + "[]" + string.Concat(Enumerable.Repeat("}]", 60_000)) + "\n",
+            "templates/t.yaml:1:1041: invalid YAML: lists and mappings nest deeper than 100 levels" },
+        { "templates/t.yaml", "components:\n  - type: ParticleEffect\n    maxParticles: 2000000000\n",
+            "templates/t.yaml:3:19: 'maxParticles' must be a whole number from 1 to 10000, found '2000000000'" },
+        { "templates/t.yaml", "components:\n  - type: TrailRenderer\n    maxPoints: 2000000000\n",
+            "templates/t.yaml:3:16: 'maxPoints' must be a whole number from 2 to 4096, found '2000000000'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    speed: NaN\n",
+            "templates/t.yaml:3:12: 'speed' must be a finite number from -1000000 to 1000000, found 'NaN'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    speed: 1e40\n",
+            "templates/t.yaml:3:12: 'speed' must be a finite number from -1000000 to 1000000, found '1e40'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    weights: [1, -Infinity]\n",
+            "templates/t.yaml:3:18: 'weights' must be a finite number from -1000000 to 1000000, found '-Infinity'" },
+        { "templates/t.yaml", "position: [0, Infinity, 0]\n",
+            "templates/t.yaml:1:15: 'position' must be a finite number from -1000000 to 1000000, found 'Infinity'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    offset: [0, 0, 2e6]\n",
+            "templates/t.yaml:3:20: 'offset' must be a finite number from -1000000 to 1000000, found '2e6'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    counts: ~\n",
+            "templates/t.yaml:3:13: 'counts' needs a value here, and it is empty; write [] for an empty list" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    weights:\n",
+            "templates/t.yaml:3:13: 'weights' needs a value here, and it is empty; write [] for an empty list" },
+        { "assets/a.yaml", "type: FixtureStats\n\n  more\n",
+            "assets/a.yaml:1:7: unknown asset type 'FixtureStats\\nmore'; did you mean 'FixtureStats'?" },
+        { "assets/a.yaml", "type: FixtureStats\nhealth: [1\n",
+            "assets/a.yaml:3:1: invalid YAML: While parsing a flow sequence, did not find expected ',' or ']'." },
+        { "assets/a.yaml", "type: FixtureStats\nhealth: .inf\n",
+            "assets/a.yaml:2:9: expected a number for 'health', found '.inf'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedContent))]
+    public void DamagedContentIsRefusedWithOneSentenceAtItsPosition(string path, string yaml, string expected)
+    {
+        Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
+    }
+
     [Fact]
     public void AnImageNamingAPngInContentLoads()
     {
@@ -147,5 +190,51 @@ public sealed class BrokenContentTests
         Assert.StartsWith("scenes/s.yaml:3:10:", errors[0], StringComparison.Ordinal);
         Assert.StartsWith("templates/t.yaml:3:11:", errors[1], StringComparison.Ordinal);
         Assert.StartsWith("templates/t.yaml:4:11:", errors[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void UnreadableFilesComeFirstThenMissingFilesThenTheRest()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/a.yaml", "components:\n  - type: FixtureTarget\n    hits: x\n"),
+            ("templates/b.yaml", "children:\n  - template: !template nowhere\n"),
+            ("templates/c.yaml", "components: [\n"));
+
+        Assert.Equal(
+            [
+                "templates/c.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content.",
+                "templates/b.yaml:2:15: there is no template 'nowhere' (templates/nowhere.yaml)",
+                "templates/a.yaml:3:11: expected a whole number for 'hits', found 'x'",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void WhatABrokenTemplateBringsAboutInTheTreesThatUseItIsFoldedUnderIt()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/part.yaml", "components:\n  - type: FixtureTarget\n    hits: -1\n    hitz: 2\n"),
+            ("scenes/one.yaml", "objects:\n  - template: !template part\n"),
+            ("scenes/two.yaml", "objects:\n  - template: !template part\n"),
+            ("assets/broken.yaml", "type: Nothing\n"),
+            ("assets/user.yaml", "type: FixtureStats\nparent: !asset broken\n"));
+
+        Assert.Equal(
+            [
+                "assets/broken.yaml:1:7: unknown asset type 'Nothing' (and 1 more that follow from it)",
+                "templates/part.yaml:4:5: unknown field 'hitz' on FixtureTarget; did you mean 'hits'? (and 1 more that follow from it)",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void ATemplateMadeOnlyOfABrokenTemplateAddsNothingToItsError()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/outer.yaml", "template: !template inner\n"),
+            ("scenes/uses.yaml", "objects:\n  - template: !template outer\n"),
+            ("templates/inner.yaml", "components: [\n"));
+
+        Assert.Equal(["templates/inner.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content."], errors);
     }
 }
