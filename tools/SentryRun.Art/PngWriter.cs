@@ -8,9 +8,12 @@ internal static class PngWriter
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba)
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba) => File.WriteAllBytes(path, Encode(width, height, rgba));
+
+    /// <summary>The PNG file's bytes, for containers that embed PNGs (the Windows icon).</summary>
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        using var file = File.Create(path);
+        using var file = new MemoryStream();
         file.Write(Signature);
         var header = new byte[13];
         WriteBigEndian(header, 0, (uint)width);
@@ -20,6 +23,7 @@ internal static class PngWriter
         WriteChunk(file, "IHDR", header);
         WriteChunk(file, "IDAT", Compress(width, height, rgba));
         WriteChunk(file, "IEND", []);
+        return file.ToArray();
     }
 
     private static byte[] Compress(int width, int height, ReadOnlySpan<byte> rgba)

@@ -1,4 +1,5 @@
-// Draws the game's pictures into content/images. Run from the repository root:
+// Draws the game's pictures into content/images and its application icon into src/SentryRun.Desktop/Assets.
+// Run from the repository root:
 //   dotnet run --project tools/SentryRun.Art
 // or give the content directory: dotnet run --project tools/SentryRun.Art -- path/to/content
 // The same code always writes the same files, so a run that changes nothing leaves git clean.
@@ -23,5 +24,19 @@ foreach (var (name, draw) in Icons.All)
     PngWriter.Write(path, IconSize, IconSize, canvas.ToRgba());
     Console.WriteLine(path);
 }
+
+var repository = Directory.GetParent(Path.GetFullPath(content))?.FullName ?? ".";
+var assets = Path.Combine(repository, "src", "SentryRun.Desktop", "Assets");
+var icons = new List<(int Size, byte[] Png)>();
+foreach (var size in AppIcon.Sizes)
+{
+    var canvas = new IconCanvas(size);
+    AppIcon.Draw(canvas);
+    icons.Add((size, PngWriter.Encode(size, size, canvas.ToRgba())));
+}
+
+File.WriteAllBytes(Path.Combine(assets, "icon.png"), icons[^1].Png);
+IcoWriter.Write(Path.Combine(assets, "icon.ico"), icons);
+Console.WriteLine(Path.Combine(assets, "icon.png") + " and icon.ico");
 
 return 0;

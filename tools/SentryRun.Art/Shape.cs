@@ -78,6 +78,9 @@ internal static class Shapes
     /// <summary>The shape with the other taken out of it.</summary>
     public static Shape Cut(this Shape shape, Shape hole) => p => MathF.Max(shape(p), -hole(p));
 
+    /// <summary>The part of the shape inside <paramref name="bounds"/>.</summary>
+    public static Shape Within(this Shape shape, Shape bounds) => p => MathF.Max(shape(p), bounds(p));
+
     /// <summary>The shape grown outward by <paramref name="width"/>, for outlines.</summary>
     public static Shape Grow(this Shape shape, float width) => p => shape(p) - width;
 }
