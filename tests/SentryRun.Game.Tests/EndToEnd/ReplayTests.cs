@@ -74,5 +74,11 @@ public sealed class ReplayTests
 
     private static LevelStateType State(HeadlessHost host) => host.World.FindFirst<LevelController>()!.StateMachine.CurrentStateID;
 
-    private static System.Numerics.Vector3 Player(HeadlessHost host) => host.World.FindFirst<PlayerController>()!.Transform.Position;
+    // a runner that died is deactivated, not destroyed: look among the inactive objects too
+    private static System.Numerics.Vector3 Player(HeadlessHost host)
+    {
+        var players = new List<PlayerController>();
+        host.World.FindAll(players, includeInactive: true);
+        return Assert.Single(players).Transform.Position;
+    }
 }
