@@ -37,6 +37,7 @@ internal static class DesktopApp
 
         options = session.Options;
         var world = DesktopWorld.Create(content, options, session);
+        using var audioDevice = world.Audio.Backend as IDisposable;
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             return Fail(launchError);

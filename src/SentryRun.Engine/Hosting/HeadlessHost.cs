@@ -1,4 +1,5 @@
 using SentryRun.Engine.Analytics;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
@@ -23,6 +24,7 @@ public sealed class HeadlessHost
             LogSink = LogSink,
             Preferences = Preferences,
             Analytics = Analytics,
+            Audio = Audio,
             Seed = seed,
         });
         Stepper = new FrameStepper(Clock);
@@ -46,6 +48,9 @@ public sealed class HeadlessHost
 
     /// <summary>The level reports made so far.</summary>
     public RecordingAnalyticsSink Analytics { get; } = new();
+
+    /// <summary>Every voice the world started.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     /// <summary>The log lines written so far.</summary>
     public IReadOnlyList<string> Log => LogSink.Lines;
