@@ -33,9 +33,13 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
                 continue;
             }
 
-            if (Compile(valueNode, field.FieldType, field.Name, scope) is { } plan)
+            if (Compile(valueNode, field.FieldType, field.Name, scope with { Range = field.Range, MayBeNull = field.MayBeNull }) is { } plan)
             {
                 fields.Add(new FieldValue(field, plan));
+                if (field.Field.IsDefined(typeof(ContentImageAttribute), inherit: true))
+                {
+                    CheckImages(valueNode, scope);
+                }
             }
         }
 
@@ -61,7 +65,7 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
 
         if (IsNull(node) && !type.IsValueType)
         {
-            return ConstantValue.Null;
+            return CompileNull(node, type, label, scope);
         }
 
         if (Nullable.GetUnderlyingType(type) is { } underlying)
@@ -137,6 +141,26 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
         return CompileRecord(node, type, label, scope);
     }
 
+    /// <summary>
+    /// Nothing written where the code wants a value: an empty text for a string, else refused, since the code
+    /// that reads the field trusts it to be set.
+    /// </summary>
+    private ValuePlan? CompileNull(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        if (scope.MayBeNull is not { Value: false })
+        {
+            return ConstantValue.Null;
+        }
+
+        if (type == typeof(string))
+        {
+            return new ConstantValue(string.Empty);
+        }
+
+        var hint = type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) ? "; write [] for an empty list" : string.Empty;
+        return Fail(node, scope, $"'{label}' needs a value here, and it is empty{hint}");
+    }
+
     private ValuePlan? CompilePrimitive(YamlNode node, Type type, string label, ValueScope scope)
     {
         if (type == typeof(bool))
@@ -144,14 +168,17 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             return TryBool(node, out var flag) ? new ConstantValue(flag) : Expected(node, "true or false", label, scope);
         }
 
+        // a float is parsed as one: through a double, a few decimals would round twice and land one step off
         if (type == typeof(float))
         {
-            return TryFloat(node, out var number) ? new ConstantValue(number) : Expected(node, "a number", label, scope);
+            return !TryFloat(node, out var number) ? Expected(node, "a number", label, scope)
+                : InRange(node, number, label, scope) ? new ConstantValue(number) : null;
         }
 
         if (type == typeof(double))
         {
-            return TryDouble(node, out var number) ? new ConstantValue(number) : Expected(node, "a number", label, scope);
+            return !TryDouble(node, out var number) ? Expected(node, "a number", label, scope)
+                : InRange(node, number, label, scope) ? new ConstantValue(number) : null;
         }
 
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint))
@@ -159,6 +186,11 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             if (!TryLong(node, out var whole))
             {
                 return Expected(node, "a whole number", label, scope);
+            }
+
+            if (scope.Range is { } range && !range.Contains(whole))
+            {
+                return Fail(node, scope, $"'{label}' must be a whole number {range}, found {Describe(node)}");
             }
 
             try
@@ -196,6 +228,11 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
     {
         var count = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
         var what = type == typeof(Quaternion) ? "a list of 3 angles in degrees [x, y, z]" : $"a list of {count.ToString(CultureInfo.InvariantCulture)} numbers";
+        if (!ItemsInRange(node, label, scope))
+        {
+            return null;
+        }
+
         if (!TryNumbers(node, count, count, out var n))
         {
             return Expected(node, what, label, scope);
@@ -211,6 +248,11 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
     private ValuePlan? CompileColor(YamlNode node, string label, ValueScope scope)
     {
         const string what = "a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\"";
+        if (!ItemsInRange(node, label, scope))
+        {
+            return null;
+        }
+
         if (TryNumbers(node, 3, 4, out var n))
         {
             return new ConstantValue(new Color(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f));
@@ -252,6 +294,11 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
 
     private Keyframe? CompileKey(YamlNode node, string label, ValueScope scope)
     {
+        if (!ItemsInRange(node, label, scope))
+        {
+            return null;
+        }
+
         if (TryNumbers(node, 2, 4, out var n) && n.Length != 3)
         {
             return new Keyframe(n[0], n[1], n.Length == 4 ? n[2] : 0f, n.Length == 4 ? n[3] : 0f);
@@ -272,7 +319,8 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
         var ok = true;
         for (var i = 0; i < items.Length; i++)
         {
-            var item = Compile(sequence.Children[i], elementType, label, scope);
+            var itemScope = scope with { MayBeNull = scope.MayBeNull is { } nulls ? (nulls.Items, true) : null };
+            var item = Compile(sequence.Children[i], elementType, label, itemScope);
             ok &= item is not null;
             items[i] = item ?? ConstantValue.Null;
         }
@@ -307,6 +355,38 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
 
     private static bool IsReferenceType(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
+
+    /// <summary>False, after reporting, when a number is not finite or leaves the field's range.</summary>
+    private bool InRange(YamlNode node, double value, string label, ValueScope scope)
+    {
+        var range = scope.Range ?? ContentRangeAttribute.Default;
+        if (double.IsFinite(value) && range.Contains(value))
+        {
+            return true;
+        }
+
+        Fail(node, scope, $"'{label}' must be a finite number {range}, found {Describe(node)}");
+        return false;
+    }
+
+    /// <summary>Checks the numbers of a list of numbers (a vector, a colour, a key), leaving its shape to the caller.</summary>
+    private bool ItemsInRange(YamlNode node, string label, ValueScope scope)
+    {
+        if (node is not YamlSequenceNode sequence)
+        {
+            return true;
+        }
+
+        foreach (var item in sequence.Children)
+        {
+            if (TryDouble(item, out var number) && !InRange(item, number, label, scope))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static bool TryNumbers(YamlNode node, int min, int max, out float[] numbers)
     {
