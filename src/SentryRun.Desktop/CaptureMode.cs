@@ -42,6 +42,7 @@ internal static class CaptureMode
             return 1;
         }
 
+        session.End(world.Preferences);
         return 0;
     }
 }
