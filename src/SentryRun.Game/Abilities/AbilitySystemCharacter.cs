@@ -74,6 +74,21 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     }
 
     /// <summary>
+    /// Like <see cref="MakeOutgoingSpec"/>, for an effect its maker applies to this character again and again (a
+    /// cooldown): the kept spec is made again as new, or replaced by a new one while it is still applied here.
+    /// </summary>
+    public GameplayEffectSpec MakeReusedOutgoingSpec(ref GameplayEffectSpec? kept, GameplayEffectScriptableObject gameplayEffect, float level)
+    {
+        if (kept is null || kept.GameplayEffect != gameplayEffect || IsApplied(kept))
+        {
+            kept = MakeOutgoingSpec(gameplayEffect, level);
+            return kept;
+        }
+
+        return kept.Remake(level);
+    }
+
+    /// <summary>
     /// Applies a spec to this character: instant effects change base values now, durational ones are stored.
     /// False when the effect's application tag requirements are not met; a null spec is ignored.
     /// </summary>
@@ -114,6 +129,19 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
                 {
                     return true;
                 }
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsApplied(GameplayEffectSpec spec)
+    {
+        foreach (var container in AppliedGameplayEffects)
+        {
+            if (container.spec == spec)
+            {
+                return true;
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Physics;
+using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Game.Attributes;
@@ -17,13 +18,22 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     private const int TagSearchLimit = 10;
     private const float AimDuration = 0.5f;
 
+    // one aim tween runs per shot for half a second: enough for four shots a second before another is made
+    private const int PreparedAimTweens = 3;
+
     private static readonly Comparison<Target> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly ProjectileScriptableObject _definition;
     private readonly Transform _ownerTransform;
     private readonly Collider?[] _detectionBuffer = new Collider?[DetectionBufferSize];
-    private readonly List<Target> _targets = [];
+    private readonly List<Target> _targets = new(DetectionBufferSize);
     private readonly Action _applyEffectsToTarget;
+    private readonly RoutineBodies<ActionRoutine> _steps = new(1);
+    private readonly Action _chooseSpawnPoint;
+    private readonly Action _shootIfTargeted;
+    private readonly List<Tween> _aimTweens = new(PreparedAimTweens);
+    private Transform? _aimTweened;
+    private GameplayEffectSpec? _cooldownSpec;
     private Transform? _projectileSpawnPoint;
     private AbilitySystemCharacter? _currentTarget;
     private Projectile? _currentProjectile;
@@ -37,9 +47,12 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         _definition = ability;
         _ownerTransform = owner.Transform;
         _applyEffectsToTarget = ApplyEffectsToTarget;
+        _chooseSpawnPoint = ChooseSpawnPoint;
+        _shootIfTargeted = ShootIfTargeted;
         Level = owner.Level;
         AimTargetProvider = owner.GetComponent<ProjectileAimTargetProvider>();
         ProjectileManager = owner.World.FindFirst<ProjectileManager>();
+        PrepareAimTweens();
     }
 
     public GameplayEffectScriptableObject[] GameplayEffects => _definition.gameplayEffects;
@@ -105,8 +118,13 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
             && AscHasNoneTags(Owner, tags.SourceTags.IgnoreTags);
     }
 
-    /// <inheritdoc />
-    protected override IEnumerator<object?> PreActivate()
+    /// <summary>Chooses the spawn point, then waits a frame.</summary>
+    protected override IEnumerator<object?> PreActivate() => _steps.Idle().Restart(_chooseSpawnPoint, waitsAFrame: true);
+
+    /// <summary>Searches, applies the cooldown and shoots at the nearest target the budget allows, all in one step.</summary>
+    protected override IEnumerator<object?> ActivateAbility() => _steps.Idle().Restart(_shootIfTargeted, waitsAFrame: false);
+
+    private void ChooseSpawnPoint()
     {
         _isCanceled = false;
         _targets.Clear();
@@ -114,26 +132,23 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         {
             _projectileSpawnPoint = provider.GetSpawnPoint();
         }
-
-        yield return null;
     }
 
-    /// <inheritdoc />
-    protected override IEnumerator<object?> ActivateAbility()
+    private void ShootIfTargeted()
     {
         if (!HasTarget())
         {
-            yield break;
+            return;
         }
 
         if (Ability.Cooldown is not null)
         {
-            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(Ability.Cooldown, 1f));
+            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeReusedOutgoingSpec(ref _cooldownSpec, Ability.Cooldown, 1f));
         }
 
         if (_isCanceled || !SwitchTo(_targets[0].AbilitySystemCharacter))
         {
-            yield break;
+            return;
         }
 
         Shoot(_currentTarget!);
@@ -187,8 +202,46 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         }
         else
         {
-            aim.DoMove(target.Transform.Position, AimDuration);
+            IdleAimTween(aim).RestartTo(target.Transform.Position);
         }
+    }
+
+    private void PrepareAimTweens()
+    {
+        if (AimTargetProvider is not { AimTarget: { } aim })
+        {
+            return;
+        }
+
+        // made now and held back, so shots reuse them; each later restart reads its start afresh, as a new tween would
+        _aimTweened = aim;
+        for (var i = 0; i < PreparedAimTweens; i++)
+        {
+            var tween = aim.DoMove(aim.Position, AimDuration);
+            tween.Kill();
+            _aimTweens.Add(tween);
+        }
+    }
+
+    private Tween IdleAimTween(Transform aim)
+    {
+        if (aim != _aimTweened)
+        {
+            _aimTweens.Clear();
+            _aimTweened = aim;
+        }
+
+        foreach (var tween in _aimTweens)
+        {
+            if (!tween.IsActive)
+            {
+                return tween;
+            }
+        }
+
+        var added = aim.DoMove(aim.Position, AimDuration);
+        _aimTweens.Add(added);
+        return added;
     }
 
     private ProjectileManager? Manager()
