@@ -21,6 +21,9 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     // one aim tween runs per shot for half a second: enough for four shots a second before another is made
     private const int PreparedAimTweens = 3;
 
+    // a cooldown that grants no tag blocks nothing, so shots may apply it again while the last one runs
+    private const int PreparedCooldowns = 3;
+
     private static readonly Comparison<Target> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly ProjectileScriptableObject _definition;
@@ -33,7 +36,7 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     private readonly Action _shootIfTargeted;
     private readonly List<Tween> _aimTweens = new(PreparedAimTweens);
     private Transform? _aimTweened;
-    private GameplayEffectSpec? _cooldownSpec;
+    private readonly List<GameplayEffectSpec> _cooldownSpecs = new(PreparedCooldowns);
     private Transform? _projectileSpawnPoint;
     private AbilitySystemCharacter? _currentTarget;
     private Projectile? _currentProjectile;
@@ -53,6 +56,7 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         AimTargetProvider = owner.GetComponent<ProjectileAimTargetProvider>();
         ProjectileManager = owner.World.FindFirst<ProjectileManager>();
         PrepareAimTweens();
+        PrepareTransientSpecs();
     }
 
     public GameplayEffectScriptableObject[] GameplayEffects => _definition.gameplayEffects;
@@ -143,7 +147,7 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
 
         if (Ability.Cooldown is not null)
         {
-            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeReusedOutgoingSpec(ref _cooldownSpec, Ability.Cooldown, 1f));
+            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeReusedOutgoingSpec(_cooldownSpecs, Ability.Cooldown, 1f));
         }
 
         if (_isCanceled || !SwitchTo(_targets[0].AbilitySystemCharacter))
@@ -203,6 +207,33 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         else
         {
             IdleAimTween(aim).RestartTo(target.Transform.Position);
+        }
+    }
+
+    // the specs of a hit and of the cost check are made with the character, not on its first shot of the level
+    private void PrepareTransientSpecs()
+    {
+        for (var i = 0; i < PreparedCooldowns && Ability.Cooldown is { } cooldown; i++)
+        {
+            _cooldownSpecs.Add(Owner.MakeOutgoingSpec(cooldown, 1f));
+        }
+
+        if (Ability.Cost is { } cost)
+        {
+            Owner.MakeTransientOutgoingSpec(cost, Level);
+        }
+
+        foreach (var effect in GameplayEffects)
+        {
+            Owner.MakeTransientOutgoingSpec(effect, 1f);
+        }
+
+        foreach (var entry in RandomGameplayEffectGroup.effects ?? [])
+        {
+            if (entry.gameplayEffect is { } effect)
+            {
+                Owner.MakeTransientOutgoingSpec(effect, 1f);
+            }
         }
     }
 
