@@ -88,7 +88,7 @@ internal sealed class ScriptedPlay
             "pickup" => _collected,
             "death" => player is null || !player.SceneObject.ActiveInHierarchy,
             "slowmo" => level.StateMachine.CurrentStateID == LevelStateType.WinMenu,
-            "win" => ScreenShown(world, "WinMenu"),
+            "win" => ScreenShown(world, "WinMenu") && world.FindFirst<ConfettiRain>() is { IsRaining: true },
             "loss" => ScreenShown(world, "LossMenu"),
             _ => true,
         });
