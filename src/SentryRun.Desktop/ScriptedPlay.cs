@@ -70,7 +70,7 @@ internal sealed class ScriptedPlay
             return;
         }
 
-        if (player is not null && _moment is "pickup" or "running" or "hit")
+        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win")
         {
             Steer(world, input, player, width, height);
         }

@@ -129,6 +129,7 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
         if (_winningShot.Exists())
         {
             _projectileCamera?.SetTarget(_winningShot.Transform);
+            _projectileCamera?.SetDestination(_winStateStarter?.Target?.Transform);
         }
 
         SetBulletCameraPriority(BulletCameraOnTop);
