@@ -37,6 +37,7 @@ internal static class DesktopApp
 
         options = session.Options;
         var world = DesktopWorld.Create(content, options, session);
+        using var audioDevice = world.Audio.Backend as IDisposable;
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             return Fail(launchError);
@@ -56,8 +57,9 @@ internal static class DesktopApp
 
         try
         {
-            using var renderer = new Renderer();
-            return RunMode(world, renderer, options, session, placement);
+            using var renderer = new Renderer(contentDirectory);
+            using var live = new LiveContent(contentDirectory, options.Watch);
+            return RunMode(world, renderer, options, session, placement, live);
         }
         finally
         {
@@ -65,7 +67,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunMode(World world, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement)
+    private static int RunMode(World world, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement, LiveContent live)
     {
         if (options.Bench)
         {
@@ -77,7 +79,7 @@ internal static class DesktopApp
             return CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
         }
 
-        return PlayMode.Run(world, renderer, session, placement);
+        return PlayMode.Run(world, renderer, session, placement, live);
     }
 
     private static int Fail(string error)

@@ -23,6 +23,8 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     /// <summary>The abilities granted to this character, in order of granting.</summary>
     public List<AbstractAbilitySpec> GrantedAbilities = [];
 
+    private readonly Dictionary<GameplayEffectScriptableObject, GameplayEffectSpec> _transientSpecs = [];
+
     /// <summary>The character's own attribute system.</summary>
     public AttributeSystemComponent AttributeSystem
     {
@@ -48,6 +50,28 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     /// <summary>A new spec of an effect with this character as its source, at a level; an explicit null means this character's level.</summary>
     public GameplayEffectSpec MakeOutgoingSpec(GameplayEffectScriptableObject gameplayEffect, float? level = 1f) =>
         GameplayEffectSpec.CreateNew(gameplayEffect, this, level ?? Level);
+
+    /// <summary>
+    /// Like <see cref="MakeOutgoingSpec"/>, for a spec that is applied at once and not kept: an instant effect's spec is
+    /// made once per effect and made again on each call, so shots and hits allocate none; other effects get a new spec,
+    /// since the target keeps those while they last.
+    /// </summary>
+    public GameplayEffectSpec MakeTransientOutgoingSpec(GameplayEffectScriptableObject gameplayEffect, float level)
+    {
+        if (gameplayEffect.gameplayEffect.DurationPolicy != EDurationPolicy.Instant)
+        {
+            return MakeOutgoingSpec(gameplayEffect, level);
+        }
+
+        if (_transientSpecs.TryGetValue(gameplayEffect, out var spec))
+        {
+            return spec.Remake(level);
+        }
+
+        spec = MakeOutgoingSpec(gameplayEffect, level);
+        _transientSpecs[gameplayEffect] = spec;
+        return spec;
+    }
 
     /// <summary>
     /// Applies a spec to this character: instant effects change base values now, durational ones are stored.

@@ -109,7 +109,7 @@ public abstract class AbstractAbilitySpec(AbstractAbilityScriptableObject abilit
             return true;
         }
 
-        var spec = Owner.MakeOutgoingSpec(Ability.Cost, Level);
+        var spec = Owner.MakeTransientOutgoingSpec(Ability.Cost, Level);
         if (Ability.Cost.gameplayEffect.DurationPolicy != EDurationPolicy.Instant)
         {
             return true;

@@ -9,8 +9,8 @@ public sealed class PlayerAttackState(PlayerController player) : BasePlayerState
     private const int ShootingLayer = 1;
 
     private Vector3 _velocity;
+    private readonly WaitForSeconds _cadence = new(0f);
     private Routine? _shooting;
-    private WaitForSeconds? _cadence;
 
     /// <inheritdoc />
     public override PlayerStateType Id => PlayerStateType.Attack;
@@ -19,7 +19,7 @@ public sealed class PlayerAttackState(PlayerController player) : BasePlayerState
     public override void Enter()
     {
         // an attack speed of 0 gives an endless wait: one shot on entry, then none
-        _cadence = new WaitForSeconds(1f / Player.AttackSpeed);
+        _cadence.Seconds = 1f / Player.AttackSpeed;
         _shooting = Player.StartRoutine(Shoot(_cadence));
         Player.Animator.SetLayerWeight(ShootingLayer, 1f);
         Player.BlendRigWeight(Player.BodyAimRigLayer, 1f);

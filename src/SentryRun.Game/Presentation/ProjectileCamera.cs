@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Presentation;
@@ -49,14 +50,22 @@ public sealed class ProjectileCamera : Behaviour, IContentValidation
     public float destinationClearance = 6f;
 
     private Transform? _target;
+    private ObjectUse _targetUse;
     private Transform? _destination;
     private Vector3 _heading = Vector3.UnitZ;
     private bool _isFollowing;
 
-    /// <summary>Follows <paramref name="target"/> from now on; where it heads is unknown until <see cref="SetDestination"/>.</summary>
-    public void SetTarget(Transform target)
+    /// <summary>Follows <paramref name="target"/> from now on, for as long as its current use lasts.</summary>
+    public void SetTarget(Transform target) => SetTarget(target, ObjectUse.Of(target.SceneObject));
+
+    /// <summary>
+    /// Follows <paramref name="target"/> until <paramref name="use"/> is over: a shot's pooled copy is not followed into
+    /// its next flight. Where it heads is unknown until <see cref="SetDestination"/>.
+    /// </summary>
+    public void SetTarget(Transform target, ObjectUse use)
     {
         _target = target;
+        _targetUse = use;
         _destination = null;
         _isFollowing = true;
     }
@@ -78,6 +87,7 @@ public sealed class ProjectileCamera : Behaviour, IContentValidation
     protected override void OnCreate()
     {
         _target = defaultTarget;
+        _targetUse = defaultTarget is null ? default : ObjectUse.Of(defaultTarget.SceneObject);
         _isFollowing = true;
         bullet?.SetParent(null, keepWorldPose: true);
         viewPoint?.SetParent(null, keepWorldPose: true);
@@ -88,7 +98,7 @@ public sealed class ProjectileCamera : Behaviour, IContentValidation
     protected override void OnLateUpdate()
     {
         // late, so the point lands where a shot moved to in this frame's routines
-        if (!_isFollowing || bullet is null || _target is null || _target.SceneObject.IsDestroyed)
+        if (!_isFollowing || bullet is null || _target is null || _targetUse.IsOver)
         {
             return;
         }

@@ -5,6 +5,8 @@ namespace SentryRun.Game.Abilities.Combat;
 /// <summary>The scene's register of shots: every projectile ability announces its shots here, and listeners hear of them.</summary>
 public sealed class ProjectileManager : Component
 {
+    private static readonly Predicate<ProjectileInfo> HasLanded = info => info.Projectile.IsTraveled;
+
     private List<ProjectileInfo> _projectileInfoBuffer = null!;
 
     /// <summary>Raised for every announced shot.</summary>
@@ -16,6 +18,8 @@ public sealed class ProjectileManager : Component
     /// <summary>Records a shot and announces it.</summary>
     public void AddProjectile(ProjectileInfo projectileInfo)
     {
+        // shots that landed are no longer in flight: without this the register grew by every shot of the level
+        _projectileInfoBuffer.RemoveAll(HasLanded);
         _projectileInfoBuffer.Add(projectileInfo);
         ProjectileAdded?.Invoke(projectileInfo);
     }

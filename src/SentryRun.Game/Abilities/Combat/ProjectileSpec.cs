@@ -163,7 +163,7 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     {
         _currentProjectilesAmount++;
         var spawnPoint = _projectileSpawnPoint is { } point && point.SceneObject.Exists() ? point : _ownerTransform;
-        var copy = Owner.World.Instantiate(Projectile, spawnPoint.Position, Quaternion.Identity);
+        var copy = Owner.World.Pools.Take(Projectile, spawnPoint.Position, Quaternion.Identity);
         var projectile = copy.GetComponent<Projectile>()
             ?? throw new InvalidOperationException($"The projectile template '{Projectile.Name}' of '{Ability.Name}' has no Projectile component on its root.");
         _currentProjectile = projectile;
@@ -342,7 +342,7 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     }
 
     private void ApplyTo(AbilitySystemCharacter target, GameplayEffectScriptableObject effect) =>
-        target.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(effect, 1f).SetTarget(target));
+        target.ApplyGameplayEffectSpecToSelf(Owner.MakeTransientOutgoingSpec(effect, 1f).SetTarget(target));
 
     private static float CurrentValue(AbilitySystemCharacter character, AttributeScriptableObject? attribute)
     {
