@@ -36,7 +36,7 @@ internal sealed class ScriptedPlay
 
     private int SettleFrames => _moment switch
     {
-        "hit" => 8,
+        "hit" => 4,
         "pickup" => 12,
         "death" => 24,
         "slowmo" => 30,
