@@ -19,6 +19,7 @@ internal sealed record CommandLine
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --levels-report        play every level with scripted players and print a table of the outcomes
+          --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
           --no-analytics         do not write analytics reports
           --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
           --replay FILE          play a recorded session back instead of reading the devices
@@ -57,6 +58,10 @@ internal sealed record CommandLine
     public bool Headless { get; init; }
 
     public bool LevelsReport { get; init; }
+
+    public int? OverviewLevel { get; init; }
+
+    public string? OverviewPath { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -148,6 +153,20 @@ internal sealed record CommandLine
                     break;
                 case "--levels-report":
                     options = options with { LevelsReport = true };
+                    break;
+                case "--overview":
+                    if (!TryInt(args, ref i, arg, out var overview, out error) || !TryText(args, ref i, arg, out var overviewPath, out error))
+                    {
+                        return false;
+                    }
+
+                    if (overview < 1)
+                    {
+                        error = "--overview needs a level number of at least 1.";
+                        return false;
+                    }
+
+                    options = options with { OverviewLevel = overview, OverviewPath = overviewPath };
                     break;
                 case "--no-analytics":
                     options = options with { Analytics = false };

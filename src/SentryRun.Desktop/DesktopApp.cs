@@ -30,6 +30,16 @@ internal static class DesktopApp
             return LevelsReportCommand.Run(content);
         }
 
+        if (options.OverviewLevel is { } overview)
+        {
+            if (overview >= content.BuildList.Count)
+            {
+                return Fail($"there is no level {overview}; the levels are 1 to {content.BuildList.Count - 1}.");
+            }
+
+            options = options with { Level = overview, Analytics = false };
+        }
+
         if (!DesktopSession.TryCreate(options, out var session, out var sessionError))
         {
             return Fail(sessionError);
@@ -47,7 +57,7 @@ internal static class DesktopApp
             return SessionReplay.RunHeadless(world, session);
         }
 
-        var hidden = options.ScreenshotPath is not null || options.Bench;
+        var hidden = options.ScreenshotPath is not null || options.Bench || options.OverviewPath is not null;
         var placement = new WindowPlacement(world.Preferences, world.Service<GameSettings>());
         if (!GameWindow.TryOpen(hidden, hidden ? (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight) : placement.SavedSize(), out var windowError))
         {
@@ -70,6 +80,11 @@ internal static class DesktopApp
         if (options.Bench)
         {
             return DrawingBench.Run(world, renderer, options.Frames);
+        }
+
+        if (options.OverviewPath is { } picture)
+        {
+            return OverviewMode.Run(world, renderer, session, options.OverviewLevel!.Value, picture);
         }
 
         if (options.ScreenshotPath is { } path)
