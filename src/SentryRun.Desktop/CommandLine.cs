@@ -21,6 +21,7 @@ internal sealed record CommandLine
           --levels-report        play every level with scripted players and print a table of the outcomes
           --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
           --no-analytics         do not write analytics reports
+          --mute                 no sound for this run (the saved sound setting is kept)
           --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
           --replay FILE          play a recorded session back instead of reading the devices
           --headless             with --replay: run without a window and print the result
@@ -62,6 +63,8 @@ internal sealed record CommandLine
     public int? OverviewLevel { get; init; }
 
     public string? OverviewPath { get; init; }
+
+    public bool Mute { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -189,6 +192,9 @@ internal sealed record CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'.";

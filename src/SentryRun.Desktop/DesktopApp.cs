@@ -37,7 +37,7 @@ internal static class DesktopApp
                 return Fail($"there is no level {overview}; the levels are 1 to {content.BuildList.Count - 1}.");
             }
 
-            options = options with { Level = overview, Analytics = false };
+            options = options with { Level = overview, Analytics = false, Mute = true };
         }
 
         if (!DesktopSession.TryCreate(options, out var session, out var sessionError))
@@ -47,6 +47,7 @@ internal static class DesktopApp
 
         options = session.Options;
         var world = DesktopWorld.Create(content, options, session);
+        using var audioDevice = world.Audio.Backend as IDisposable;
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             return Fail(launchError);

@@ -1,5 +1,7 @@
+using SentryRun.Desktop.Audio;
 using SentryRun.Engine;
 using SentryRun.Engine.Analytics;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
@@ -8,7 +10,8 @@ namespace SentryRun.Desktop;
 
 /// <summary>
 /// Makes the world with the desktop's platform services: the console log, the session's clock, files for preferences
-/// and analytics (kept in memory for a replay, which must never change the player's progress).
+/// and analytics (kept in memory for a replay, which must never change the player's progress), and the sound device
+/// (opened here, once; the caller closes it by disposing the world's audio back end).
 /// </summary>
 internal static class DesktopWorld
 {
@@ -28,6 +31,7 @@ internal static class DesktopWorld
             Analytics = session.Replay is not null ? session.ReplayAnalytics
                 : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
             Seed = session.Seed,
+            Audio = session.IsHeadlessReplay ? new SilentAudioBackend() : AudioDevice.Open(bootLog),
         });
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using SentryRun.Engine;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
 using SentryRun.Game.Core;
@@ -58,6 +59,8 @@ internal static class GameLaunch
             world.Service<LaunchOverrides>().Level = level;
         }
 
+        LoadSounds(world, content, options.Mute);
+
         var first = 0;
         if (options.Scene is { } name)
         {
@@ -79,5 +82,23 @@ internal static class GameLaunch
 
         world.Scenes.LoadSceneAsync(first);
         return true;
+    }
+
+    /// <summary>Synthesises every sound before the first frame, so that no play ever waits on it, and applies the sound settings.</summary>
+    private static void LoadSounds(World world, GameContent content, bool mute)
+    {
+        foreach (var asset in content.Assets.Values)
+        {
+            if (asset is SoundAsset sound)
+            {
+                world.Audio.Load(sound);
+            }
+        }
+
+        var mixer = world.Service<SoundMixer>();
+        if (mute)
+        {
+            mixer.MuteForThisRun();
+        }
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class World
         Log = new DebugLog(options.LogSink);
         Preferences = options.Preferences;
         Analytics = options.Analytics;
+        AudioBackend = options.Audio;
         Random = new GameRandom(options.Seed);
         Scenes = new SceneManager(this);
         Lifecycle = new Lifecycle(Time);

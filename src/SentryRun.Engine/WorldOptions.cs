@@ -1,4 +1,5 @@
 using SentryRun.Engine.Analytics;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
@@ -23,6 +24,9 @@ public sealed class WorldOptions
 
     /// <summary>Where the level reports go; nothing leaves the machine.</summary>
     public IAnalyticsSink Analytics { get; init; } = new NullAnalyticsSink();
+
+    /// <summary>The sound device's back end; headless, plays are recorded.</summary>
+    public IAudioBackend Audio { get; init; } = new RecordingAudioBackend();
 
     /// <summary>The seed of the shared random generator.</summary>
     public int Seed { get; init; } = 1;

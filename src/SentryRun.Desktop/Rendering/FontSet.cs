@@ -14,7 +14,7 @@ internal sealed class FontSet : IDisposable
     // glyphs are rasterised once at this size; mipmaps keep smaller text smooth
     private const int LoadSize = 64;
 
-    private const string ExtraGlyphs = "×é–…";
+    private const string ExtraGlyphs = "×é–…♪";
 
     private readonly Font _font;
     private readonly DrawStats _stats;

@@ -1,4 +1,5 @@
 using SentryRun.Engine.Analytics;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
@@ -20,6 +21,7 @@ public sealed class HeadlessHost
             LogSink = LogSink,
             Preferences = Preferences,
             Analytics = Analytics,
+            Audio = Audio,
             Seed = seed,
         });
         foreach (var scene in buildList ?? [])
@@ -42,6 +44,9 @@ public sealed class HeadlessHost
 
     /// <summary>The level reports made so far.</summary>
     public RecordingAnalyticsSink Analytics { get; } = new();
+
+    /// <summary>Every voice the world started.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     /// <summary>The log lines written so far.</summary>
     public IReadOnlyList<string> Log => LogSink.Lines;

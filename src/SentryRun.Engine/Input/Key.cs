@@ -50,4 +50,7 @@ public enum Key
 
     /// <summary>A gamepad's back button (B on most pads): leaves a screen.</summary>
     GamepadBack,
+
+    /// <summary>The M key.</summary>
+    M,
 }

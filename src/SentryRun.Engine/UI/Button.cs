@@ -1,3 +1,4 @@
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Events;
 using SentryRun.Engine.Scenes;
@@ -15,6 +16,10 @@ public sealed class Button : Behaviour
     [ContentField]
     public bool interactable = true;
 
+    /// <summary>The sound of a click, if any.</summary>
+    [ContentField]
+    public SoundAsset? clickSound;
+
     /// <summary>Raised on a click, after <see cref="onClick"/>.</summary>
     public event Action? Clicked;
 
@@ -31,6 +36,11 @@ public sealed class Button : Behaviour
     {
         if (IsInteractable)
         {
+            if (clickSound is not null)
+            {
+                World.Audio.Play(clickSound);
+            }
+
             onClick.Invoke();
             Clicked?.Invoke();
         }

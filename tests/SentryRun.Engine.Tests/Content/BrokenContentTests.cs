@@ -81,6 +81,16 @@ public sealed class BrokenContentTests
         "templates/t.yaml:3:10: expected a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\" for 'tint', found nothing; quote a hex colour, since an unquoted # starts a comment")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixturePlain\n    enabled: false\n",
         "templates/t.yaml:3:14: FixturePlain is not a behaviour, so it cannot be disabled")]
+    [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ntones:\n  - notes: C4 H4\n",
+        "assets/sounds/s.yaml:1:1: tone 1: 'H4' is not a note; write notes as C4, F#5 or Bb3, and - for a rest.")]
+    [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ngroup: Efects\ntones:\n  - duration: 1\n",
+        "assets/sounds/s.yaml:2:8: unknown value 'Efects' for 'group' (AudioGroup); did you mean 'Effects'?")]
+    [InlineData("assets/sounds/s.yaml", "type: SoundAsset\nloop: true\ntones:\n  - duration: 1\n",
+        "assets/sounds/s.yaml:1:1: The looping sound 'sounds/s' needs its length set, so that it wraps on the beat.")]
+    [InlineData("templates/t.yaml", "components:\n  - type: AudioSource\n    sound: !asset sounds/nope\n",
+        "templates/t.yaml:3:12: there is no asset 'sounds/nope' (assets/sounds/nope.yaml)")]
+    [InlineData("templates/t.yaml", "components:\n  - type: AudioSource\n",
+        "templates/t.yaml:2:5: AudioSource on 't': an AudioSource needs a sound (sound: !asset sounds/...).")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: !layers [Enemis]\n",
         "templates/t.yaml:3:20: unknown layer 'Enemis' in 'hits'; layers are named in project.yaml; did you mean 'Enemies'?")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    offset: !layers Enemies\n",

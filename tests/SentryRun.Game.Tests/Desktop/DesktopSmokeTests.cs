@@ -28,6 +28,19 @@ public sealed class DesktopSmokeTests
     }
 
     [SkippableFact]
+    public void WithoutASoundDeviceTheGameSaysSoInOneLineAndRunsSilent()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"), "the no-sound-device test is skipped: this machine has a sound device");
+        var work = Directory.CreateTempSubdirectory("sentry-run-silent-").FullName;
+
+        var (exitCode, output, errors) = RunDesktop("silent", ["--screenshot", Path.Combine(work, "silent.png"), "--frames", "30", "--data-dir", work, "--level", "1"]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        var lines = (output + errors).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["No audio device could be opened; the game runs without sound."], lines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("ALSA", StringComparison.Ordinal)));
+    }
+
+    [SkippableFact]
     public void BenchReportsOursTheBareLoopAndTheirRatio()
     {
         var work = Directory.CreateTempSubdirectory("sentry-run-bench-").FullName;

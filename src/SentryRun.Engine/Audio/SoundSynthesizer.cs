@@ -1,0 +1,145 @@
+namespace SentryRun.Engine.Audio;
+
+/// <summary>Renders a sound's tones into mono samples from -1 to 1; done once per sound, when it is loaded.</summary>
+public static class SoundSynthesizer
+{
+    /// <summary>Samples per second of every rendered sound.</summary>
+    public const int SampleRate = 44_100;
+
+    /// <summary>The highest peak a rendered sound reaches: louder mixes are scaled down, never clipped.</summary>
+    public const float Headroom = 0.89f;
+
+    private const float MinAttack = 0.002f;
+    private const float MinRelease = 0.004f;
+    private const float DcBlockPole = 0.995f;
+
+    /// <summary>The sound as samples; a loop's tail wraps onto its start.</summary>
+    public static float[] Render(SoundAsset sound)
+    {
+        var samples = new float[Math.Max(1, (int)MathF.Ceiling(sound.Duration * SampleRate))];
+        var toneIndex = 0;
+        foreach (var tone in sound.tones)
+        {
+            var frequencies = tone.NoteFrequencies;
+            for (var note = 0; note < frequencies.Count; note++)
+            {
+                if (frequencies[note] > 0f)
+                {
+                    AddNote(samples, tone, frequencies[note], tone.start + (note * tone.noteLength), sound.loop, (toneIndex * 7919) + note + 1);
+                }
+            }
+
+            toneIndex++;
+        }
+
+        RemoveOffset(samples);
+        Limit(samples);
+        return samples;
+    }
+
+    private static void AddNote(float[] samples, SoundTone tone, float frequency, float start, bool wrap, int seed)
+    {
+        var attack = MathF.Max(tone.attack, MinAttack);
+        var release = MathF.Max(tone.release, MinRelease);
+        var first = (int)(start * SampleRate);
+        var count = (int)((tone.duration + release) * SampleRate);
+        var filter = tone.lowPass > 0f ? 1f - MathF.Exp(-2f * MathF.PI * tone.lowPass / SampleRate) : 1f;
+        var noise = (uint)seed * 2_654_435_761u;
+        var held = 0f;
+        var phase = 0f;
+        var filtered = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var index = first + i;
+            if (index >= samples.Length)
+            {
+                if (!wrap)
+                {
+                    break;
+                }
+
+                index %= samples.Length;
+            }
+
+            var t = i / (float)SampleRate;
+            var pitch = frequency * MathF.Pow(2f, tone.sweep / 12f * MathF.Min(t / tone.duration, 1f));
+            phase += pitch / SampleRate;
+            if (phase >= 1f)
+            {
+                phase -= MathF.Floor(phase);
+                noise = Next(noise);
+                held = (noise / (float)uint.MaxValue * 2f) - 1f;
+            }
+
+            var raw = Oscillate(tone, phase, held);
+            filtered += filter * (raw - filtered);
+            samples[index] += filtered * tone.volume * Envelope(tone, t, attack, release);
+        }
+    }
+
+    private static float Oscillate(SoundTone tone, float phase, float noise) => tone.wave switch
+    {
+        Waveform.Square => phase < tone.duty ? 1f : -1f,
+        Waveform.Triangle => 1f - (4f * MathF.Abs(phase - 0.5f)),
+        Waveform.Saw => (2f * phase) - 1f,
+        Waveform.Noise => noise,
+        _ => MathF.Sin(2f * MathF.PI * phase),
+    };
+
+    private static float Envelope(SoundTone tone, float t, float attack, float release)
+    {
+        var held = Level(tone, MathF.Min(t, tone.duration), attack);
+        return t <= tone.duration ? held : held * MathF.Max(0f, 1f - ((t - tone.duration) / release));
+    }
+
+    private static float Level(SoundTone tone, float t, float attack)
+    {
+        if (t < attack)
+        {
+            return t / attack;
+        }
+
+        return tone.decay > 0f ? tone.sustain + ((1f - tone.sustain) * MathF.Exp(-(t - attack) / tone.decay)) : 1f;
+    }
+
+    // a one-pole high-pass at a few hertz: pulse waves and noise bursts leave no offset that would thump the speaker
+    private static void RemoveOffset(float[] samples)
+    {
+        var previousIn = 0f;
+        var previousOut = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var value = samples[i] - previousIn + (DcBlockPole * previousOut);
+            previousIn = samples[i];
+            samples[i] = previousOut = value;
+        }
+    }
+
+    private static void Limit(float[] samples)
+    {
+        var peak = 0f;
+        foreach (var sample in samples)
+        {
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        }
+
+        if (peak <= Headroom)
+        {
+            return;
+        }
+
+        var gain = Headroom / peak;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= gain;
+        }
+    }
+
+    private static uint Next(uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state == 0 ? 1u : state;
+    }
+}

@@ -1,0 +1,106 @@
+using SentryRun.Engine.Audio;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Routines;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Core;
+using SentryRun.Game.Levels;
+
+namespace SentryRun.Game.Presentation;
+
+/// <summary>
+/// The level's moments, heard: the run starting, the final fight, the killing shot as the slow motion begins, the win
+/// jingle as the win screen comes up, and the loss sting. Sits beside the level controller.
+/// </summary>
+public sealed class LevelSounds : Behaviour
+{
+    private WaitForRealSeconds _jingleWait = null!;
+    private LevelController? _level;
+
+    /// <summary>Played when the run starts.</summary>
+    [ContentField]
+    public SoundAsset? levelStart;
+
+    /// <summary>Played when the final fight starts.</summary>
+    [ContentField]
+    public SoundAsset? finalStart;
+
+    /// <summary>Played at the winning shot, as the slow motion begins.</summary>
+    [ContentField]
+    public SoundAsset? killingShot;
+
+    /// <summary>Played as the win screen comes up.</summary>
+    [ContentField]
+    public SoundAsset? winJingle;
+
+    /// <summary>Real seconds from the winning shot to the jingle.</summary>
+    [ContentField]
+    public float winJingleDelay = 0.9f;
+
+    /// <summary>Played when the level is lost.</summary>
+    [ContentField]
+    public SoundAsset? lossSting;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        _jingleWait = new WaitForRealSeconds(winJingleDelay);
+        _level = GetComponent<LevelController>();
+
+        // the mute key and saved volumes hold in every level, also one opened on its own
+        World.Service<SoundMixer>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.GameplayStateEnter += PlayLevelStart;
+        _level.GameplayFinalStart += PlayFinalStart;
+        _level.WinMenuStateEnter += PlayWin;
+        _level.LossMenuStateEnter += PlayLoss;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (_level is null)
+        {
+            return;
+        }
+
+        _level.GameplayStateEnter -= PlayLevelStart;
+        _level.GameplayFinalStart -= PlayFinalStart;
+        _level.WinMenuStateEnter -= PlayWin;
+        _level.LossMenuStateEnter -= PlayLoss;
+    }
+
+    private void PlayLevelStart() => Play(levelStart);
+
+    private void PlayFinalStart() => Play(finalStart);
+
+    private void PlayLoss() => Play(lossSting);
+
+    private void PlayWin()
+    {
+        Play(killingShot);
+        StartRoutine(WinJingle());
+    }
+
+    private IEnumerator<object?> WinJingle()
+    {
+        yield return _jingleWait;
+        Play(winJingle);
+    }
+
+    private void Play(SoundAsset? sound)
+    {
+        if (sound is not null)
+        {
+            World.Audio.Play(sound);
+        }
+    }
+}

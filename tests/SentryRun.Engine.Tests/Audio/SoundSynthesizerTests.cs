@@ -1,0 +1,60 @@
+using SentryRun.Engine.Audio;
+
+namespace SentryRun.Engine.Tests.Audio;
+
+public sealed class SoundSynthesizerTests
+{
+    [Theory]
+    [InlineData("A4", 440f)]
+    [InlineData("C4", 261.63f)]
+    [InlineData("F#5", 739.99f)]
+    [InlineData("Bb3", 233.08f)]
+    [InlineData("-", 0f)]
+    public void NotesReadAsTheirFrequencies(string name, float frequency)
+    {
+        Assert.True(MusicalNotes.TryFrequency(name, out var read));
+        Assert.Equal(frequency, read, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("H4")]
+    [InlineData("C")]
+    [InlineData("Cx4")]
+    [InlineData("c4")]
+    public void OtherNamesAreNotNotes(string name) => Assert.False(MusicalNotes.TryFrequency(name, out _));
+
+    [Fact]
+    public void ALoudMixIsScaledUnderTheHeadroomAndCarriesNoOffset()
+    {
+        var loud = new SoundAsset
+        {
+            tones =
+            [
+                new SoundTone { wave = Waveform.Square, duty = 0.2f, frequency = 220f, volume = 1f, duration = 0.4f },
+                new SoundTone { wave = Waveform.Saw, frequency = 330f, volume = 1f, duration = 0.4f },
+            ],
+        };
+
+        var samples = SoundSynthesizer.Render(loud);
+
+        Assert.Equal((int)MathF.Ceiling(0.45f * SoundSynthesizer.SampleRate), samples.Length);
+        Assert.Equal(SoundSynthesizer.Headroom, samples.Max(MathF.Abs), 3);
+        Assert.InRange(samples.Average(), -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void ALoopsTailWrapsOntoItsStart()
+    {
+        var loop = new SoundAsset
+        {
+            loop = true,
+            length = 1f,
+            tones = [new SoundTone { notes = "- - - A4", noteLength = 0.25f, duration = 0.3f, release = 0.1f }],
+        };
+
+        var samples = SoundSynthesizer.Render(loop);
+
+        Assert.Equal(SoundSynthesizer.SampleRate, samples.Length);
+        Assert.True(samples.Take(SoundSynthesizer.SampleRate / 20).Max(MathF.Abs) > 0.1f);
+    }
+}
