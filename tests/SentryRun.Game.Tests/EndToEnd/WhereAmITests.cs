@@ -50,7 +50,7 @@ public sealed class WhereAmITests
         game.Press("MainMenu", "PlayButton");
         Win(game);
         game.WaitForScreen("WinMenu");
-        Assert.True(Named(game, "AllCleared").ActiveInHierarchy);
+        Assert.True(Notice(game).ActiveInHierarchy);
         Assert.Equal($"Level {LastLevel} cleared", Label(game, "WinMenu"));
 
         game.Press("WinMenu", "NextButton");
@@ -62,7 +62,7 @@ public sealed class WhereAmITests
         game.Press("MainMenu", "PlayButton");
         Win(game);
         game.WaitForScreen("WinMenu");
-        Assert.False(Named(game, "AllCleared").ActiveInHierarchy);
+        Assert.False(Notice(game).ActiveInHierarchy);
         Assert.Equal($"Level {LastLevel + 1} cleared", Label(game, "WinMenu"));
 
         // a relaunch keeps counting too: the first level again under the saved number
@@ -82,11 +82,11 @@ public sealed class WhereAmITests
     private static void Win(ShippedLevels game) =>
         game.Host.World.FindFirst<LevelController>()!.StateMachine.SetCurrentState(LevelStateType.WinMenu);
 
-    private static SceneObject Named(ShippedLevels game, string name)
+    private static SceneObject Notice(ShippedLevels game)
     {
-        var texts = new List<Text>();
-        game.Host.World.FindAll(texts, includeInactive: true);
-        return texts.Select(t => t.SceneObject).First(o => o.Name == name);
+        var notices = new List<LastLevelNotice>();
+        game.Host.World.FindAll(notices, includeInactive: true);
+        return Assert.Single(notices).SceneObject;
     }
 
     private static string Label(ShippedLevels game, string screen)
