@@ -40,7 +40,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         }
     }
 
-    private static string Play(HeadlessHost host, FrameRecord? record)
+    internal static string Play(HeadlessHost host, FrameRecord? record)
     {
         var level = host.World.FindFirst<LevelController>()!;
         WaitForScreen(host, "MainMenu");
@@ -67,7 +67,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         };
     }
 
-    private static void WaitForScreen(HeadlessHost host, string screen)
+    internal static void WaitForScreen(HeadlessHost host, string screen)
     {
         for (var frame = 0; frame < 600 && !IsShown(FindRoot(host, screen)); frame++)
         {
@@ -77,7 +77,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
 
     private static bool IsShown(SceneObject root) => root.GetComponent<Canvas>()!.Enabled && root.GetComponent<CanvasGroup>()!.alpha >= 1;
 
-    private static void Press(HeadlessHost host, string screen, string button)
+    internal static void Press(HeadlessHost host, string screen, string button)
     {
         var target = FindRoot(host, screen).Transform.Find(button)!.SceneObject;
         var centre = target.GetComponent<RectTransform>()!.ScreenRect.Center;
@@ -98,7 +98,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
     private static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Per-frame times and bytes kept in arrays made beforehand, so recording allocates nothing of its own.</summary>
-    private sealed class FrameRecord(int capacity)
+    internal sealed class FrameRecord(int capacity)
     {
         private readonly double[] _milliseconds = new double[capacity];
         private readonly long[] _bytes = new long[capacity];
@@ -118,7 +118,8 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         {
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
-            host.Step();
+            // as the desktop runs it: one host frame through the fixed-step stepper
+            host.HostFrame(1f / 60);
             _milliseconds[_count] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             _bytes[_count] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             _count++;

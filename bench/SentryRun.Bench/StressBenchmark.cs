@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
@@ -62,6 +63,7 @@ internal sealed class StressBenchmark : IBenchmark
         private readonly ObjectTemplate _bullet;
         private readonly AbilitySystemCharacter[] _sentries;
         private readonly Projectile?[] _flights;
+        private readonly ObjectUse[] _uses;
         private int _next;
 
         public StressScene(GameContent content, int sentries, int bullets)
@@ -89,6 +91,7 @@ internal sealed class StressBenchmark : IBenchmark
 
             _bullet = content.Template("projectiles/sentry-bullet");
             _flights = new Projectile?[bullets];
+            _uses = new ObjectUse[bullets];
             _host.Step();
         }
 
@@ -96,7 +99,8 @@ internal sealed class StressBenchmark : IBenchmark
         {
             for (var i = 0; i < _flights.Length; i++)
             {
-                if (_flights[i] is { IsTraveled: false })
+                // bullets are pooled as in play: a slot's bullet may already fly again for another slot
+                if (_flights[i] is { IsTraveled: false } && !_uses[i].IsOver)
                 {
                     continue;
                 }
@@ -104,9 +108,11 @@ internal sealed class StressBenchmark : IBenchmark
                 var source = _sentries[_next % _sentries.Length];
                 var target = _sentries[(_next * 7 + 3) % _sentries.Length];
                 _next++;
-                var projectile = _host.World.Instantiate(_bullet, source.Transform.Position + new Vector3(0, 1.3f, 0), Quaternion.Identity).GetComponent<Projectile>()!;
+                var copy = _host.World.Pools.Take(_bullet, source.Transform.Position + new Vector3(0, 1.3f, 0), Quaternion.Identity);
+                var projectile = copy.GetComponent<Projectile>()!;
                 projectile.StartRoutine(projectile.TravelToTarget(source, target, null));
                 _flights[i] = projectile;
+                _uses[i] = ObjectUse.Of(copy);
             }
 
             _host.Step();

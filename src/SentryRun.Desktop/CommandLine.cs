@@ -18,6 +18,7 @@ internal sealed record CommandLine
                                  menu, running, hit, pickup, death, slowmo, win or loss
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
+          --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
           --levels-report        play every level with scripted players and print a table of the outcomes
           --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
           --no-analytics         do not write analytics reports
@@ -52,6 +53,8 @@ internal sealed record CommandLine
 
     public bool Analytics { get; init; } = true;
 
+    public bool Watch { get; init; }
+
     public string? RecordPath { get; init; }
 
     public string? ReplayPath { get; init; }
@@ -71,9 +74,16 @@ internal sealed record CommandLine
     {
         options = new CommandLine();
         error = string.Empty;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg.StartsWith("--", StringComparison.Ordinal) && !given.Add(arg))
+            {
+                error = $"{arg} is given twice.";
+                return false;
+            }
+
             switch (arg)
             {
                 case "--help" or "-h":
@@ -149,7 +159,16 @@ internal sealed record CommandLine
                     break;
                 case "--check-content":
                     var hasDirectory = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+                    if (hasDirectory && string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = "--check-content needs a folder name or nothing, not an empty value.";
+                        return false;
+                    }
+
                     options = options with { CheckContent = true, ContentDirectory = hasDirectory ? args[++i] : options.ContentDirectory };
+                    break;
+                case "--watch":
+                    options = options with { Watch = true };
                     break;
                 case "--bench":
                     options = options with { Bench = true, Scene = options.Scene ?? DrawingBench.SceneName };
@@ -214,7 +233,32 @@ internal sealed record CommandLine
             return false;
         }
 
-        return true;
+        error = Conflict(given) ?? string.Empty;
+        return error.Length == 0;
+    }
+
+    /// <summary>Options that would silently undo each other: each run does one of these things.</summary>
+    private static string? Conflict(HashSet<string> given)
+    {
+        string[] modes = ["--screenshot", "--bench", "--check-content", "--watch", "--levels-report"];
+        var chosen = modes.Where(given.Contains).ToList();
+        if (chosen.Count > 1)
+        {
+            return $"{chosen[0]} and {chosen[1]} cannot go together.";
+        }
+
+        // a reload in the middle of a recording or a replay would make the replay play different content
+        if (given.Contains("--watch") && (given.Contains("--record") || given.Contains("--replay")))
+        {
+            return $"--watch and {(given.Contains("--record") ? "--record" : "--replay")} cannot go together.";
+        }
+
+        if (given.Contains("--frames") && !given.Contains("--screenshot") && !given.Contains("--bench"))
+        {
+            return "--frames goes with --screenshot or --bench.";
+        }
+
+        return null;
     }
 
     private static bool TryText(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
@@ -228,6 +272,12 @@ internal sealed record CommandLine
         }
 
         value = args[++i];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a value, not an empty one.";
+            return false;
+        }
+
         return true;
     }
 

@@ -67,8 +67,9 @@ internal static class DesktopApp
 
         try
         {
-            using var renderer = new Renderer();
-            return RunMode(world, renderer, options, session, placement);
+            using var renderer = new Renderer(contentDirectory);
+            using var live = new LiveContent(contentDirectory, options.Watch);
+            return RunMode(world, renderer, options, session, placement, live);
         }
         finally
         {
@@ -76,7 +77,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunMode(World world, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement)
+    private static int RunMode(World world, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement, LiveContent live)
     {
         if (options.Bench)
         {
@@ -93,7 +94,7 @@ internal static class DesktopApp
             return CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
         }
 
-        return PlayMode.Run(world, renderer, session, placement);
+        return PlayMode.Run(world, renderer, session, placement, live);
     }
 
     private static int Fail(string error)

@@ -5,10 +5,10 @@ using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
 
-/// <summary>The game played in the window at its target frame rate until the window closes, the game quits or a replay ends.</summary>
+/// <summary>The game played in the window at its target frame rate until the window closes, the game quits or a replay ends; F5 reloads the content.</summary>
 internal static class PlayMode
 {
-    public static int Run(World world, Renderer renderer, DesktopSession session, WindowPlacement placement)
+    public static int Run(World world, Renderer renderer, DesktopSession session, WindowPlacement placement, LiveContent live)
     {
         var input = new DesktopInput();
         var settings = world.Service<GameSettings>();
@@ -27,6 +27,7 @@ internal static class PlayMode
                 Raylib.SetTargetFPS(Math.Max(0, fps));
             }
 
+            live.Update(world, renderer.Messages, Raylib.IsKeyPressed(KeyboardKey.F5));
             HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
         }
 

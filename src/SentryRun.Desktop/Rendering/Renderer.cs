@@ -16,15 +16,18 @@ internal sealed class Renderer : IDisposable
     private readonly VignetteOverlay _vignette;
     private readonly FontSet _fonts;
     private readonly FrameOverlay _overlay;
+    private readonly MessagePanel _messages;
     private readonly FrameRateBadge _frameRate;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
     private readonly OverviewPicture _overview;
     private readonly SceneCensus _census = new();
+    private readonly TextureCache _textures;
     private RenderTexture2D _target;
 
-    public Renderer()
+    public Renderer(string contentDirectory)
     {
+        _textures = new TextureCache(contentDirectory);
         var view = CurrentView();
         _target = Raylib.LoadRenderTexture(view.Width, view.Height);
         DepthRange.Apply();
@@ -36,14 +39,18 @@ internal sealed class Renderer : IDisposable
         _fonts = new FontSet(_stats);
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
+        _messages = new MessagePanel(painter);
         _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
-        _interface = new InterfacePass(painter);
+        _interface = new InterfacePass(painter, _textures);
         _overview = new OverviewPicture(_scene, painter);
     }
 
     /// <summary>Times the simulation and drawing phases for the overlay; the loop wraps World.Frame in its simulation calls.</summary>
     public FrameTimer Timer { get; } = new();
+
+    /// <summary>The panel of content errors shown over the game.</summary>
+    public MessagePanel Messages => _messages;
 
     /// <summary>The draw calls of the last finished frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -81,6 +88,7 @@ internal sealed class Renderer : IDisposable
             _frameRate.Draw(Timer.FramesPerSecond, width);
         }
 
+        _messages.Draw(width, height);
         if (_overlay.Visible)
         {
             _census.Count(world);
@@ -111,6 +119,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _textures.Dispose();
         _fonts.Dispose();
         _vignette.Dispose();
         _particles.Dispose();

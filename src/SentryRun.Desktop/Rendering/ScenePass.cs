@@ -301,10 +301,12 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
         var count = 0;
         foreach (var effect in registry.ParticleEffects)
         {
+            // room for each effect's whole storage, not its live particles: growing as effects ramp up would allocate mid-play
             var live = effect.Particles;
-            if (_sprites.Length < count + live.Length)
+            var room = count + Math.Max(live.Length, effect.maxParticles);
+            if (_sprites.Length < room)
             {
-                Array.Resize(ref _sprites, Math.Max(count + live.Length, _sprites.Length * 2));
+                Array.Resize(ref _sprites, Math.Max(room, _sprites.Length * 2));
             }
 
             foreach (var particle in live)

@@ -11,24 +11,32 @@ namespace SentryRun.Engine.Analytics;
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
+    /// <summary>The size at which the file is rotated: it becomes "analytics.1.jsonl", replacing the one before.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
     private const string FileName = "analytics.jsonl";
+    private const string RotatedName = "analytics.1.jsonl";
 
     private readonly string _directory;
     private readonly DebugLog _log;
     private readonly Func<DateTimeOffset> _clock;
+    private readonly long _maxBytes;
     private bool _tailChecked;
     private bool _failureReported;
 
     /// <summary>
     /// Writes to "analytics.jsonl" in <paramref name="directory"/> (created when missing); <paramref name="log"/>
-    /// takes failures and <paramref name="clock"/> stamps the reports, the system clock when omitted.
+    /// takes failures and <paramref name="clock"/> stamps the reports, the system clock when omitted; the file is
+    /// rotated before it grows past <paramref name="maxBytes"/>, so the reports never take more than twice that.
     /// </summary>
-    public JsonLinesAnalyticsSink(string directory, DebugLog log, Func<DateTimeOffset>? clock = null)
+    public JsonLinesAnalyticsSink(string directory, DebugLog log, Func<DateTimeOffset>? clock = null, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         _directory = directory;
         _log = log;
         _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _maxBytes = maxBytes;
     }
 
     /// <summary>The file the reports are appended to.</summary>
@@ -49,6 +57,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         {
             Directory.CreateDirectory(_directory);
             var line = FormatLine(name, level, NeedsLeadingNewline());
+            RotateIfFull(line.Length);
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(line);
             _failureReported = false;
@@ -60,6 +69,15 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
                 _log.Warning($"Cannot write analytics to {FilePath} ({e.Message}); reports are dropped until writing works again.");
                 _failureReported = true;
             }
+        }
+    }
+
+    private void RotateIfFull(int adding)
+    {
+        var file = new FileInfo(FilePath);
+        if (file.Exists && file.Length + adding > _maxBytes)
+        {
+            File.Move(FilePath, Path.Combine(_directory, RotatedName), overwrite: true);
         }
     }
 

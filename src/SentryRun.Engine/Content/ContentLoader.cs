@@ -24,10 +24,13 @@ public sealed partial class ContentLoader
     private readonly List<string> _templateChain = [];
     private readonly Dictionary<string, ContentScene> _scenes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, HashSet<string>> _inlined = new(StringComparer.Ordinal);
+    private readonly bool _wholeGame;
 
-    private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies)
+    private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame)
     {
         _source = source;
+        _wholeGame = wholeGame;
         Registry = new ContentTypeRegistry(assemblies);
         Values = new ValueCompiler(this);
     }
@@ -48,20 +51,29 @@ public sealed partial class ContentLoader
 
     internal IEnumerable<string> LayerNames => Enumerable.Range(0, 32).Select(Settings.LayerName).OfType<string>();
 
-    /// <summary>Loads the content directory; the game's (and a test's) assemblies supply the types content may name.</summary>
+    /// <summary>
+    /// Loads the content directory of a whole game, held to the build-list rules too;
+    /// the game's (and a test's) assemblies supply the types content may name.
+    /// </summary>
     public static GameContent LoadDirectory(string contentDirectory, IEnumerable<Assembly> assemblies) =>
-        Load(new DirectoryContentSource(contentDirectory), assemblies);
+        Load(new DirectoryContentSource(contentDirectory), assemblies, wholeGame: true);
 
     /// <summary>Loads content written as YAML strings keyed by path ("project.yaml", "scenes/test.yaml"...).</summary>
     public static GameContent LoadYaml(IReadOnlyDictionary<string, string> files, IEnumerable<Assembly> assemblies) =>
         Load(new MemoryContentSource(files), assemblies);
 
-    /// <summary>Loads content from a source; throws <see cref="ContentLoadException"/> listing every problem found.</summary>
-    public static GameContent Load(IContentSource source, IEnumerable<Assembly> assemblies) => new ContentLoader(source, assemblies).Run();
+    /// <summary>
+    /// Loads content from a source; throws <see cref="ContentLoadException"/> listing every problem found.
+    /// <paramref name="wholeGame"/> holds it to the build-list rules, which a test's few files need not meet.
+    /// </summary>
+    public static GameContent Load(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame = false) =>
+        new ContentLoader(source, assemblies, wholeGame).Run();
 
     internal DataAsset? FindAsset(string path) => _assets.TryGetValue(path, out var entry) ? entry.Asset : null;
 
     internal ContentTemplate? FindTemplate(string path) => _templates.GetValueOrDefault(path);
+
+    internal byte[]? ReadBytes(string path) => _source.ReadBytes(path);
 
     /// <summary>A type content names, checked to be a concrete <paramref name="baseType"/>; null after reporting why not.</summary>
     internal Type? ResolveType(string name, YamlNode at, string file, Type baseType)
@@ -103,7 +115,7 @@ public sealed partial class ContentLoader
     {
         if (!_templates.TryGetValue(path, out var template))
         {
-            Errors.Add(fromFile, at, $"there is no template '{path}' (templates/{path}.yaml){Suggestions.DidYouMean(path, _templates.Keys)}");
+            Missing(fromFile, at, $"templates/{path}.yaml", $"there is no template '{path}' (templates/{path}.yaml){Suggestions.DidYouMean(path, _templates.Keys)}");
             return null;
         }
 
@@ -114,13 +126,14 @@ public sealed partial class ContentLoader
             return null;
         }
 
+        var file = $"templates/{path}.yaml";
         if (_compiledTemplates.TryGetValue(path, out var done))
         {
+            Inlined(fromFile, file);
             return done;
         }
 
         _templateChain.Add(path);
-        var file = $"templates/{path}.yaml";
         TreePlan? plan = null;
         if (_documents[file] is { } root)
         {
@@ -134,6 +147,7 @@ public sealed partial class ContentLoader
 
         _templateChain.RemoveAt(_templateChain.Count - 1);
         _compiledTemplates[path] = plan;
+        Inlined(fromFile, file);
         if (plan is not null)
         {
             template.SetPlan(plan);
@@ -142,11 +156,54 @@ public sealed partial class ContentLoader
         return plan;
     }
 
+    /// <summary>
+    /// Reports a reference to a file that is not there: a cause of its own when no such file exists, or an error
+    /// folded under the file's own when the file is there but failed. Always null, the plan of a missing value.
+    /// </summary>
+    internal ValuePlan? Missing(string file, YamlNode at, string target, string message)
+    {
+        var error = new ContentError(file, (int)at.Start.Line, (int)at.Start.Column, message);
+        if (_documents.ContainsKey(target))
+        {
+            Errors.AddFollowing(target, error);
+        }
+        else
+        {
+            Errors.Add(error, ErrorRank.MissingTarget);
+        }
+
+        return null;
+    }
+
+    private void Inlined(string into, string templateFile)
+    {
+        if (into == templateFile)
+        {
+            return;
+        }
+
+        if (!_inlined.TryGetValue(into, out var files))
+        {
+            files = new HashSet<string>(StringComparer.Ordinal);
+            _inlined[into] = files;
+        }
+
+        files.Add(templateFile);
+        if (_inlined.TryGetValue(templateFile, out var nested))
+        {
+            files.UnionWith(nested);
+        }
+    }
+
+    /// <summary>A template file that <paramref name="file"/> inlines and that has errors of its own, or null.</summary>
+    private string? BrokenTemplateIn(string file) =>
+        _inlined.TryGetValue(file, out var files) ? files.Order(StringComparer.Ordinal).FirstOrDefault(Errors.HasErrorsIn) : null;
+
     private GameContent Run()
     {
         foreach (var error in _source.ListingErrors)
         {
-            Errors.Add(error);
+            Errors.Add(error, ErrorRank.Unreadable);
         }
 
         foreach (var file in _source.Files)
@@ -164,7 +221,7 @@ public sealed partial class ContentLoader
 
         CompileScenes();
         var scenes = ResolveBuildList(buildList);
-        Validate(scenes);
+        Validate(scenes, buildList);
         if (Errors.Count > 0)
         {
             throw new ContentLoadException(Errors.Sorted());
@@ -180,10 +237,23 @@ public sealed partial class ContentLoader
 
     private YamlNode? Parse(string file)
     {
+        string text;
+        try
+        {
+            text = _source.Read(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unreadable.Add(file);
+            Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {e.Message}"), ErrorRank.Unreadable);
+            return null;
+        }
+
+        var parser = new DepthLimitedParser(text);
         try
         {
             var stream = new YamlStream();
-            stream.Load(new StringReader(_source.Read(file)));
+            stream.Load(parser);
             if (stream.Documents.Count > 1)
             {
                 Errors.Add(file, stream.Documents[1].RootNode, "a content file holds one YAML document");
@@ -191,28 +261,20 @@ public sealed partial class ContentLoader
 
             return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
         }
-        catch (Exception e) when (e is YamlException or IOException or UnauthorizedAccessException)
+        catch (YamlException e)
         {
-            _unreadable.Add(file);
-            Report(file, e);
+            var message = e.Message;
+            var cut = message.IndexOf("): ", StringComparison.Ordinal);
+            Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}", ErrorRank.Unreadable);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        {
+            // the YAML reader sees nothing but this file's text, so whatever it trips over is in the text
+            Errors.Add(file, parser.Current?.Start ?? Mark.Empty, $"invalid YAML that the reader cannot make sense of ({e.Message})", ErrorRank.Unreadable);
         }
 
+        _unreadable.Add(file);
         return null;
-    }
-
-    private void Report(string file, Exception exception)
-    {
-        switch (exception)
-        {
-            case YamlException e:
-                var message = e.Message;
-                var cut = message.IndexOf("): ", StringComparison.Ordinal);
-                Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}");
-                break;
-            default:
-                Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {exception.Message}"));
-                break;
-        }
     }
 
     private void MakeShells()
@@ -237,6 +299,11 @@ public sealed partial class ContentLoader
 
     private void MakeAsset(string file, YamlNode? root)
     {
+        if (_unreadable.Contains(file))
+        {
+            return;
+        }
+
         if (root is not YamlMappingNode mapping || Get(mapping, "type") is not YamlScalarNode { Value: { } typeName } typeNode)
         {
             const string Message = "an asset file starts with its type, as in 'type: AttributeScriptableObject'";
@@ -289,6 +356,11 @@ public sealed partial class ContentLoader
 
             if (objects is not YamlSequenceNode list)
             {
+                if (_unreadable.Contains(file))
+                {
+                    continue;
+                }
+
                 Errors.Add(file, objects ?? root ?? (YamlNode)new YamlScalarNode(), "a scene lists its root objects under 'objects:'");
                 continue;
             }

@@ -122,19 +122,47 @@ public sealed partial class ContentLoader
             }
             else
             {
-                Errors.Add(ProjectFile, entry, $"there is no scene '{path}'{Suggestions.DidYouMean(path, _scenes.Keys)}");
+                Missing(ProjectFile, entry, path, $"there is no scene '{path}'{Suggestions.DidYouMean(path, _scenes.Keys)}");
             }
         }
 
         return scenes;
     }
 
+    private void CheckBuildList(List<YamlScalarNode> entries, SceneObject[]? startScene)
+    {
+        var project = _documents.GetValueOrDefault(ProjectFile);
+        if (project is null)
+        {
+            return;
+        }
+
+        var list = project is YamlMappingNode mapping ? Get(mapping, "scenes") ?? project : project;
+        if (entries.Count == 0)
+        {
+            Errors.Add(ProjectFile, list, "the build list 'scenes' is empty; it names the start scene first, then the levels");
+            return;
+        }
+
+        var problems = new List<string>();
+        foreach (var rule in Registry.BuildListRules)
+        {
+            rule.Check([.. entries.Select(e => e.Value!)], startScene, problems);
+        }
+
+        foreach (var problem in problems)
+        {
+            Errors.Add(ProjectFile, list, problem);
+        }
+    }
+
     /// <summary>
     /// Asks every asset, and every component of a probe build of each template and scene, whether its content is sound;
     /// the probe build also binds every wired call, so a call that does not fit is found here and not in play.
     /// </summary>
-    private void Validate(List<ContentScene> buildList)
+    private void Validate(List<ContentScene> buildList, List<YamlScalarNode> entries)
     {
+        SceneObject[]? startScene = null;
         var problems = new List<string>();
         foreach (var (asset, file, yaml) in _assets.Values)
         {
@@ -144,7 +172,15 @@ public sealed partial class ContentLoader
                 validation.Validate(problems);
                 foreach (var problem in problems)
                 {
-                    Errors.Add(file, yaml, problem);
+                    var error = new ContentError(file, (int)yaml.Start.Line, (int)yaml.Start.Column, problem);
+                    if (Errors.CauseElsewhere(file) is { } cause)
+                    {
+                        Errors.AddFollowing(cause, error);
+                    }
+                    else
+                    {
+                        Errors.Add(error);
+                    }
                 }
             }
         }
@@ -152,7 +188,11 @@ public sealed partial class ContentLoader
         var probe = new World(new WorldOptions { Settings = Settings });
         foreach (var template in _templates.Values)
         {
-            Probe(probe, template.Plan!, $"templates/{template.Path}.yaml", problems);
+            // a template with no plan holds nothing buildable; what stopped it is reported in it or in what it inlines
+            if (template.Plan is { } plan)
+            {
+                Probe(probe, plan, $"templates/{template.Path}.yaml", problems);
+            }
         }
 
         foreach (var scene in _scenes.Values)
@@ -162,6 +202,16 @@ public sealed partial class ContentLoader
             {
                 CheckSceneRules(buildList.IndexOf(scene), scene, objects);
             }
+
+            if (entries.Count > 0 && entries[0].Value == scene.Path)
+            {
+                startScene = objects;
+            }
+        }
+
+        if (_wholeGame)
+        {
+            CheckBuildList(entries, startScene);
         }
     }
 
@@ -175,14 +225,10 @@ public sealed partial class ContentLoader
             foreach (var problem in problems)
             {
                 var node = problem.At is { } at ? Array.IndexOf(objects, at) : -1;
-                if (node >= 0)
-                {
-                    Errors.Add(scene.Plan.Nodes[node].File, scene.Plan.Nodes[node].Mark, problem.Message);
-                }
-                else
-                {
-                    Errors.Add(new ContentError(scene.Path, 1, 1, problem.Message));
-                }
+                var error = node >= 0
+                    ? new ContentError(scene.Plan.Nodes[node].File, (int)scene.Plan.Nodes[node].Mark.Line, (int)scene.Plan.Nodes[node].Mark.Column, problem.Message)
+                    : new ContentError(scene.Path, 1, 1, problem.Message);
+                AddProbeProblem(scene.Path, error);
             }
         }
     }
@@ -202,8 +248,9 @@ public sealed partial class ContentLoader
         }
         catch (Exception e)
         {
-            Errors.Add(new ContentError(file, 1, 1, $"building the objects failed: {e.Message}"));
-            return null;
+            // content faults are reported through the error list while building; anything thrown is a fault of
+            // the engine or the game, passed on with its stack trace and the file that brought it out
+            throw new InvalidOperationException($"Building {file} for the content check failed in code, not in the content.", e);
         }
 
         for (var i = 0; i < objects.Length; i++)
@@ -218,12 +265,25 @@ public sealed partial class ContentLoader
                     var where = plan.Nodes[i].Components[c];
                     foreach (var problem in problems)
                     {
-                        Errors.Add(where.File, where.Mark, $"{where.Type.Name} on '{objects[i].Name}': {problem}");
+                        AddProbeProblem(file, new ContentError(where.File, (int)where.Mark.Line, (int)where.Mark.Column, $"{where.Type.Name} on '{objects[i].Name}': {problem}"));
                     }
                 }
             }
         }
 
         return objects;
+    }
+
+    /// <summary>A problem a probe build of <paramref name="tree"/> found; it follows from a broken template the tree inlines, if any.</summary>
+    private void AddProbeProblem(string tree, ContentError error)
+    {
+        if (BrokenTemplateIn(tree) is { } cause)
+        {
+            Errors.AddFollowing(cause, error);
+        }
+        else
+        {
+            Errors.Add(error);
+        }
     }
 }

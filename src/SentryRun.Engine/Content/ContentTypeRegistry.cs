@@ -13,6 +13,7 @@ public sealed class ContentTypeRegistry
     private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
     private readonly HashSet<Assembly> _assemblies = [];
     private readonly List<ISceneRule> _sceneRules = [];
+    private readonly List<IBuildListRule> _buildListRules = [];
     private readonly Dictionary<Type, TypeShape> _shapes = [];
 
     /// <summary>Scans the engine's assembly and the given ones (the game's, a test's).</summary>
@@ -32,9 +33,9 @@ public sealed class ContentTypeRegistry
                 {
                     Register(type);
                 }
-                else if (type is { IsClass: true, IsAbstract: false, IsPublic: true } && typeof(ISceneRule).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
+                else if (type is { IsClass: true, IsAbstract: false, IsPublic: true } && type.GetConstructor(Type.EmptyTypes) is not null)
                 {
-                    _sceneRules.Add((ISceneRule)Activator.CreateInstance(type)!);
+                    AddRule(type);
                 }
             }
         }
@@ -49,6 +50,9 @@ public sealed class ContentTypeRegistry
     /// <summary>The scene rules found in the scanned assemblies.</summary>
     public IReadOnlyList<ISceneRule> SceneRules => _sceneRules;
 
+    /// <summary>The build-list rules found in the scanned assemblies.</summary>
+    public IReadOnlyList<IBuildListRule> BuildListRules => _buildListRules;
+
     /// <summary>Every name content may use.</summary>
     public IEnumerable<string> Names => _byName.Keys;
 
@@ -58,7 +62,7 @@ public sealed class ContentTypeRegistry
     {
         if (!_shapes.TryGetValue(type, out var shape))
         {
-            shape = new TypeShape(type, bindAllPublic: !typeof(Component).IsAssignableFrom(type));
+            shape = new TypeShape(type);
             _shapes[type] = shape;
         }
 
@@ -69,6 +73,19 @@ public sealed class ContentTypeRegistry
         type is { IsClass: true, IsGenericTypeDefinition: false, ContainsGenericParameters: false }
         && (type.IsPublic || type.IsNestedPublic)
         && (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type));
+
+    private void AddRule(Type type)
+    {
+        if (typeof(ISceneRule).IsAssignableFrom(type))
+        {
+            _sceneRules.Add((ISceneRule)Activator.CreateInstance(type)!);
+        }
+
+        if (typeof(IBuildListRule).IsAssignableFrom(type))
+        {
+            _buildListRules.Add((IBuildListRule)Activator.CreateInstance(type)!);
+        }
+    }
 
     private void Register(Type type)
     {

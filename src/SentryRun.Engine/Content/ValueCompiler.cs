@@ -33,9 +33,13 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
                 continue;
             }
 
-            if (Compile(valueNode, field.FieldType, field.Name, scope) is { } plan)
+            if (Compile(valueNode, field.FieldType, field.Name, scope with { Range = field.Range, MayBeNull = field.MayBeNull }) is { } plan)
             {
                 fields.Add(new FieldValue(field, plan));
+                if (field.Field.IsDefined(typeof(ContentImageAttribute), inherit: true))
+                {
+                    CheckImages(valueNode, scope);
+                }
             }
         }
 
@@ -61,7 +65,7 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
 
         if (IsNull(node) && !type.IsValueType)
         {
-            return ConstantValue.Null;
+            return CompileNull(node, type, label, scope);
         }
 
         if (Nullable.GetUnderlyingType(type) is { } underlying)
@@ -137,6 +141,26 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
         return CompileRecord(node, type, label, scope);
     }
 
+    /// <summary>
+    /// Nothing written where the code wants a value: an empty text for a string, else refused, since the code
+    /// that reads the field trusts it to be set.
+    /// </summary>
+    private ValuePlan? CompileNull(YamlNode node, Type type, string label, ValueScope scope)
+    {
+        if (scope.MayBeNull is not { Value: false })
+        {
+            return ConstantValue.Null;
+        }
+
+        if (type == typeof(string))
+        {
+            return new ConstantValue(string.Empty);
+        }
+
+        var hint = type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) ? "; write [] for an empty list" : string.Empty;
+        return Fail(node, scope, $"'{label}' needs a value here, and it is empty{hint}");
+    }
+
     private ValuePlan? CompilePrimitive(YamlNode node, Type type, string label, ValueScope scope)
     {
         if (type == typeof(bool))
@@ -144,14 +168,17 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             return TryBool(node, out var flag) ? new ConstantValue(flag) : Expected(node, "true or false", label, scope);
         }
 
+        // a float is parsed as one: through a double, a few decimals would round twice and land one step off
         if (type == typeof(float))
         {
-            return TryFloat(node, out var number) ? new ConstantValue(number) : Expected(node, "a number", label, scope);
+            return !TryFloat(node, out var number) ? Expected(node, "a number", label, scope)
+                : InRange(node, number, label, scope) ? new ConstantValue(number) : null;
         }
 
         if (type == typeof(double))
         {
-            return TryDouble(node, out var number) ? new ConstantValue(number) : Expected(node, "a number", label, scope);
+            return !TryDouble(node, out var number) ? Expected(node, "a number", label, scope)
+                : InRange(node, number, label, scope) ? new ConstantValue(number) : null;
         }
 
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint))
@@ -159,6 +186,11 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             if (!TryLong(node, out var whole))
             {
                 return Expected(node, "a whole number", label, scope);
+            }
+
+            if (scope.Range is { } range && !range.Contains(whole))
+            {
+                return Fail(node, scope, $"'{label}' must be a whole number {range}, found {Describe(node)}");
             }
 
             try
@@ -192,75 +224,6 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
         return Fail(node, scope, $"unknown value '{name}' for '{label}' ({type.Name}){Suggestions.DidYouMean(name, Enum.GetNames(type))}");
     }
 
-    private ValuePlan? CompileVector(YamlNode node, Type type, string label, ValueScope scope)
-    {
-        var count = type == typeof(Vector2) ? 2 : type == typeof(Vector4) ? 4 : 3;
-        var what = type == typeof(Quaternion) ? "a list of 3 angles in degrees [x, y, z]" : $"a list of {count.ToString(CultureInfo.InvariantCulture)} numbers";
-        if (!TryNumbers(node, count, count, out var n))
-        {
-            return Expected(node, what, label, scope);
-        }
-
-        object value = type == typeof(Vector2) ? new Vector2(n[0], n[1])
-            : type == typeof(Vector3) ? new Vector3(n[0], n[1], n[2])
-            : type == typeof(Vector4) ? new Vector4(n[0], n[1], n[2], n[3])
-            : Angles.FromEuler(n[0], n[1], n[2]);
-        return new ConstantValue(value);
-    }
-
-    private ValuePlan? CompileColor(YamlNode node, string label, ValueScope scope)
-    {
-        const string what = "a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\"";
-        if (TryNumbers(node, 3, 4, out var n))
-        {
-            return new ConstantValue(new Color(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f));
-        }
-
-        if (node is YamlScalarNode { Value: { } text } && TryHexColor(text, out var color))
-        {
-            return new ConstantValue(color);
-        }
-
-        // an unquoted "#" starts a YAML comment, which leaves the field empty
-        return IsNull(node) ? Fail(node, scope, $"expected {what} for '{label}', found nothing; quote a hex colour, since an unquoted # starts a comment")
-            : Expected(node, what, label, scope);
-    }
-
-    private ValuePlan? CompileCurve(YamlNode node, string label, ValueScope scope)
-    {
-        if (node is not YamlSequenceNode keys)
-        {
-            return Expected(node, "a list of keys, each [time, value] or [time, value, inTangent, outTangent]", label, scope);
-        }
-
-        var result = new Keyframe[keys.Children.Count];
-        var ok = true;
-        for (var i = 0; i < result.Length; i++)
-        {
-            if (CompileKey(keys.Children[i], label, scope) is { } key)
-            {
-                result[i] = key;
-            }
-            else
-            {
-                ok = false;
-            }
-        }
-
-        return ok ? new CurveValue(result) : null;
-    }
-
-    private Keyframe? CompileKey(YamlNode node, string label, ValueScope scope)
-    {
-        if (TryNumbers(node, 2, 4, out var n) && n.Length != 3)
-        {
-            return new Keyframe(n[0], n[1], n.Length == 4 ? n[2] : 0f, n.Length == 4 ? n[3] : 0f);
-        }
-
-        Expected(node, "a key [time, value] or [time, value, inTangent, outTangent]", label, scope);
-        return null;
-    }
-
     private ValuePlan? CompileList(YamlNode node, Type elementType, Type planType, string label, ValueScope scope)
     {
         if (node is not YamlSequenceNode sequence)
@@ -272,7 +235,8 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
         var ok = true;
         for (var i = 0; i < items.Length; i++)
         {
-            var item = Compile(sequence.Children[i], elementType, label, scope);
+            var itemScope = scope with { MayBeNull = scope.MayBeNull is { } nulls ? (nulls.Items, true) : null };
+            var item = Compile(sequence.Children[i], elementType, label, itemScope);
             ok &= item is not null;
             items[i] = item ?? ConstantValue.Null;
         }
@@ -308,40 +272,35 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
     private static bool IsReferenceType(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
 
-    private static bool TryNumbers(YamlNode node, int min, int max, out float[] numbers)
+    /// <summary>False, after reporting, when a number is not finite or leaves the field's range.</summary>
+    private bool InRange(YamlNode node, double value, string label, ValueScope scope)
     {
-        numbers = [];
-        if (node is not YamlSequenceNode sequence || sequence.Children.Count < min || sequence.Children.Count > max)
+        var range = scope.Range ?? ContentRangeAttribute.Default;
+        if (double.IsFinite(value) && range.Contains(value))
         {
-            return false;
+            return true;
         }
 
-        numbers = new float[sequence.Children.Count];
-        for (var i = 0; i < numbers.Length; i++)
+        Fail(node, scope, $"'{label}' must be a finite number {range}, found {Describe(node)}");
+        return false;
+    }
+
+    /// <summary>Checks the numbers of a list of numbers (a vector, a colour, a key), leaving its shape to the caller.</summary>
+    private bool ItemsInRange(YamlNode node, string label, ValueScope scope)
+    {
+        if (node is not YamlSequenceNode sequence)
         {
-            if (!TryFloat(sequence.Children[i], out numbers[i]))
+            return true;
+        }
+
+        foreach (var item in sequence.Children)
+        {
+            if (TryDouble(item, out var number) && !InRange(item, number, label, scope))
             {
                 return false;
             }
         }
 
-        return true;
-    }
-
-    private static bool TryHexColor(string text, out Color color)
-    {
-        color = default;
-        if (text.Length is not (7 or 9) || text[0] != '#' || !uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var bits))
-        {
-            return false;
-        }
-
-        if (text.Length == 7)
-        {
-            bits = (bits << 8) | 0xFF;
-        }
-
-        color = Color.FromBytes((byte)(bits >> 24), (byte)(bits >> 16), (byte)(bits >> 8), (byte)bits);
         return true;
     }
 

@@ -20,7 +20,7 @@ internal sealed partial class ValueCompiler
 
         if (loader.FindAsset(path) is not { } asset)
         {
-            return Fail(node, scope, $"there is no asset '{path}' (assets/{path}.yaml){Suggestions.DidYouMean(path, loader.AssetPaths)}");
+            return loader.Missing(scope.File, node, $"assets/{path}.yaml", $"there is no asset '{path}' (assets/{path}.yaml){Suggestions.DidYouMean(path, loader.AssetPaths)}");
         }
 
         return type.IsInstanceOfType(asset) ? new ConstantValue(asset)
@@ -37,7 +37,7 @@ internal sealed partial class ValueCompiler
 
         if (loader.FindTemplate(path) is not { } template)
         {
-            return Fail(node, scope, $"there is no template '{path}' (templates/{path}.yaml){Suggestions.DidYouMean(path, loader.TemplatePaths)}");
+            return loader.Missing(scope.File, node, $"templates/{path}.yaml", $"there is no template '{path}' (templates/{path}.yaml){Suggestions.DidYouMean(path, loader.TemplatePaths)}");
         }
 
         return type.IsAssignableFrom(typeof(ContentTemplate)) ? new ConstantValue(template)

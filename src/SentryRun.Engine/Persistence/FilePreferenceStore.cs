@@ -13,6 +13,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private const string BackupName = "preferences.bak";
     private const string TemporaryName = "preferences.tmp";
 
+    /// <summary>How many damaged files kept aside stay in the folder; older ones are removed.</summary>
+    public const int MaxKeptAside = 3;
+
     private readonly string _directory;
     private readonly DebugLog _log;
     private readonly Func<DateTimeOffset> _clock;
@@ -97,7 +100,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         var damage = new List<string>();
         RemoveUnfinishedWrite(damage);
-        var mainExists = File.Exists(MainPath);
+        var mainExists = File.Exists(MainPath) || Directory.Exists(MainPath);
         var values = TryRead(MainPath, damage);
         var source = "the saved preferences";
         if (values is null)
@@ -122,6 +125,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // still holds the last finished write
     private void RemoveUnfinishedWrite(List<string> damage)
     {
+        if (Directory.Exists(TemporaryPath))
+        {
+            damage.Add($"a folder {TemporaryPath} stood where every save writes first, {KeepAside(TemporaryPath)}");
+            return;
+        }
+
         if (!File.Exists(TemporaryPath))
         {
             return;
@@ -140,6 +149,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private Dictionary<string, int>? TryRead(string path, List<string> damage)
     {
+        if (Directory.Exists(path))
+        {
+            damage.Add($"{path} is a folder, not a file, {KeepAside(path)}");
+            return null;
+        }
+
         if (!File.Exists(path))
         {
             return null;
@@ -168,20 +183,62 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        var sameSecond = Directory.GetFileSystemEntries(_directory, $"{Path.GetFileName(aside)}*");
+        if (sameSecond.Length > 0)
         {
-            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{stamp}-{n}");
+            // numbered past every earlier one, so that the newest sorts last even after older ones were pruned
+            var next = sameSecond.Max(entry => KeptAsideStamp(entry).Count) + 1;
+            aside = string.Create(CultureInfo.InvariantCulture, $"{aside}-{next}");
         }
 
         try
         {
-            File.Move(path, aside, overwrite: false);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: false);
+            }
+
+            PruneKeptAside();
             return $"kept aside as {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"and it cannot be moved aside ({e.Message})";
         }
+    }
+
+    // a damaged file is kept for whoever wants to look into it, but a machine that damages it on every run must not
+    // fill its disk: only the newest few stay, and a kept-aside folder, which may hold anything, is never removed
+    private void PruneKeptAside()
+    {
+        var kept = Directory.GetFiles(_directory, "preferences.*.corrupt-*")
+            .Select(path => (Path: path, Stamp: KeptAsideStamp(path)))
+            .OrderByDescending(file => file.Stamp.Time, StringComparer.Ordinal)
+            .ThenByDescending(file => file.Stamp.Count)
+            .Skip(MaxKeptAside);
+        foreach (var (path, _) in kept)
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // housekeeping only: a file that cannot go now goes on a later run
+            }
+        }
+    }
+
+    private static (string Time, int Count) KeptAsideStamp(string path)
+    {
+        var stamp = path[(path.LastIndexOf(".corrupt-", StringComparison.Ordinal) + ".corrupt-".Length)..];
+        var dash = stamp.IndexOf('-', StringComparison.Ordinal);
+        return dash < 0 ? (stamp, 0)
+            : (stamp[..dash], int.TryParse(stamp.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count : 0);
     }
 
     private void Save()

@@ -17,6 +17,8 @@ internal static class PreferenceFile
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
     public static byte[] Format(IReadOnlyDictionary<string, int> values)
     {
         var body = new StringBuilder();
@@ -50,6 +52,7 @@ internal static class PreferenceFile
     private static string? FindProblem(byte[] bytes, out Dictionary<string, int> values)
     {
         values = new Dictionary<string, int>(StringComparer.Ordinal);
+        bytes = AsWritten(bytes);
         if (bytes.Length == 0)
         {
             return "the file is empty";
@@ -96,6 +99,30 @@ internal static class PreferenceFile
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The bytes as the game wrote them, when a text editor has only re-saved them with a byte order mark or
+    /// CRLF line ends: the checksum covers the game's own form, and the values are the player's progress either way.
+    /// </summary>
+    private static byte[] AsWritten(byte[] bytes)
+    {
+        var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+        if (start == 0 && !bytes.AsSpan().Contains((byte)'\r'))
+        {
+            return bytes;
+        }
+
+        var written = new List<byte>(bytes.Length);
+        for (var i = start; i < bytes.Length; i++)
+        {
+            if (bytes[i] != '\r' || i + 1 >= bytes.Length || bytes[i + 1] != '\n')
+            {
+                written.Add(bytes[i]);
+            }
+        }
+
+        return [.. written];
     }
 
     private static string? CheckHeader(string header)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Physics;
@@ -9,7 +10,7 @@ namespace SentryRun.Engine.Physics;
 /// Moves its object (and the colliders on it and its children) by velocity in the physics step, under gravity and
 /// forces, and rests on solid colliders. A kinematic body is left where code puts it. Bodies do not turn.
 /// </summary>
-public sealed class Rigidbody : Behaviour, IContentValidation
+public sealed class Rigidbody : Behaviour, IContentValidation, IPoolable
 {
     /// <summary>The mass in kilograms; forces and impulses are divided by it.</summary>
     [ContentField]
@@ -28,6 +29,8 @@ public sealed class Rigidbody : Behaviour, IContentValidation
     public float drag;
 
     private Vector3 _pendingAcceleration;
+    private bool _madeWithGravity;
+    private bool _madeKinematic;
 
     /// <summary>The velocity in m/s.</summary>
     public Vector3 Velocity { get; set; }
@@ -97,6 +100,22 @@ public sealed class Rigidbody : Behaviour, IContentValidation
         var acceleration = _pendingAcceleration;
         _pendingAcceleration = Vector3.Zero;
         return acceleration;
+    }
+
+    /// <inheritdoc />
+    public void OnTakenFromPool()
+    {
+        useGravity = _madeWithGravity;
+        isKinematic = _madeKinematic;
+        Velocity = Vector3.Zero;
+        _pendingAcceleration = Vector3.Zero;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCreate()
+    {
+        _madeWithGravity = useGravity;
+        _madeKinematic = isKinematic;
     }
 
     /// <inheritdoc />

@@ -3,33 +3,68 @@ using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Pooling;
 
-/// <summary>The free copies of one template, parked inactive where scene loads do not reach them.</summary>
+/// <summary>The copies of one template: the free ones parked inactive where scene loads do not reach them, and those in use.</summary>
 internal sealed class ObjectPool(World world, ObjectTemplate template)
 {
     private readonly Stack<PooledCopy> _free = new();
+    private readonly List<PooledCopy> _inUse = [];
 
     public int FreeCount => _free.Count;
 
-    public SceneObject Take(Vector3 position, Quaternion rotation)
+    public SceneObject Take(Vector3 position, Quaternion rotation, Transform? parent)
     {
         while (_free.TryPop(out var copy))
         {
             if (!copy.Root.IsDestroyed)
             {
-                copy.Reuse(world.Scenes.ActiveOrUntitledScene(), position, rotation);
+                MarkInUse(copy);
+                copy.Reuse(world.Scenes.ActiveOrUntitledScene(), position, rotation, parent);
                 return copy.Root;
             }
         }
 
-        var root = world.Instantiate(template, position, rotation);
-        _ = new PooledCopy(this, root);
+        var root = world.Instantiate(template, position, rotation, parent);
+        MarkInUse(new PooledCopy(this, root));
         return root;
     }
 
     public void GiveBack(PooledCopy copy)
     {
+        Forget(copy);
         world.Scenes.EnsurePersistentSceneLoaded();
         copy.Park(world.Scenes.PersistentScene);
         _free.Push(copy);
+    }
+
+    /// <summary>Gives back every copy in use in the scene, before the scene's own objects are destroyed.</summary>
+    public void ReclaimFrom(Scene scene)
+    {
+        for (var i = _inUse.Count - 1; i >= 0; i--)
+        {
+            // a copy in use can be destroyed with an object it was placed under; such a copy is lost, not given back
+            var copy = _inUse[i];
+            if (copy.Root.IsDestroyed)
+            {
+                Forget(copy);
+            }
+            else if (copy.Root.Scene == scene)
+            {
+                GiveBack(copy);
+            }
+        }
+    }
+
+    private void MarkInUse(PooledCopy copy)
+    {
+        copy.InUseIndex = _inUse.Count;
+        _inUse.Add(copy);
+    }
+
+    private void Forget(PooledCopy copy)
+    {
+        var last = _inUse[^1];
+        _inUse[copy.InUseIndex] = last;
+        last.InUseIndex = copy.InUseIndex;
+        _inUse.RemoveAt(_inUse.Count - 1);
     }
 }

@@ -15,8 +15,9 @@ public sealed class ObjectPools : WorldService
     private readonly Dictionary<ObjectTemplate, ObjectPool> _pools = [];
     private readonly List<PendingReturn> _returns = [];
 
-    /// <summary>A copy of the template at a pose: a free one made like new, or a new one.</summary>
-    public SceneObject Take(ObjectTemplate template, Vector3 position, Quaternion rotation) => PoolOf(template).Take(position, rotation);
+    /// <summary>A copy of the template at a world pose, under the parent if one is given: a free one made like new, or a new one.</summary>
+    public SceneObject Take(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        PoolOf(template).Take(position, rotation, parent);
 
     /// <summary>Makes copies until the template has at least <paramref name="count"/> free ones, so play need not make any.</summary>
     public void Prewarm(ObjectTemplate template, int count)
@@ -25,7 +26,7 @@ public sealed class ObjectPools : WorldService
         var made = new List<SceneObject>();
         while (pool.FreeCount + made.Count < count)
         {
-            made.Add(pool.Take(Vector3.Zero, Quaternion.Identity));
+            made.Add(pool.Take(Vector3.Zero, Quaternion.Identity, null));
         }
 
         foreach (var root in made)
@@ -36,6 +37,15 @@ public sealed class ObjectPools : WorldService
 
     /// <summary>How many free copies of the template wait in its pool.</summary>
     public int FreeCount(ObjectTemplate template) => _pools.TryGetValue(template, out var pool) ? pool.FreeCount : 0;
+
+    /// <summary>Gives back the copies in use in a scene that is unloading, so the next load reuses them instead of making them again.</summary>
+    internal void ReclaimFrom(Scene scene)
+    {
+        foreach (var pool in _pools.Values)
+        {
+            pool.ReclaimFrom(scene);
+        }
+    }
 
     internal void ReturnLater(SceneObject target, float delay) =>
         _returns.Add(new PendingReturn(target, target.PooledCopy!.Use, World.Time.Time + Math.Max(0f, delay)));

@@ -11,6 +11,9 @@ internal sealed class PooledCopy
 {
     private readonly SceneObject[] _objects;
     private readonly bool[] _active;
+    private readonly Vector3[] _localPositions;
+    private readonly Quaternion[] _localRotations;
+    private readonly Vector3[] _localScales;
     private readonly Behaviour[] _behaviours;
     private readonly bool[] _enabled;
     private readonly IPoolable[] _poolables;
@@ -23,6 +26,9 @@ internal sealed class PooledCopy
         Collect(root, objects);
         _objects = [.. objects];
         _active = [.. objects.Select(o => o.ActiveSelf)];
+        _localPositions = [.. objects.Select(o => o.Transform.LocalPosition)];
+        _localRotations = [.. objects.Select(o => o.Transform.LocalRotation)];
+        _localScales = [.. objects.Select(o => o.Transform.LocalScale)];
         var components = objects.SelectMany(o => o.Components).ToList();
         _behaviours = [.. components.OfType<Behaviour>()];
         _enabled = [.. _behaviours.Select(b => b.Enabled)];
@@ -43,6 +49,9 @@ internal sealed class PooledCopy
     /// <summary>Counts the copy's uses, so a delayed return asked for in one use cannot end the next.</summary>
     public int Use { get; private set; }
 
+    /// <summary>Where the copy stands in its pool's list of copies in use.</summary>
+    public int InUseIndex { get; set; }
+
     /// <summary>Ends this use as destroying would: disabled, routines stopped, tweens killed, colliders out of physics.</summary>
     public void Park(Scene pen)
     {
@@ -56,16 +65,27 @@ internal sealed class PooledCopy
         Root.MoveToScene(pen);
     }
 
-    /// <summary>Starts a new use as making would: the template's flags back, state reset, then enabled and started.</summary>
-    public void Reuse(Scene scene, Vector3 position, Quaternion rotation)
+    /// <summary>Starts a new use as making would: the template's flags and poses back, state reset, then enabled and started.</summary>
+    public void Reuse(Scene scene, Vector3 position, Quaternion rotation, Transform? parent)
     {
         IsFree = false;
         Use++;
         Root.MoveToScene(scene);
+        if (parent is not null)
+        {
+            Root.Transform.SetParent(parent, keepWorldPose: false);
+        }
+
+        Root.Transform.LocalScale = _localScales[0];
         Root.Transform.Position = position;
         Root.Transform.Rotation = rotation;
         for (var i = 1; i < _objects.Length; i++)
         {
+            // what ran in the last use (debris thrown about, parts swung) must not carry into this one
+            var transform = _objects[i].Transform;
+            transform.LocalPosition = _localPositions[i];
+            transform.LocalRotation = _localRotations[i];
+            transform.LocalScale = _localScales[i];
             _objects[i].SetActive(_active[i]);
         }
 

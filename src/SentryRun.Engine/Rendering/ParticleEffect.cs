@@ -21,6 +21,7 @@ public sealed class ParticleEffect : Behaviour, IContentValidation, IPoolable
 
     /// <summary>Particles emitted at once when a cycle starts.</summary>
     [ContentField]
+    [ContentRange(0, 10_000)]
     public int burstCount = 10;
 
     /// <summary>Particles emitted per second during a cycle.</summary>
@@ -77,6 +78,7 @@ public sealed class ParticleEffect : Behaviour, IContentValidation, IPoolable
 
     /// <summary>The most particles alive at once; further spawns are dropped.</summary>
     [ContentField]
+    [ContentRange(1, 10_000)]
     public int maxParticles = 256;
 
     /// <summary>True while cycles are emitting.</summary>

@@ -34,6 +34,7 @@ public sealed class TrailRenderer : Behaviour
 
     /// <summary>The most points kept; the oldest are dropped first.</summary>
     [ContentField]
+    [ContentRange(2, 4_096)]
     public int maxPoints = 64;
 
     /// <summary>The number of recorded points.</summary>

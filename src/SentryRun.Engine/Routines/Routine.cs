@@ -1,42 +1,41 @@
-using SentryRun.Engine.Scenes;
-
 namespace SentryRun.Engine.Routines;
 
-/// <summary>A handle to a running routine: stop it, wait on it, ask whether it is still running.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a running routine: stop it, wait on it, ask whether it is still running. The scheduler reuses its
+/// record of a routine once the routine has ended, so a handle kept past the end stays ended and stops nothing.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal Routine(Behaviour owner, IEnumerator<object?> body)
+    private readonly RoutineRun? _run;
+    private readonly int _generation;
+
+    internal Routine(RoutineRun run)
     {
-        Owner = owner;
-        Body = body;
+        _run = run;
+        _generation = run.Generation;
     }
 
-    /// <summary>The behaviour that started the routine and owns it.</summary>
-    public Behaviour Owner { get; }
+    /// <summary>The behaviour that started the routine and owns it; null for a handle that was never started.</summary>
+    public Scenes.Behaviour? Owner => _run is not null && _run.Generation == _generation ? _run.Owner : null;
 
     /// <summary>True until the routine ends or is stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => _run is not null && _run.Generation == _generation && _run.IsRunning;
 
-    internal IEnumerator<object?> Body { get; }
+    /// <summary>The scheduler's record while this handle's routine runs; null once it has ended.</summary>
+    internal RoutineRun? Run => IsRunning ? _run : null;
 
-    internal WaitKind Wait { get; set; }
+    /// <inheritdoc />
+    public bool Equals(Routine other) => _run == other._run && _generation == other._generation;
 
-    internal int WaitFrame { get; set; }
+    /// <inheritdoc />
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
 
-    internal double WakeAt { get; set; }
+    /// <inheritdoc />
+    public override int GetHashCode() => HashCode.Combine(_run, _generation);
 
-    internal Func<bool>? Condition { get; set; }
+    /// <summary>True for handles of the same start.</summary>
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
 
-    internal Routine? Inner { get; set; }
-
-    internal List<Routine>? Waiters { get; set; }
-
-    internal enum WaitKind
-    {
-        Frame,
-        GameSeconds,
-        RealSeconds,
-        Condition,
-        Routine,
-    }
+    /// <summary>False for handles of the same start.</summary>
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }

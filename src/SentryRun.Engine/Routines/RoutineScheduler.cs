@@ -6,12 +6,16 @@ namespace SentryRun.Engine.Routines;
 /// <summary>
 /// Runs routines: the first step inside the starting call, later steps when the frame's routine phase finds their wait over.
 /// Yield null to wait one frame, a <see cref="WaitForSeconds"/>, <see cref="WaitForRealSeconds"/>, <see cref="WaitUntil"/>
-/// or another <see cref="Routine"/>; an outer routine continues in the very frame its inner one ends.
+/// or another <see cref="Routine"/>; an outer routine continues in the very frame its inner one ends. Records of ended
+/// routines are reused only after the frame's routine phase, when no step is under way that could still be reading one.
 /// </summary>
 internal sealed class RoutineScheduler(GameClock clock)
 {
-    private readonly List<Routine> _running = [];
-    private readonly List<Routine> _snapshot = [];
+    private readonly List<RoutineRun> _running = [];
+    private readonly List<RoutineRun> _snapshot = [];
+    private readonly List<RoutineRun> _ended = [];
+    private readonly Stack<RoutineRun> _free = new();
+    private readonly Stack<List<RoutineRun>> _freeOwnerLists = new();
 
     public Routine Start(Behaviour owner, IEnumerator<object?> body)
     {
@@ -25,21 +29,21 @@ internal sealed class RoutineScheduler(GameClock clock)
             throw new InvalidOperationException($"A routine cannot be started on the inactive object '{owner.SceneObject.Name}'.");
         }
 
-        var routine = new Routine(owner, body);
-        (owner.Routines ??= []).Add(routine);
-        _running.Add(routine);
-        Step(routine);
-        return routine;
+        var run = _free.Count > 0 ? _free.Pop() : new RoutineRun();
+        run.Begin(owner, body);
+        var handle = new Routine(run);
+        (owner.Routines ??= _freeOwnerLists.Count > 0 ? _freeOwnerLists.Pop() : []).Add(run);
+        _running.Add(run);
+        Step(run);
+        return handle;
     }
 
     public void Stop(Routine routine)
     {
-        if (!routine.IsRunning)
+        if (routine.Run is { } run)
         {
-            return;
+            Finish(run);
         }
-
-        Finish(routine);
     }
 
     public void StopAll(Behaviour owner)
@@ -69,9 +73,16 @@ internal sealed class RoutineScheduler(GameClock clock)
         }
 
         _snapshot.Clear();
+        foreach (var ended in _ended)
+        {
+            ended.Recycle();
+            _free.Push(ended);
+        }
+
+        _ended.Clear();
     }
 
-    private bool IsDue(Routine routine)
+    private bool IsDue(RoutineRun routine)
     {
         if (!routine.IsRunning || routine.WaitFrame >= clock.FrameCount)
         {
@@ -80,15 +91,15 @@ internal sealed class RoutineScheduler(GameClock clock)
 
         return routine.Wait switch
         {
-            Routine.WaitKind.Frame => true,
-            Routine.WaitKind.GameSeconds => clock.Time >= routine.WakeAt,
-            Routine.WaitKind.RealSeconds => clock.RealTime >= routine.WakeAt,
-            Routine.WaitKind.Condition => routine.Condition!(),
+            RoutineRun.WaitKind.Frame => true,
+            RoutineRun.WaitKind.GameSeconds => clock.Time >= routine.WakeAt,
+            RoutineRun.WaitKind.RealSeconds => clock.RealTime >= routine.WakeAt,
+            RoutineRun.WaitKind.Condition => routine.Condition!(),
             _ => false,
         };
     }
 
-    private void Step(Routine routine)
+    private void Step(RoutineRun routine)
     {
         while (routine.IsRunning)
         {
@@ -118,26 +129,26 @@ internal sealed class RoutineScheduler(GameClock clock)
             switch (routine.Body.Current)
             {
                 case null:
-                    routine.Wait = Routine.WaitKind.Frame;
+                    routine.Wait = RoutineRun.WaitKind.Frame;
                     return;
                 case WaitForSeconds wait:
-                    routine.Wait = Routine.WaitKind.GameSeconds;
+                    routine.Wait = RoutineRun.WaitKind.GameSeconds;
                     routine.WakeAt = clock.Time + wait.Seconds;
                     return;
                 case WaitForRealSeconds wait:
-                    routine.Wait = Routine.WaitKind.RealSeconds;
+                    routine.Wait = RoutineRun.WaitKind.RealSeconds;
                     routine.WakeAt = clock.RealTime + wait.Seconds;
                     return;
                 case WaitUntil wait:
-                    routine.Wait = Routine.WaitKind.Condition;
+                    routine.Wait = RoutineRun.WaitKind.Condition;
                     routine.Condition = wait.Condition;
                     return;
-                case Routine inner when !inner.IsRunning:
+                case Routine inner when inner.Run is not { } innerRun:
                     continue;
                 case Routine inner:
-                    routine.Wait = Routine.WaitKind.Routine;
-                    routine.Inner = inner;
-                    (inner.Waiters ??= []).Add(routine);
+                    routine.Wait = RoutineRun.WaitKind.Routine;
+                    routine.Inner = inner.Run;
+                    inner.Run!.Waiters.Add(routine);
                     return;
                 default:
                     throw new InvalidOperationException($"A routine of {routine.Owner.GetType().Name} yielded {routine.Body.Current}, which is not a wait.");
@@ -145,31 +156,43 @@ internal sealed class RoutineScheduler(GameClock clock)
         }
     }
 
-    private void Finish(Routine routine)
+    private void ReleaseFromOwner(RoutineRun routine)
     {
-        routine.IsRunning = false;
-        _running.Remove(routine);
-        routine.Owner.Routines?.Remove(routine);
-        if (routine.Inner is { Waiters: { } innerWaiters })
-        {
-            innerWaiters.Remove(routine);
-        }
-
-        routine.Body.Dispose();
-        var waiters = routine.Waiters;
-        if (waiters is null)
+        // behaviours come and go with their scenes: an owner without routines hands its list on to the next one
+        var owner = routine.Owner;
+        if (owner.Routines is not { } routines || !routines.Remove(routine) || routines.Count > 0)
         {
             return;
         }
 
-        routine.Waiters = null;
+        owner.Routines = null;
+        _freeOwnerLists.Push(routines);
+    }
+
+    private void Finish(RoutineRun routine)
+    {
+        routine.IsRunning = false;
+        _running.Remove(routine);
+        ReleaseFromOwner(routine);
+        routine.Inner?.Waiters.Remove(routine);
+        _ended.Add(routine);
+        routine.Body.Dispose();
+
+        // the waiters let go first, so one that stops another while resuming cannot change this walk
+        var waiters = routine.Waiters;
         foreach (var waiter in waiters)
         {
-            if (waiter.IsRunning)
+            waiter.Inner = null;
+        }
+
+        for (var i = 0; i < waiters.Count; i++)
+        {
+            if (waiters[i].IsRunning)
             {
-                waiter.Inner = null;
-                Step(waiter);
+                Step(waiters[i]);
             }
         }
+
+        waiters.Clear();
     }
 }

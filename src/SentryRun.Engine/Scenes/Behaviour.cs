@@ -35,7 +35,7 @@ public abstract class Behaviour : Component
 
     internal bool IsStartQueued { get; set; }
 
-    internal List<Routine>? Routines { get; set; }
+    internal List<RoutineRun>? Routines { get; set; }
 
     /// <summary>Starts a routine owned by this behaviour; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<object?> body) => World.RoutineScheduler.Start(this, body);
@@ -43,9 +43,9 @@ public abstract class Behaviour : Component
     /// <summary>Stops a routine of this behaviour; stopping one that has ended does nothing.</summary>
     public void StopRoutine(Routine? routine)
     {
-        if (routine is not null)
+        if (routine is { } handle)
         {
-            World.RoutineScheduler.Stop(routine);
+            World.RoutineScheduler.Stop(handle);
         }
     }
 

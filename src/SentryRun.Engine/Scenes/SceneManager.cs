@@ -29,6 +29,13 @@ public sealed class SceneManager
     /// <summary>Appends a scene to the build list; its build index is its position.</summary>
     public void AddToBuildList(SceneDefinition scene) => _buildList.Add(scene);
 
+    /// <summary>Puts a new build list in place of the old, as when content is reloaded; loaded scenes stay until the next load.</summary>
+    public void ReplaceBuildList(IEnumerable<SceneDefinition> scenes)
+    {
+        _buildList.Clear();
+        _buildList.AddRange(scenes);
+    }
+
     /// <summary>The definition at a build index.</summary>
     public SceneDefinition GetBuildScene(int buildIndex) => _buildList[buildIndex];
 
@@ -106,6 +113,8 @@ public sealed class SceneManager
             {
                 continue;
             }
+
+            _world.TryGetService<Pooling.ObjectPools>()?.ReclaimFrom(scene);
 
             // disable every object of the scene before any is destroyed
             foreach (var root in scene.RootObjects)

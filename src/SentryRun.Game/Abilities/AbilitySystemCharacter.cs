@@ -17,11 +17,17 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     [ContentField]
     public float Level;
 
+    // cooldowns come and go with every shot, and a character holds a few buffs and pieces of equipment besides
+    private const int PreparedContainers = 8;
+
     /// <summary>The stored durational effects, in order of application.</summary>
-    public List<GameplayEffectContainer> AppliedGameplayEffects = [];
+    public List<GameplayEffectContainer> AppliedGameplayEffects = new(PreparedContainers);
 
     /// <summary>The abilities granted to this character, in order of granting.</summary>
     public List<AbstractAbilitySpec> GrantedAbilities = [];
+
+    private readonly Dictionary<GameplayEffectScriptableObject, GameplayEffectSpec> _transientSpecs = [];
+    private readonly Stack<GameplayEffectContainer> _freeContainers = Prepared();
 
     /// <summary>The character's own attribute system.</summary>
     public AttributeSystemComponent AttributeSystem
@@ -48,6 +54,48 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     /// <summary>A new spec of an effect with this character as its source, at a level; an explicit null means this character's level.</summary>
     public GameplayEffectSpec MakeOutgoingSpec(GameplayEffectScriptableObject gameplayEffect, float? level = 1f) =>
         GameplayEffectSpec.CreateNew(gameplayEffect, this, level ?? Level);
+
+    /// <summary>
+    /// Like <see cref="MakeOutgoingSpec"/>, for a spec that is applied at once and not kept: an instant effect's spec is
+    /// made once per effect and made again on each call, so shots and hits allocate none; other effects get a new spec,
+    /// since the target keeps those while they last.
+    /// </summary>
+    public GameplayEffectSpec MakeTransientOutgoingSpec(GameplayEffectScriptableObject gameplayEffect, float level)
+    {
+        if (gameplayEffect.gameplayEffect.DurationPolicy != EDurationPolicy.Instant)
+        {
+            return MakeOutgoingSpec(gameplayEffect, level);
+        }
+
+        if (_transientSpecs.TryGetValue(gameplayEffect, out var spec))
+        {
+            return spec.Remake(level);
+        }
+
+        spec = MakeOutgoingSpec(gameplayEffect, level);
+        _transientSpecs[gameplayEffect] = spec;
+        return spec;
+    }
+
+    /// <summary>
+    /// Like <see cref="MakeOutgoingSpec"/>, for an effect its maker applies to this character again and again (a
+    /// cooldown, which may be applied anew before the last one ran out): a kept spec of the effect that is no longer
+    /// applied here is made again as new; while all are applied a new one joins the kept ones.
+    /// </summary>
+    public GameplayEffectSpec MakeReusedOutgoingSpec(List<GameplayEffectSpec> kept, GameplayEffectScriptableObject gameplayEffect, float level)
+    {
+        foreach (var spec in kept)
+        {
+            if (spec.GameplayEffect == gameplayEffect && !IsApplied(spec))
+            {
+                return spec.Remake(level);
+            }
+        }
+
+        var made = MakeOutgoingSpec(gameplayEffect, level);
+        kept.Add(made);
+        return made;
+    }
 
     /// <summary>
     /// Applies a spec to this character: instant effects change base values now, durational ones are stored.
@@ -90,6 +138,19 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
                 {
                     return true;
                 }
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsApplied(GameplayEffectSpec spec)
+    {
+        foreach (var container in AppliedGameplayEffects)
+        {
+            if (container.spec == spec)
+            {
+                return true;
             }
         }
 
@@ -159,7 +220,8 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     private void ApplyDurationalGameplayEffect(GameplayEffectSpec spec)
     {
         var definitions = spec.GameplayEffect.gameplayEffect.Modifiers;
-        var modifiers = new GameplayEffectContainer.ModifierContainer[definitions.Length];
+        var container = _freeContainers.Count > 0 ? _freeContainers.Pop() : new GameplayEffectContainer();
+        var modifiers = container.modifiers.Length == definitions.Length ? container.modifiers : Modifiers(definitions.Length);
         for (var i = 0; i < definitions.Length; i++)
         {
             var magnitude = MagnitudeOf(definitions[i], spec);
@@ -170,10 +232,40 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
                 EAttributeModifier.Override => new AttributeModifier { Override = magnitude },
                 _ => default,
             };
-            modifiers[i] = new GameplayEffectContainer.ModifierContainer { Attribute = definitions[i].Attribute, Modifier = modifier };
+            modifiers[i].Attribute = definitions[i].Attribute;
+            modifiers[i].Modifier = modifier;
         }
 
-        AppliedGameplayEffects.Add(new GameplayEffectContainer { spec = spec, modifiers = modifiers });
+        container.spec = spec;
+        container.modifiers = modifiers;
+        AppliedGameplayEffects.Add(container);
+    }
+
+    private static GameplayEffectContainer.ModifierContainer[] Modifiers(int count)
+    {
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var modifiers = new GameplayEffectContainer.ModifierContainer[count];
+        for (var i = 0; i < count; i++)
+        {
+            modifiers[i] = new GameplayEffectContainer.ModifierContainer();
+        }
+
+        return modifiers;
+    }
+
+    private static Stack<GameplayEffectContainer> Prepared()
+    {
+        var containers = new Stack<GameplayEffectContainer>(PreparedContainers);
+        for (var i = 0; i < PreparedContainers; i++)
+        {
+            containers.Push(new GameplayEffectContainer());
+        }
+
+        return containers;
     }
 
     private void UpdateAttributeSystem()
@@ -214,7 +306,10 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
             var spec = AppliedGameplayEffects[i].spec;
             if (spec.GameplayEffect.gameplayEffect.DurationPolicy == EDurationPolicy.HasDuration && spec.DurationRemaining <= 0f)
             {
+                // an expired effect's container is kept for the next one applied: nothing else holds it
+                var container = AppliedGameplayEffects[i];
                 AppliedGameplayEffects.RemoveAt(i);
+                _freeContainers.Push(container);
             }
         }
     }

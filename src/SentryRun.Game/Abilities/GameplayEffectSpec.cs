@@ -9,21 +9,7 @@ public class GameplayEffectSpec
     {
         GameplayEffect = gameplayEffect;
         Source = source;
-        foreach (var modifier in gameplayEffect.gameplayEffect.Modifiers)
-        {
-            modifier.ModifierMagnitude.Initialise(this);
-        }
-
-        Level = level;
-        var definition = gameplayEffect.gameplayEffect;
-        if (definition.DurationModifier is not null)
-        {
-            var duration = definition.DurationMultiplier * (definition.DurationModifier.CalculateMagnitude(this) ?? 0f);
-            DurationRemaining = duration;
-            TotalDuration = duration;
-        }
-
-        TimeUntilPeriodTick = gameplayEffect.Period.ExecuteOnApplication ? 0f : gameplayEffect.Period.Period;
+        Prepare(level);
     }
 
     /// <summary>The definition.</summary>
@@ -56,6 +42,17 @@ public class GameplayEffectSpec
     /// <summary>A new spec of an effect made by a source at a level.</summary>
     public static GameplayEffectSpec CreateNew(GameplayEffectScriptableObject gameplayEffect, AbilitySystemCharacter source, float level) => new(gameplayEffect, source, level);
 
+    /// <summary>Makes this effect use again as a new one of the same effect and source would be made, for a spec applied at once and not kept.</summary>
+    internal GameplayEffectSpec Remake(float level)
+    {
+        Target = null;
+        SourceCapturedAttribute = null;
+        DurationRemaining = 0f;
+        TotalDuration = 0f;
+        Prepare(level);
+        return this;
+    }
+
     /// <summary>Sets the target.</summary>
     public GameplayEffectSpec SetTarget(AbilitySystemCharacter target)
     {
@@ -75,6 +72,25 @@ public class GameplayEffectSpec
     {
         TotalDuration = totalDuration;
         return this;
+    }
+
+    private void Prepare(float level)
+    {
+        foreach (var modifier in GameplayEffect.gameplayEffect.Modifiers)
+        {
+            modifier.ModifierMagnitude.Initialise(this);
+        }
+
+        Level = level;
+        var definition = GameplayEffect.gameplayEffect;
+        if (definition.DurationModifier is not null)
+        {
+            var duration = definition.DurationMultiplier * (definition.DurationModifier.CalculateMagnitude(this) ?? 0f);
+            DurationRemaining = duration;
+            TotalDuration = duration;
+        }
+
+        TimeUntilPeriodTick = GameplayEffect.Period.ExecuteOnApplication ? 0f : GameplayEffect.Period.Period;
     }
 
     /// <summary>Sets the level.</summary>

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
@@ -24,6 +25,9 @@ public sealed class LevelWinStateStarter : Behaviour, ILevelSuccessRequirement
     /// <summary>The winning shot, once fired.</summary>
     public Projectile? Projectile { get; private set; }
 
+    /// <summary>The winning shot's flight: over once the shot is gone, even if its pooled copy flies again as another shot.</summary>
+    public ObjectUse ProjectileUse { get; private set; }
+
     /// <summary>The character the winning shot is aimed at, once fired.</summary>
     public AbilitySystemCharacter? Target { get; private set; }
 
@@ -40,6 +44,7 @@ public sealed class LevelWinStateStarter : Behaviour, ILevelSuccessRequirement
 
         _isFirstProjectile = false;
         Projectile = projectileInfo.Projectile;
+        ProjectileUse = ObjectUse.Of(projectileInfo.Projectile.SceneObject);
         Target = projectileInfo.Target;
         RequirementSuccess?.Invoke(this);
     }

@@ -1,6 +1,7 @@
 using SentryRun.Engine.Animation;
 using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
@@ -34,12 +35,13 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     private WinVFXSpawner? _winVFXSpawner;
     private readonly LevelSubscription _level;
     private Projectile? _winningShot;
+    private ObjectUse _winningShotUse;
     private Tween? _slowDown;
 
     /// <summary>Makes the switcher; its wait on the winning shot is made once.</summary>
     public CameraSwitcher()
     {
-        _shotTraveled = new WaitUntil(() => !_winningShot.Exists() || _winningShot.IsTraveled);
+        _shotTraveled = new WaitUntil(() => _winningShotUse.IsOver || _winningShot!.IsTraveled);
         _level = new(
             level =>
             {
@@ -126,9 +128,10 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     private IEnumerator<object?> WinSequence()
     {
         _winningShot = _winStateStarter?.Projectile;
-        if (_winningShot.Exists())
+        _winningShotUse = _winStateStarter?.ProjectileUse ?? default;
+        if (!_winningShotUse.IsOver)
         {
-            _projectileCamera?.SetTarget(_winningShot.Transform);
+            _projectileCamera?.SetTarget(_winningShot!.Transform, _winningShotUse);
         }
 
         SetBulletCameraPriority(BulletCameraOnTop);

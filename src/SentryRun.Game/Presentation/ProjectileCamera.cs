@@ -1,4 +1,5 @@
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Presentation;
@@ -15,12 +16,17 @@ public sealed class ProjectileCamera : Behaviour, IContentValidation
     public Transform? defaultTarget;
 
     private Transform? _target;
+    private ObjectUse _targetUse;
     private bool _isFollowing;
 
-    /// <summary>Follows <paramref name="target"/> from now on.</summary>
-    public void SetTarget(Transform target)
+    /// <summary>Follows <paramref name="target"/> from now on, for as long as its current use lasts.</summary>
+    public void SetTarget(Transform target) => SetTarget(target, ObjectUse.Of(target.SceneObject));
+
+    /// <summary>Follows <paramref name="target"/> until <paramref name="use"/> is over: a shot's pooled copy is not followed into its next flight.</summary>
+    public void SetTarget(Transform target, ObjectUse use)
     {
         _target = target;
+        _targetUse = use;
         _isFollowing = true;
     }
 
@@ -38,6 +44,7 @@ public sealed class ProjectileCamera : Behaviour, IContentValidation
     protected override void OnCreate()
     {
         _target = defaultTarget;
+        _targetUse = defaultTarget is null ? default : ObjectUse.Of(defaultTarget.SceneObject);
         _isFollowing = true;
         bullet?.SetParent(null, keepWorldPose: true);
     }
@@ -46,7 +53,7 @@ public sealed class ProjectileCamera : Behaviour, IContentValidation
     protected override void OnLateUpdate()
     {
         // late, so the point lands where a shot moved to in this frame's routines
-        if (!_isFollowing || bullet is null || _target is null || _target.SceneObject.IsDestroyed)
+        if (!_isFollowing || bullet is null || _target is null || _targetUse.IsOver)
         {
             return;
         }

@@ -22,7 +22,7 @@ public sealed class VFXSpawner : Component, IContentValidation
 
         var config = vfx[index];
         var parent = config.ParentToSpawner ? Transform : null;
-        World.Instantiate(config.Template!, Transform.Position + config.PositionOffset, Angles.FromEuler(config.Rotation), parent);
+        World.Pools.Take(config.Template!, Transform.Position + config.PositionOffset, Angles.FromEuler(config.Rotation), parent);
     }
 
     /// <inheritdoc />

@@ -7,5 +7,5 @@ namespace SentryRun.Game.Reactions;
 internal static class ChangeEffect
 {
     public static SceneObject Spawn(Component owner, ObjectTemplate template, Vector3 offset) =>
-        owner.World.Instantiate(template, owner.Transform.Position + offset, Quaternion.Identity, owner.Transform);
+        owner.World.Pools.Take(template, owner.Transform.Position + offset, Quaternion.Identity, owner.Transform);
 }

@@ -24,5 +24,5 @@ public class DeathHandlerComponent : Component
         SceneObject.SetActive(false);
     }
 
-    private void SpawnTemplate(ObjectTemplate template) => World.Instantiate(template, Transform.Position, Transform.Rotation);
+    private void SpawnTemplate(ObjectTemplate template) => World.Pools.Take(template, Transform.Position, Transform.Rotation);
 }

@@ -15,7 +15,7 @@ public class TemplateDeathHandler : DeathHandler
         SceneObject.SetActive(false);
         if (template is not null)
         {
-            World.Instantiate(template, Transform.Position, Transform.Rotation);
+            World.Pools.Take(template, Transform.Position, Transform.Rotation);
         }
     }
 }

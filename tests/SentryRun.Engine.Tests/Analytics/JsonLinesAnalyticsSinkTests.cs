@@ -60,6 +60,29 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         Assert.Single(_sink.Warnings);
     }
 
+    [Fact]
+    public void TheFileIsRotatedAtItsSizeCapKeepingOnlyTheOneBefore()
+    {
+        var line = File.ReadAllBytes(WriteOne()).Length;
+        var sink = new JsonLinesAnalyticsSink(_folder.Path, new DebugLog(_sink), () => Now, maxBytes: (3 * line) + 1);
+
+        for (var i = 0; i < 7; i++)
+        {
+            sink.LevelStarted(2);
+        }
+
+        Assert.Equal(2, ReadLines().Length);
+        Assert.Equal(3, File.ReadAllLines(_folder.File("analytics.1.jsonl")).Length);
+        Assert.Equal(["analytics.1.jsonl", "analytics.jsonl"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+        Assert.Empty(_sink.Lines);
+    }
+
+    private string WriteOne()
+    {
+        Open(_folder.Path).LevelStarted(2);
+        return _folder.File("analytics.jsonl");
+    }
+
     private JsonLinesAnalyticsSink Open(string folder) => new(folder, new DebugLog(_sink), () => Now);
 
     private string[] ReadLines() => File.ReadAllLines(_folder.File("analytics.jsonl"));

@@ -10,7 +10,12 @@ public sealed class BrokenContentTests
         ("scenes/main.yaml", "objects: []\n"),
         ("assets/stats/base.yaml", "type: FixtureStats\nhealth: 5\n"),
         ("templates/muzzle.yaml", "components:\n  - type: FixtureTarget\n"),
+        ("images/ok.png", OnePixelPng),
+        ("images/text.png", "not a picture"),
     ];
+
+    // the signature and the header chunk of a 1 × 1 picture, as Latin-1 characters: all the loader reads of a PNG
+    private const string OnePixelPng = "\u0089PNG\r\n\u001a\n\0\0\0\rIHDR\0\0\0\u0001\0\0\0\u0001\u0008\u0006\0\0\0";
 
     [Theory]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n   hits: 2\n",
@@ -81,6 +86,14 @@ public sealed class BrokenContentTests
         "templates/t.yaml:3:10: expected a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\" for 'tint', found nothing; quote a hex colour, since an unquoted # starts a comment")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixturePlain\n    enabled: false\n",
         "templates/t.yaml:3:14: FixturePlain is not a behaviour, so it cannot be disabled")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/missing.png\n",
+        "templates/t.yaml:3:13: there is no picture 'images/missing.png' in the content folder")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/text.png\n",
+        "templates/t.yaml:3:13: the picture 'images/text.png' cannot be read: it is not a PNG file")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/ok.jpg\n",
+        "templates/t.yaml:3:13: the picture 'images/ok.jpg' must be a .png file")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: ../images/ok.png\n",
+        "templates/t.yaml:3:13: the path '../images/ok.png' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
     [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ntones:\n  - notes: C4 H4\n",
         "assets/sounds/s.yaml:1:1: tone 1: 'H4' is not a note; write notes as C4, F#5 or Bb3, and - for a rest.")]
     [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ngroup: Efects\ntones:\n  - duration: 1\n",
@@ -102,6 +115,57 @@ public sealed class BrokenContentTests
     public void ABrokenFileIsReportedAtItsPosition(string path, string yaml, string expected)
     {
         Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
+    }
+
+    public static TheoryData<string, string, string> DamagedContent => new()
+    {
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    offset: [1, 2\n",
+            "templates/t.yaml:4:1: invalid YAML: While parsing a flow sequence, did not find expected ',' or ']'." },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    settings: { rate: 1\n",
+            "templates/t.yaml:4:1: invalid YAML: While parsing a flow mapping, did not find expected ',' or '}'." },
+        { "scenes/other.yaml", "objects: [",
+            "scenes/other.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content." },
+        { "templates/t.yaml", "children: " + string.Concat(Enumerable.Repeat("[{name: c, children: ", 60_000)) + "[]" + string.Concat(Enumerable.Repeat("}]", 60_000)) + "\n",
+            "templates/t.yaml:1:1041: invalid YAML: lists and mappings nest deeper than 100 levels" },
+        { "templates/t.yaml", "components:\n  - type: ParticleEffect\n    maxParticles: 2000000000\n",
+            "templates/t.yaml:3:19: 'maxParticles' must be a whole number from 1 to 10000, found '2000000000'" },
+        { "templates/t.yaml", "components:\n  - type: TrailRenderer\n    maxPoints: 2000000000\n",
+            "templates/t.yaml:3:16: 'maxPoints' must be a whole number from 2 to 4096, found '2000000000'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    speed: NaN\n",
+            "templates/t.yaml:3:12: 'speed' must be a finite number from -1000000 to 1000000, found 'NaN'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    speed: 1e40\n",
+            "templates/t.yaml:3:12: 'speed' must be a finite number from -1000000 to 1000000, found '1e40'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    weights: [1, -Infinity]\n",
+            "templates/t.yaml:3:18: 'weights' must be a finite number from -1000000 to 1000000, found '-Infinity'" },
+        { "templates/t.yaml", "position: [0, Infinity, 0]\n",
+            "templates/t.yaml:1:15: 'position' must be a finite number from -1000000 to 1000000, found 'Infinity'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    offset: [0, 0, 2e6]\n",
+            "templates/t.yaml:3:20: 'offset' must be a finite number from -1000000 to 1000000, found '2e6'" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    counts: ~\n",
+            "templates/t.yaml:3:13: 'counts' needs a value here, and it is empty; write [] for an empty list" },
+        { "templates/t.yaml", "components:\n  - type: Launcher\n    weights:\n",
+            "templates/t.yaml:3:13: 'weights' needs a value here, and it is empty; write [] for an empty list" },
+        { "assets/a.yaml", "type: FixtureStats\n\n  more\n",
+            "assets/a.yaml:1:7: unknown asset type 'FixtureStats\\nmore'; did you mean 'FixtureStats'?" },
+        { "assets/a.yaml", "type: FixtureStats\nhealth: [1\n",
+            "assets/a.yaml:3:1: invalid YAML: While parsing a flow sequence, did not find expected ',' or ']'." },
+        { "assets/a.yaml", "type: FixtureStats\nhealth: .inf\n",
+            "assets/a.yaml:2:9: expected a number for 'health', found '.inf'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedContent))]
+    public void DamagedContentIsRefusedWithOneSentenceAtItsPosition(string path, string yaml, string expected)
+    {
+        Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
+    }
+
+    [Fact]
+    public void AnImageNamingAPngInContentLoads()
+    {
+        var content = Fixtures.Load([.. Sound, ("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/ok.png\n")]);
+
+        Assert.NotNull(content.Template("t"));
     }
 
     [Fact]
@@ -126,5 +190,51 @@ public sealed class BrokenContentTests
         Assert.StartsWith("scenes/s.yaml:3:10:", errors[0], StringComparison.Ordinal);
         Assert.StartsWith("templates/t.yaml:3:11:", errors[1], StringComparison.Ordinal);
         Assert.StartsWith("templates/t.yaml:4:11:", errors[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void UnreadableFilesComeFirstThenMissingFilesThenTheRest()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/a.yaml", "components:\n  - type: FixtureTarget\n    hits: x\n"),
+            ("templates/b.yaml", "children:\n  - template: !template nowhere\n"),
+            ("templates/c.yaml", "components: [\n"));
+
+        Assert.Equal(
+            [
+                "templates/c.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content.",
+                "templates/b.yaml:2:15: there is no template 'nowhere' (templates/nowhere.yaml)",
+                "templates/a.yaml:3:11: expected a whole number for 'hits', found 'x'",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void WhatABrokenTemplateBringsAboutInTheTreesThatUseItIsFoldedUnderIt()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/part.yaml", "components:\n  - type: FixtureTarget\n    hits: -1\n    hitz: 2\n"),
+            ("scenes/one.yaml", "objects:\n  - template: !template part\n"),
+            ("scenes/two.yaml", "objects:\n  - template: !template part\n"),
+            ("assets/broken.yaml", "type: Nothing\n"),
+            ("assets/user.yaml", "type: FixtureStats\nparent: !asset broken\n"));
+
+        Assert.Equal(
+            [
+                "assets/broken.yaml:1:7: unknown asset type 'Nothing' (and 1 more that follow from it)",
+                "templates/part.yaml:4:5: unknown field 'hitz' on FixtureTarget; did you mean 'hits'? (and 1 more that follow from it)",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void ATemplateMadeOnlyOfABrokenTemplateAddsNothingToItsError()
+    {
+        var errors = Fixtures.Errors(
+            ("templates/outer.yaml", "template: !template inner\n"),
+            ("scenes/uses.yaml", "objects:\n  - template: !template outer\n"),
+            ("templates/inner.yaml", "components: [\n"));
+
+        Assert.Equal(["templates/inner.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content."], errors);
     }
 }

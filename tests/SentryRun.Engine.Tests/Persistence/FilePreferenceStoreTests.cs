@@ -79,6 +79,78 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Single(_sink.Warnings);
     }
 
+    public static TheoryData<string, int, string?> ReSavedOrBlockedFiles => new()
+    {
+        { "main re-saved with CRLF line ends", 3, null },
+        { "main re-saved with a byte order mark", 3, null },
+        { "main re-saved with both", 3, null },
+        { "a folder in place of the temporary file", 3, "stood where every save writes first, kept aside as" },
+        { "a folder in place of the main file", 2, "preferences.txt is a folder, not a file, kept aside as" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReSavedOrBlockedFiles))]
+    public void AReSavedFileStillReadsAndAFolderInTheWayIsMovedAsideWithoutLoss(string fixture, int expectedLevel, string? warning)
+    {
+        var store = Open();
+        store.SetInt("Level", 2);
+        store.SetInt("Level", 3);
+        var main = _folder.File("preferences.txt");
+        var text = File.ReadAllText(main);
+        switch (fixture)
+        {
+            case "main re-saved with CRLF line ends":
+                File.WriteAllText(main, text.Replace("\n", "\r\n", StringComparison.Ordinal));
+                break;
+            case "main re-saved with a byte order mark":
+                File.WriteAllText(main, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+                break;
+            case "main re-saved with both":
+                File.WriteAllText(main, text.Replace("\n", "\r\n", StringComparison.Ordinal), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+                break;
+            case "a folder in place of the temporary file":
+                Directory.CreateDirectory(_folder.File("preferences.tmp"));
+                File.WriteAllText(_folder.File("preferences.tmp/notes.txt"), "the player's own file");
+                break;
+            case "a folder in place of the main file":
+                File.Delete(main);
+                Directory.CreateDirectory(main);
+                break;
+        }
+
+        var reopened = Open();
+
+        Assert.Equal(expectedLevel, reopened.GetInt("Level", 1));
+        if (warning is null)
+        {
+            Assert.Empty(_sink.Lines);
+        }
+        else
+        {
+            Assert.Contains(warning, Assert.Single(_sink.Warnings), StringComparison.Ordinal);
+            Assert.DoesNotContain("missing", _sink.Warnings.First(), StringComparison.Ordinal);
+            Assert.Single(Directory.GetDirectories(_folder.Path, "preferences.*.corrupt-*"));
+        }
+
+        reopened.SetInt("Level", 7);
+        Assert.Equal(7, Open().GetInt("Level", 1));
+        Assert.True(warning is null ? _sink.Lines.Count == 0 : _sink.Warnings.Count() == 1, string.Join("\n", _sink.Lines));
+    }
+
+    [Fact]
+    public void OnlyTheNewestFewDamagedFilesAreKeptAside()
+    {
+        for (var i = 0; i < FilePreferenceStore.MaxKeptAside + 3; i++)
+        {
+            File.WriteAllText(_folder.File("preferences.txt"), $"damage {i}");
+            Open();
+        }
+
+        var kept = Directory.GetFiles(_folder.Path, "preferences.txt.corrupt-*").Select(File.ReadAllText).Order();
+
+        Assert.Equal(["damage 3", "damage 4", "damage 5"], kept);
+    }
+
     [Fact]
     public void ASecondDamagedFileInTheSameSecondDoesNotOverwriteTheFirstKeptAside()
     {

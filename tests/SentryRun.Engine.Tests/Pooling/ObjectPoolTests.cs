@@ -19,7 +19,7 @@ public sealed class ObjectPoolTests
         _template = new TemplateBuilder("Shot")
             .With<Counter>(c => c.Calls = _calls)
             .With<SphereCollider>(s => s.isTrigger = true)
-            .Child("Spark", spark => spark.With<Counter>(c => c.Calls = _calls))
+            .Child("Spark", spark => spark.At(new Vector3(0, 1, 0)).With<Counter>(c => c.Calls = _calls))
             .Child("Glow", glow => glow.Inactive())
             .Build();
     }
@@ -37,6 +37,7 @@ public sealed class ObjectPoolTests
         "a routine is stopped and does not resume",
         "a tween on the copy is killed",
         "a trigger in contact is entered afresh",
+        "a child moved during the use is back in its place",
     };
 
     [Theory]
@@ -68,6 +69,10 @@ public sealed class ObjectPoolTests
                 break;
             case "a tween on the copy is killed":
                 tween = first.Transform.DoMove(new Vector3(0, 0, 10), 5);
+                break;
+            case "a child moved during the use is back in its place":
+                first.Transform.Find("Spark")!.LocalPosition = new Vector3(3, 4, 5);
+                first.Transform.Find("Spark")!.LocalScale = new Vector3(2, 2, 2);
                 break;
         }
 
@@ -103,10 +108,58 @@ public sealed class ObjectPoolTests
         Assert.False(tween?.IsActive ?? false);
         Assert.Equal(2, counter.TriggerEntries);
         Assert.False(target.IsDestroyed);
+        Assert.Equal(new Vector3(0, 1, 0), again.Transform.Find("Spark")!.LocalPosition);
+        Assert.Equal(Vector3.One, again.Transform.Find("Spark")!.LocalScale);
     }
 
     [Fact]
-    public void FreeCopiesSurviveASceneLoadAndCopiesInUseGoWithTheirScene()
+    public void AUseIsOverOnceItsCopyIsGivenBackAndStaysOverWhenTheCopyIsTakenAgain()
+    {
+        var holder = World.CreateObject("Holder");
+        var shot = World.Pools.Take(_template, new Vector3(1, 0, 0), Quaternion.Identity, holder.Transform);
+        var use = ObjectUse.Of(shot);
+        Assert.Same(holder.Transform, shot.Transform.Parent);
+        Assert.Equal(new Vector3(1, 0, 0), shot.Transform.Position);
+        Assert.False(use.IsOver);
+
+        World.Destroy(shot);
+        Assert.False(use.IsOver);
+        _host.Step();
+        Assert.True(use.IsOver);
+        Assert.Null(shot.Transform.Parent);
+
+        Assert.Same(shot, World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity));
+        Assert.True(use.IsOver);
+        Assert.False(ObjectUse.Of(shot).IsOver);
+        Assert.True(default(ObjectUse).IsOver);
+        var made = World.CreateObject("Made");
+        var madeUse = ObjectUse.Of(made);
+        World.Destroy(made);
+        _host.Step();
+        Assert.True(madeUse.IsOver);
+    }
+
+    [Fact]
+    public void AReusedBodyRestsAsTheTemplateMadeIt()
+    {
+        var template = new TemplateBuilder("Debris").With<Rigidbody>(b => { b.isKinematic = true; b.useGravity = false; }).Build();
+        var debris = World.Pools.Take(template, Vector3.Zero, Quaternion.Identity);
+        var body = debris.GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        body.useGravity = true;
+        body.Velocity = new Vector3(0, 5, 0);
+        World.Destroy(debris);
+        _host.Step();
+
+        World.Pools.Take(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.True(body.isKinematic);
+        Assert.False(body.useGravity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    [Fact]
+    public void FreeCopiesSurviveASceneLoadAndCopiesInUseAreGivenBackWhenTheirSceneUnloads()
     {
         World.Scenes.AddToBuildList(new CodeSceneDefinition("one"));
         World.Scenes.AddToBuildList(new CodeSceneDefinition("two"));
@@ -120,10 +173,12 @@ public sealed class ObjectPoolTests
         _host.Step();
 
         Assert.False(free.IsDestroyed);
-        Assert.True(used.IsDestroyed);
-        Assert.Equal(1, World.Pools.FreeCount(_template));
+        Assert.False(used.IsDestroyed);
+        Assert.False(used.ActiveSelf);
+        Assert.Equal(2, World.Pools.FreeCount(_template));
+        Assert.Same(used, World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity));
         Assert.Same(free, World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity));
-        Assert.NotSame(free, World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal("two", used.Scene!.Name);
     }
 
     [Fact]

@@ -62,6 +62,23 @@ public sealed class RoutineTests
         Assert.Single(_log);
     }
 
+    [Fact]
+    public void AHandleKeptPastItsRoutinesEndStopsNothingWhenTheRecordServesALaterRoutine()
+    {
+        var ended = _owner.StartRoutine(Forever());
+        _owner.StopRoutine(ended);
+        _host.Step();
+        var later = _owner.StartRoutine(Forever());
+
+        _owner.StopRoutine(ended);
+        _host.Step(2);
+
+        Assert.False(ended.IsRunning);
+        Assert.True(later.IsRunning);
+        Assert.NotEqual(ended, later);
+        Assert.Equal(4, _log.Count);
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, 30)]
     [InlineData(0.5f, 0.5f, 60)]

@@ -142,10 +142,29 @@ public sealed class CameraSwitcherTests
         Assert.Equal(new Vector3(3f, 1f, 4f), _bullet.Position);
     }
 
-    private Projectile Win()
+    [Fact]
+    public void AWinningShotWhosePooledCopyFliesAgainIsOverAndTheBulletPointDoesNotFollowTheNextShot()
+    {
+        var time = _host.World.Time;
+        var template = new TemplateBuilder("PooledShot").With<TestProjectile>().Build();
+        var shot = Win(_host.World.Pools.Take(template, new Vector3(0f, 1f, 5f), Quaternion.Identity).GetComponent<TestProjectile>()!);
+        _host.StepSeconds(0.5f);
+        Assert.Equal(0.25f, time.TimeScale, 0.001f);
+
+        _host.World.Destroy(shot.SceneObject);
+        _host.Step();
+        var next = _host.World.Pools.Take(template, new Vector3(9f, 1f, 9f), Quaternion.Identity);
+        Assert.Same(shot.SceneObject, next);
+        _host.StepSeconds(0.5f);
+
+        Assert.Equal(1f, time.TimeScale, 0.001f);
+        Assert.Equal(new Vector3(0f, 1f, 5f), _bullet.Position);
+    }
+
+    private Projectile Win(Projectile? pooled = null)
     {
         var world = _host.World;
-        var shot = world.CreateObject("shot").AddComponent<TestProjectile>();
+        var shot = pooled ?? world.CreateObject("shot").AddComponent<TestProjectile>();
         shot.Transform.Position = new Vector3(0f, 1f, 5f);
         var starter = world.FindFirst<LevelWinStateStarter>()!;
         starter.UpdateEnemiesAmount(1);

@@ -153,7 +153,10 @@ public class AttributeChangeReactionTests
         rig.Host.StepSeconds(1.4f);
         Assert.True(spawned.Exists());
         rig.Host.StepSeconds(0.2f);
-        Assert.False(spawned.Exists());
+
+        // the effect is a pooled copy: given back, it leaves the character and waits inactive for its next use
+        Assert.Empty(rig.Object.Transform.Children);
+        Assert.False(spawned.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,9 +1,13 @@
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Abilities.Combat;
 
-/// <summary>A shot in the scene: flies to a target and reports the hit; finished once its component is disabled.</summary>
-public abstract class Projectile : Behaviour
+/// <summary>
+/// A shot in the scene: flies to a target and reports the hit; finished once its component is disabled. Shots are
+/// pooled copies, so whoever keeps one past its flight also keeps its <see cref="ObjectUse"/>.
+/// </summary>
+public abstract class Projectile : Behaviour, IPoolable
 {
     /// <summary>False while travelling; true once the component is disabled, which includes its object being destroyed.</summary>
     public bool IsTraveled { get; protected set; }
@@ -13,6 +17,9 @@ public abstract class Projectile : Behaviour
     {
         yield return null;
     }
+
+    /// <inheritdoc />
+    public virtual void OnTakenFromPool() => IsTraveled = false;
 
     /// <inheritdoc />
     protected override void OnDisable() => IsTraveled = true;

@@ -5,6 +5,11 @@ namespace SentryRun.Game.Abilities.Combat;
 /// <summary>The scene's register of shots: every projectile ability announces its shots here, and listeners hear of them.</summary>
 public sealed class ProjectileManager : Component
 {
+    // shots in flight at once in a busy final fight; the register grows past it only if a level needs more
+    private const int ExpectedShotsInFlight = 64;
+
+    private static readonly Predicate<ProjectileInfo> HasLanded = info => info.Projectile.IsTraveled;
+
     private List<ProjectileInfo> _projectileInfoBuffer = null!;
 
     /// <summary>Raised for every announced shot.</summary>
@@ -16,6 +21,8 @@ public sealed class ProjectileManager : Component
     /// <summary>Records a shot and announces it.</summary>
     public void AddProjectile(ProjectileInfo projectileInfo)
     {
+        // shots that landed are no longer in flight: without this the register grew by every shot of the level
+        _projectileInfoBuffer.RemoveAll(HasLanded);
         _projectileInfoBuffer.Add(projectileInfo);
         ProjectileAdded?.Invoke(projectileInfo);
     }
@@ -28,5 +35,5 @@ public sealed class ProjectileManager : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() => _projectileInfoBuffer = [];
+    protected override void OnCreate() => _projectileInfoBuffer = new(ExpectedShotsInFlight);
 }

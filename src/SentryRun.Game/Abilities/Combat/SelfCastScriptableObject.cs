@@ -86,6 +86,6 @@ public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IConten
         }
 
         private void ApplyTo(AbilitySystemCharacter target, GameplayEffectScriptableObject effect) =>
-            target.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(effect, 1f).SetTarget(target));
+            target.ApplyGameplayEffectSpecToSelf(Owner.MakeTransientOutgoingSpec(effect, 1f).SetTarget(target));
     }
 }

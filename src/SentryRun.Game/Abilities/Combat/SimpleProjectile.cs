@@ -37,6 +37,7 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
     private float _lifetime;
     private bool _reachedTarget;
     private bool _reachedObstacle;
+    private Flight? _flight;
 
     /// <inheritdoc />
     public override IEnumerator<object?> TravelToTarget(AbilitySystemCharacter source, AbilitySystemCharacter target, Action? onComplete)
@@ -49,34 +50,51 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
         Transform.Rotation = Angles.LookRotation(_startDir, Vector3.UnitY);
         Spawn(muzzleVFX);
 
-        while (true)
+        // a pooled shot flies again and again: its flight is made once, unless one is still running
+        var flight = _flight is { IsRunning: false } idle ? idle : new Flight(this);
+        _flight ??= flight;
+        flight.Arm(onComplete);
+        return flight;
+    }
+
+    /// <summary>One step of the flight; false once the shot has landed, run out or hit an obstacle.</summary>
+    private bool Fly(Action? onComplete)
+    {
+        if (_reachedTarget)
         {
-            if (_reachedTarget)
-            {
-                onComplete?.Invoke();
-                Spawn(hitVFX);
-                World.Destroy(SceneObject);
-                yield break;
-            }
-
-            var deltaTime = World.Time.DeltaTime;
-            _lifetime += deltaTime;
-            if (_lifetime >= maxLifetime)
-            {
-                World.Destroy(SceneObject);
-                yield break;
-            }
-
-            if (_reachedObstacle)
-            {
-                Spawn(hitVFX);
-                World.Destroy(SceneObject);
-                yield break;
-            }
-
-            Transform.Position += Transform.Forward * (speed * deltaTime);
-            yield return null;
+            onComplete?.Invoke();
+            Spawn(hitVFX);
+            World.Destroy(SceneObject);
+            return false;
         }
+
+        var deltaTime = World.Time.DeltaTime;
+        _lifetime += deltaTime;
+        if (_lifetime >= maxLifetime)
+        {
+            World.Destroy(SceneObject);
+            return false;
+        }
+
+        if (_reachedObstacle)
+        {
+            Spawn(hitVFX);
+            World.Destroy(SceneObject);
+            return false;
+        }
+
+        Transform.Position += Transform.Forward * (speed * deltaTime);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public override void OnTakenFromPool()
+    {
+        base.OnTakenFromPool();
+        _currentTarget = null;
+        _lifetime = 0f;
+        _reachedTarget = false;
+        _reachedObstacle = false;
     }
 
     /// <inheritdoc />
@@ -116,5 +134,35 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
             // flashes and hits come and go with every shot: reused copies spare their particle storage
             World.Pools.Take(template, Transform.Position, Transform.Rotation);
         }
+    }
+
+    /// <summary>The flight as a routine body that can be run again: each step flies one frame and waits for the next.</summary>
+    private sealed class Flight(SimpleProjectile projectile) : IEnumerator<object?>
+    {
+        private Action? _onComplete;
+
+        public bool IsRunning { get; private set; }
+
+        public object? Current => null;
+
+        public void Arm(Action? onComplete)
+        {
+            _onComplete = onComplete;
+            IsRunning = true;
+        }
+
+        public bool MoveNext()
+        {
+            IsRunning = IsRunning && projectile.Fly(_onComplete);
+            return IsRunning;
+        }
+
+        public void Dispose()
+        {
+            IsRunning = false;
+            _onComplete = null;
+        }
+
+        public void Reset() => throw new NotSupportedException("A flight is started again by TravelToTarget.");
     }
 }
