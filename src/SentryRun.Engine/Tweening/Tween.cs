@@ -157,13 +157,33 @@ public abstract class Tween
     public void RestartTo<T>(T endValue)
         where T : struct
     {
-        ThrowIfNested(nameof(RestartTo));
-        if (this is not IRetargetable<T> retargetable)
-        {
-            throw new InvalidOperationException($"A {GetType().Name} has no end value of type {typeof(T).Name} to restart toward.");
-        }
+        Retargetable<T>().Retarget(endValue);
+        Rewind();
+    }
 
+    /// <summary>
+    /// As <see cref="RestartTo{T}(T)"/>, over a new duration (a new speed for a speed-based tween): for a kept tween
+    /// whose length is drawn afresh for each use.
+    /// </summary>
+    public void RestartTo<T>(T endValue, float duration)
+        where T : struct
+    {
+        var retargetable = Retargetable<T>();
+        retargetable.Retime(duration);
         retargetable.Retarget(endValue);
+        Rewind();
+    }
+
+    private IRetargetable<T> Retargetable<T>()
+        where T : struct
+    {
+        ThrowIfNested(nameof(RestartTo));
+        return this as IRetargetable<T>
+            ?? throw new InvalidOperationException($"A {GetType().Name} has no end value of type {typeof(T).Name} to restart toward.");
+    }
+
+    private void Rewind()
+    {
         _delayElapsed = 0f;
         _loop = 0;
         _completeFired = false;

@@ -8,7 +8,7 @@ internal sealed class ValueTween<T, TMath> : Tween, IRetargetable<T>
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private T _endOrChange;
-    private readonly float _durationOrSpeed;
+    private float _durationOrSpeed;
     private T _start;
     private T _end;
     private T _firstStart;
@@ -32,6 +32,13 @@ internal sealed class ValueTween<T, TMath> : Tween, IRetargetable<T>
     {
         _endOrChange = endValue;
         _captured = false;
+    }
+
+    void IRetargetable<T>.Retime(float durationOrSpeed)
+    {
+        TweenArguments.ThrowIfNegative(durationOrSpeed, "duration");
+        _durationOrSpeed = durationOrSpeed;
+        Duration = durationOrSpeed;
     }
 
     internal override void ApplyFrom()

@@ -65,6 +65,8 @@ public sealed class Mover : Behaviour, IContentValidation
     [ContentField]
     public float loopDelay;
 
+    private Tween? _move;
+
     /// <inheritdoc />
     public void Validate(List<string> problems)
     {
@@ -91,6 +93,12 @@ public sealed class Mover : Behaviour, IContentValidation
     {
         var duration = World.Random.Range(minMaxDuration.X, minMaxDuration.Y);
         Transform.Position = startTransform!.Position;
+        if (_move is not null)
+        {
+            _move.RestartTo(endTransform!.Position, duration);
+            return;
+        }
+
         var tween = Transform.DoMove(endTransform!.Position, duration).SetLink(SceneObject);
         if (useAsSpeed)
         {
@@ -116,7 +124,13 @@ public sealed class Mover : Behaviour, IContentValidation
 
         if (setLoops)
         {
+            // a sequence lays its tween out when it is made, so a looping movement is made afresh for each start
             Tweens.Sequence(World).Append(tween).SetLoops(loopCount, loopType).SetDelay(loopDelay);
+        }
+        else
+        {
+            // a pooled copy starts again on every take: the same movement plays again from the new start
+            _move = tween;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Game.Presentation;
 
@@ -73,6 +74,36 @@ public sealed class MoverTests
         _host.Step(1, 1e-4f);
 
         Assert.Equal(5f, mover.Transform.Position.X, 0.1f);
+    }
+
+    [Fact]
+    public void APooledMoverTakenAgainMovesFromItsNewPlaceOverItsNewlyDrawnDuration()
+    {
+        var template = new TemplateBuilder("Wreck")
+            .Child("Body", body => body.With<Mover>())
+            .Child("Fallen", fallen => fallen.At(Vector3.Zero))
+            .Child("Sunk", sunk => sunk.At(new Vector3(10f, 0f, 0f)))
+            .Build();
+        var first = _host.World.Pools.Take(template, Vector3.Zero, Quaternion.Identity);
+        var mover = first.Transform.Find("Body")!.SceneObject.GetComponent<Mover>()!;
+        mover.startTransform = first.Transform.Find("Fallen");
+        mover.endTransform = first.Transform.Find("Sunk");
+        mover.minMaxDuration = new Vector2(2f, 2f);
+        mover.setEasing = true;
+        mover.ease = Ease.Linear;
+        _host.StepSeconds(1f);
+        _host.World.Destroy(first);
+        _host.Step();
+
+        mover.minMaxDuration = new Vector2(4f, 4f);
+        var second = _host.World.Pools.Take(template, new Vector3(100f, 0f, 0f), Quaternion.Identity);
+        _host.Step(1, 1e-4f);
+        Assert.Same(first, second);
+        Assert.Equal(100f, mover.Transform.Position.X, 0.01f);
+        _host.StepSeconds(2f);
+        Assert.Equal(105f, mover.Transform.Position.X, 0.1f);
+        _host.StepSeconds(2.5f);
+        Assert.Equal(110f, mover.Transform.Position.X, 0.01f);
     }
 
     [Theory]
