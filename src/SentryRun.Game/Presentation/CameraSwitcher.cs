@@ -27,6 +27,9 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     private const float WinInterval = 1f;
 
     private readonly WaitUntil _shotTraveled;
+    private readonly RoutineBodies<WaitThenRoutine> _winSequences = new(1);
+    private readonly Action _followWinningShot;
+    private readonly Action _returnFromSlowMotion;
     private Animator _animator = null!;
     private ProjectileCamera? _projectileCamera;
     private VirtualCamera? _bulletCamera;
@@ -37,11 +40,14 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     private Projectile? _winningShot;
     private ObjectUse _winningShotUse;
     private Tween? _slowDown;
+    private Tween _slowMotion = null!;
 
     /// <summary>Makes the switcher; its wait on the winning shot is made once.</summary>
     public CameraSwitcher()
     {
         _shotTraveled = new WaitUntil(() => _winningShotUse.IsOver || _winningShot!.IsTraveled);
+        _followWinningShot = FollowWinningShot;
+        _returnFromSlowMotion = ReturnFromSlowMotion;
         _level = new(
             level =>
             {
@@ -86,7 +92,7 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     public void SwitchToLose() => SwitchTo(LoseState);
 
     /// <summary>Starts the win sequence; its first steps run within this call.</summary>
-    public void SwitchToWin() => StartRoutine(WinSequence());
+    public void SwitchToWin() => StartRoutine(_winSequences.Idle().Restart(_followWinningShot, _shotTraveled, _returnFromSlowMotion));
 
     /// <summary>Drops the level subscriptions.</summary>
     public void Unsubscribe() => _level.Drop();
@@ -106,6 +112,10 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
         _gameManager = World.FindFirst<GameManager>();
         _winStateStarter = World.FindFirst<LevelWinStateStarter>();
         _winVFXSpawner = World.FindFirst<WinVFXSpawner>();
+
+        // the win is the level's last moment: its slow motion is made with the switcher and played from there
+        _slowMotion = TimeScaleTo(SlowMotionScale);
+        _slowMotion.Kill();
     }
 
     /// <inheritdoc />
@@ -125,7 +135,7 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
         World.Time.TimeScale = 1f;
     }
 
-    private IEnumerator<object?> WinSequence()
+    private void FollowWinningShot()
     {
         _winningShot = _winStateStarter?.Projectile;
         _winningShotUse = _winStateStarter?.ProjectileUse ?? default;
@@ -137,9 +147,12 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
 
         SetBulletCameraPriority(BulletCameraOnTop);
         SwitchTo(WinState);
-        _slowDown = TimeScaleTo(SlowMotionScale);
-        yield return _shotTraveled;
+        _slowMotion.RestartTo(SlowMotionScale);
+        _slowDown = _slowMotion;
+    }
 
+    private void ReturnFromSlowMotion()
+    {
         _slowDown = null;
         Tweens.Sequence(World)
             .Append(TimeScaleTo(1f))

@@ -122,6 +122,43 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void AWaitThenBodyActsWaitsActsAgainAndServesALaterRunTheSameWay()
+    {
+        var open = false;
+        var body = new WaitThenRoutine();
+        var wait = new WaitUntil(() => open);
+        for (var run = 1; run <= 2; run++)
+        {
+            open = false;
+            _log.Clear();
+            var routine = _owner.StartRoutine(body.Restart(() => _log.Add("first"), wait, () => _log.Add("then")));
+            Assert.Equal(["first"], _log);
+            _host.Step(2);
+            Assert.Equal(["first"], _log);
+
+            open = true;
+            _host.Step();
+
+            Assert.Equal(["first", "then"], _log);
+            Assert.False(routine.IsRunning);
+            Assert.False(body.IsRunning);
+        }
+    }
+
+    [Fact]
+    public void AWaitThenBodyStoppedDuringItsWaitNeverRunsItsSecondAction()
+    {
+        var body = new WaitThenRoutine();
+        var routine = _owner.StartRoutine(body.Restart(() => _log.Add("first"), new WaitForSeconds(0.1f), () => _log.Add("then")));
+
+        _owner.StopRoutine(routine);
+        _host.StepSeconds(0.5f);
+
+        Assert.Equal(["first"], _log);
+        Assert.False(body.IsRunning);
+    }
+
+    [Fact]
     public void StartingOnAnInactiveObjectThrows()
     {
         _owner.SceneObject.SetActive(false);
