@@ -13,6 +13,10 @@ internal sealed class BroadPhaseGrid
     private const float CellSize = 4f;
     private const int MaxCellsPerCollider = 64;
 
+    // a cell's list outlives its colliders (emptied cells are reused), so one made roomy never grows when a wreck or a
+    // pickup enables its colliders beside others mid-level
+    private const int CellCapacity = 16;
+
     private readonly Dictionary<long, List<GridEntry>> _cells = [];
     private readonly Stack<List<GridEntry>> _spareCells = new();
     private readonly List<GridEntry> _oversized = [];
@@ -42,7 +46,7 @@ internal sealed class BroadPhaseGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : [];
+                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<GridEntry>(CellCapacity);
                     _cells[key] = cell;
                 }
 
