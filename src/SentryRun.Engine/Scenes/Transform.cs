@@ -80,6 +80,9 @@ public sealed class Transform
     /// <summary>The child at an index.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for at least this many children, so objects moved under it during play do not grow its list then.</summary>
+    public void EnsureChildCapacity(int capacity) => _children.EnsureCapacity(Math.Max(0, capacity));
+
     /// <summary>The first direct child with the name, or null.</summary>
     public Transform? Find(string name)
     {

@@ -23,6 +23,13 @@ public sealed class Canvas : Behaviour
     [ContentField]
     public float matchWidthOrHeight;
 
+    /// <summary>
+    /// Room for children made with the canvas: bars and labels that move onto it when first shown mid-level then find
+    /// its list long enough.
+    /// </summary>
+    [ContentField]
+    public int childCapacity;
+
     private InputState? _input;
     private (float Width, float Height, Vector2 Reference, float Match) _scaledFor;
     private float _scaleFactor = 1;
@@ -90,6 +97,9 @@ public sealed class Canvas : Behaviour
     }
 
     private InputState Screen => _input ??= World.Input;
+
+    /// <inheritdoc />
+    protected internal override void OnCreate() => Transform.EnsureChildCapacity(childCapacity);
 
     /// <inheritdoc />
     protected internal override void OnEnable() => World.UI.Add(this);

@@ -31,4 +31,24 @@ public sealed class CanvasTests
         Assert.Equal(new Vector2(200, 1720), canvas.ScreenToCanvas(new Vector2(100, 100)));
         Assert.Equal(new SentryRun.Engine.UI.UIRect(0, 0, 1080, 1920), canvas.Rect);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(12, false)]
+    public void ChildrenMovedOntoACanvasMadeWithRoomForThemDoNotGrowItsList(int childCapacity, bool grows)
+    {
+        var scene = new UIFixture();
+        var canvas = UIFixture.Add<SentryRun.Engine.UI.Canvas>(scene.World.CreateObject("canvas"), c => c.childCapacity = childCapacity);
+        var bars = Enumerable.Range(0, 12).Select(i => scene.World.CreateObject($"bar {i}").Transform).ToArray();
+        scene.Host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var bar in bars)
+        {
+            bar.SetParent(canvas.Transform, keepWorldPose: true);
+        }
+
+        Assert.Equal(grows, GC.GetAllocatedBytesForCurrentThread() - before > 0);
+        Assert.Equal(12, canvas.Transform.ChildCount);
+    }
 }
