@@ -33,6 +33,14 @@ public sealed class Rig : Component
         }
     }
 
+    /// <inheritdoc />
+    protected internal override void OnCreate()
+    {
+        // sized now for every constraint below, hidden ones too, so the first frame the layer acts does not grow it
+        SceneObject.GetComponentsInChildren(_constraints, includeInactive: true);
+        _constraints.Clear();
+    }
+
     private void Gather(Transform node)
     {
         if (!node.SceneObject.ActiveInHierarchy)

@@ -71,4 +71,35 @@ public sealed class RigTests
             Assert.True(elbow.Transform.Position.X > 0.1f, "The elbow should bend toward its hint.");
         }
     }
+
+    [Fact]
+    public void ARigMadeIdleActsOnItsFirstWeightedFrameWithoutGrowingItsConstraintList()
+    {
+        var host = new HeadlessHost();
+        var world = host.World;
+        var body = world.CreateObject("body");
+        var shoulder = world.CreateObject("shoulder", body.Transform);
+        var elbow = world.CreateObject("elbow", shoulder.Transform);
+        elbow.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var hand = world.CreateObject("hand", elbow.Transform);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var target = world.CreateObject("grip");
+        target.Transform.Position = new Vector3(0, 0, 1.5f);
+        body.SetActive(false);
+        var rigObject = world.CreateObject("HandIK", body.Transform);
+        var rig = rigObject.AddComponent<Rig>();
+        rig.weight = 0f;
+        var reach = rigObject.AddComponent<TwoBoneReachConstraint>();
+        (reach.root, reach.mid, reach.tip, reach.target) = (shoulder, elbow, hand, target);
+        body.AddComponent<RigBuilder>();
+        body.SetActive(true);
+        host.Step(3);
+
+        rig.weight = 1f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1.5f, hand.Transform.Position.Length(), 3);
+    }
 }
