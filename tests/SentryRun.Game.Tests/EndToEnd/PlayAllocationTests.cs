@@ -12,9 +12,10 @@ public sealed class PlayAllocationTests
 {
     private const int MaxFrames = 120 * 60;
 
-    // the run-up to the first fight of these levels allocates nothing yet; levels 1, 6, 9, 11 and 12 pick up loot or
-    // start movers before it, and the fights of every level still allocate (bench/README.md names what)
+    // levels 6, 9, 11 and 12 pick up loot before their first fight, and loot pickups still allocate
+    // (bench/README.md names what)
     [Theory]
+    [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
@@ -29,6 +30,29 @@ public sealed class PlayAllocationTests
         var frames = PlayRecordingBytes(game, until: () => player.StateMachine.CurrentStateType == PlayerStateType.Attack);
 
         Assert.NotEmpty(frames);
+        Assert.All(frames, frame => Assert.True(frame.Bytes == 0, $"frame {frame.Index} of the second play allocated {frame.Bytes} B"));
+    }
+
+    // the first fight of these levels ends before their first pickup; those of levels 2, 3, 8 and 10 still allocate
+    // a few hundred bytes once
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void TheFirstFightOfASecondPlayAllocatesNothing(int level)
+    {
+        var game = PlayedOnce(level);
+        var player = game.Host.World.FindFirst<PlayerController>()!;
+        var fought = false;
+        var frames = PlayRecordingBytes(game, until: () =>
+        {
+            var attacking = player.StateMachine.CurrentStateType == PlayerStateType.Attack;
+            fought |= attacking;
+            return fought && !attacking;
+        });
+
+        Assert.True(fought, "the player never attacked");
         Assert.All(frames, frame => Assert.True(frame.Bytes == 0, $"frame {frame.Index} of the second play allocated {frame.Bytes} B"));
     }
 
