@@ -1,6 +1,8 @@
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Rendering;
+using SentryRun.Engine.UI;
 using SentryRun.Game.Attributes;
+using SentryRun.Game.Items;
 using SentryRun.Game.Player;
 using SentryRun.Game.Tests.EndToEnd;
 
@@ -28,6 +30,26 @@ public sealed class LevelLoadLookTests
         Assert.Equal(1, Sparkles(game));
         game.Host.StepSeconds(2);
         Assert.Equal(0, Sparkles(game));
+    }
+
+    [Fact]
+    public void TheWeaponPanelsCountShowsItsCaptionOnlyOnceTheCountIsWritten()
+    {
+        var game = new ShippedLevels(new MemoryPreferenceStore());
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "PlayButton");
+        var caption = game.Host.World.FindFirst<UpgradeCountCaption>()!;
+        var count = caption.GetComponent<EquipmentHandlerView>()!.weaponLevelText;
+        Assert.Equal("", count.text);
+        Assert.False(caption.caption.ActiveSelf);
+
+        var equipment = game.Host.World.FindFirst<EquipmentHandler>()!;
+        equipment.Equip(equipment.database.GetEquipableItem(EquipmentType.Weapon, 2)!);
+        game.Host.Step();
+
+        Assert.Equal("1", count.text);
+        Assert.True(caption.caption.ActiveSelf);
+        Assert.Equal("Lv 2", caption.GetComponent<WeaponLevelText>()!.text.text);
     }
 
     private static int Sparkles(ShippedLevels game)
