@@ -4,11 +4,12 @@ using SentryRun.Engine.UI;
 using SentryRun.Game.Attributes;
 using SentryRun.Game.Items;
 using SentryRun.Game.Player;
+using SentryRun.Game.Presentation;
 using SentryRun.Game.Tests.EndToEnd;
 
 namespace SentryRun.Game.Tests.Presentation;
 
-public sealed class LevelLoadLookTests
+public sealed class NewcomerLookTests
 {
     [Fact]
     public void TheRunnersStartingHealthShowsNoHealEffectButALaterHealDoes()
@@ -50,6 +51,44 @@ public sealed class LevelLoadLookTests
         Assert.Equal("1", count.text);
         Assert.True(caption.caption.ActiveSelf);
         Assert.Equal("Lv 2", caption.GetComponent<WeaponLevelText>()!.text.text);
+    }
+
+    [Fact]
+    public void APickupsWordRisesFromTheRunnerAndFollowsItSideways()
+    {
+        var game = new ShippedLevels(new MemoryPreferenceStore());
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "PlayButton");
+        var runner = game.Host.World.FindFirst<PlayerController>()!;
+        var pickup = game.Host.World.FindFirst<PickupLabel>()!;
+        pickup.Show();
+        game.Host.Step();
+        var label = ShowingLabel(game, pickup.text).GetComponent<RectTransform>()!;
+        var camera = Engine.Cameras.Camera.Main(game.Host.World)!;
+        var start = runner.Transform.Position;
+        var besideRunner = label.ScreenPosition - OnScreen(camera, start);
+
+        runner.Transform.Position += new System.Numerics.Vector3(2f, 0f, 0f);
+        game.Host.StepSeconds(0.4f);
+
+        var nowBeside = label.ScreenPosition - OnScreen(camera, runner.Transform.Position);
+        Assert.InRange(nowBeside.X - besideRunner.X, -6f, 6f);
+        Assert.True(nowBeside.Y < besideRunner.Y - 10f, $"the word rises over the runner: {besideRunner.Y} then {nowBeside.Y}");
+        var leftBehind = OnScreen(camera, start) - OnScreen(camera, runner.Transform.Position);
+        Assert.True(leftBehind.Length() > 30f, "the runner moved on screen, so a word left at the pickup would have slid away");
+    }
+
+    private static System.Numerics.Vector2 OnScreen(Engine.Cameras.Camera camera, System.Numerics.Vector3 point)
+    {
+        var screen = camera.WorldToScreenPoint(point);
+        return new System.Numerics.Vector2(screen.X, screen.Y);
+    }
+
+    private static FloatingLabel ShowingLabel(ShippedLevels game, string text)
+    {
+        var labels = new List<FloatingLabel>();
+        game.Host.World.FindAll(labels);
+        return labels.Single(label => label.IsShowing && label.GetComponent<Text>()!.text == text);
     }
 
     private static int Sparkles(ShippedLevels game)
