@@ -3,6 +3,7 @@ using SentryRun.Engine.Rendering;
 using SentryRun.Engine.UI;
 using SentryRun.Game.Attributes;
 using SentryRun.Game.Items;
+using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
 using SentryRun.Game.Presentation;
 using SentryRun.Game.Tests.EndToEnd;
@@ -82,6 +83,28 @@ public sealed class NewcomerLookTests
     {
         var screen = camera.WorldToScreenPoint(point);
         return new System.Numerics.Vector2(screen.X, screen.Y);
+    }
+
+    [Fact]
+    public void TheLowHealthEdgeEndsWhenTheLevelLeavesGameplay()
+    {
+        var game = new ShippedLevels(new MemoryPreferenceStore());
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "PlayButton");
+        var runner = game.Host.World.FindFirst<PlayerController>()!;
+        var attributes = runner.GetComponent<AttributeSystemComponent>()!;
+        var health = attributes.Attributes.First(a => a.Name == "stats/health");
+        attributes.GetAttributeValue(health, out var value);
+        attributes.SetAttributeBaseValue(health, value.BaseValue * 0.2f);
+        game.Host.StepSeconds(1);
+        var edge = runner.GetComponent<HurtVignette>()!;
+        Assert.True(edge.Intensity > 0.2f, "the low-health warning shows in play");
+
+        game.Host.World.FindFirst<LevelController>()!.StateMachine.SetCurrentState(LevelStateType.WinMenu);
+        attributes.SetAttributeBaseValue(health, value.BaseValue * 0.1f);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal(0f, edge.Intensity);
     }
 
     private static FloatingLabel ShowingLabel(ShippedLevels game, string text)
