@@ -118,7 +118,8 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         {
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
-            host.Step();
+            // as the desktop runs it: one host frame through the fixed-step stepper
+            host.HostFrame(1f / 60);
             _milliseconds[_count] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             _bytes[_count] = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             _count++;

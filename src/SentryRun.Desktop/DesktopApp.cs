@@ -57,7 +57,7 @@ internal static class DesktopApp
 
         try
         {
-            using var renderer = new Renderer();
+            using var renderer = new Renderer(contentDirectory);
             using var live = new LiveContent(contentDirectory, options.Watch);
             return RunMode(world, renderer, options, session, placement, live);
         }

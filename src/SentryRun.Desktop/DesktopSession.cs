@@ -8,8 +8,8 @@ namespace SentryRun.Desktop;
 
 /// <summary>
 /// What one run of the program plays: live from the devices, recorded as it goes (<c>--record</c>), or taken from a
-/// replay (<c>--replay</c>). It owns the world's real-time clock, the sum of the frame deltas handed to the world, so
-/// that a run depends on its recorded deltas alone.
+/// replay (<c>--replay</c>). It owns the world's real-time clock and the stepper that moves it with each fixed step,
+/// so that a run depends on its recorded frame times and input alone.
 /// </summary>
 internal sealed class DesktopSession
 {
@@ -22,6 +22,7 @@ internal sealed class DesktopSession
         _replay = replay;
         Options = replay is null ? options : SessionReplay.Options(options, replay);
         Seed = Options.Seed ?? Environment.TickCount;
+        Stepper = new FrameStepper(Clock);
         _recording = options.RecordPath is null ? null : new Replay { Seed = Seed, Level = Options.Level, Scene = Options.Scene };
     }
 
@@ -33,6 +34,9 @@ internal sealed class DesktopSession
 
     /// <summary>The world's real-time clock.</summary>
     public ManualClock Clock { get; } = new();
+
+    /// <summary>Cuts the host's frames into the world's fixed steps; a replay goes through it as the live run did.</summary>
+    public FrameStepper Stepper { get; }
 
     /// <summary>Where a replay's level reports go instead of the analytics files.</summary>
     public RecordingAnalyticsSink ReplayAnalytics { get; } = new();
@@ -67,7 +71,7 @@ internal sealed class DesktopSession
         : _recording is not null ? new FirstReadPreferences(playerStore())
         : playerStore();
 
-    /// <summary>The delta for the coming frame, after the devices were fed; a replay puts its recorded input in their place.</summary>
+    /// <summary>The coming host frame's length, after the devices were fed; a replay puts its recorded input in their place.</summary>
     public float NextFrame(InputState input, float liveDelta)
     {
         var delta = liveDelta;
@@ -81,7 +85,6 @@ internal sealed class DesktopSession
             _recording?.Frames.Add((liveDelta, input.CaptureFed()));
         }
 
-        Clock.Advance(delta);
         return delta;
     }
 

@@ -52,7 +52,7 @@ internal static class SessionReplay
     {
         while (!session.ReplayEnded)
         {
-            world.Frame(session.NextFrame(world.Input, 0f));
+            session.Stepper.Advance(world, session.NextFrame(world.Input, 0f));
         }
 
         Console.Out.WriteLine(Result(world, session.ReplayAnalytics));

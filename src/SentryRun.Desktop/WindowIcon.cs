@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace SentryRun.Desktop;
 
-/// <summary>The game's icon on the window's title bar and task switcher; painted by tools/make-icon.cs.</summary>
+/// <summary>The game's icon on the window's title bar and task switcher; painted by tools/SentryRun.Art.</summary>
 internal static class WindowIcon
 {
     private const string ResourceName = "SentryRun.Desktop.Assets.icon.png";

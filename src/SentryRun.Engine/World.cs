@@ -14,6 +14,7 @@ public sealed partial class World
     private readonly List<WorldService> _services = [];
     private readonly Dictionary<Type, WorldService> _servicesByType = [];
     private readonly MainThreadQueue _mainThread;
+    private readonly MainThreadContext _mainThreadContext;
 
     /// <summary>Makes a world with the given options, or the headless defaults.</summary>
     public World(WorldOptions? options = null)
@@ -30,6 +31,7 @@ public sealed partial class World
         Lifecycle = new Lifecycle(Time);
         RoutineScheduler = new RoutineScheduler(Time);
         _mainThread = new MainThreadQueue(Time);
+        _mainThreadContext = new MainThreadContext(_mainThread);
     }
 
     /// <summary>Tags, layers and navigation areas.</summary>

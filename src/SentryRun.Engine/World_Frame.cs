@@ -8,6 +8,21 @@ public sealed partial class World
     /// </summary>
     public void Frame(float unscaledDelta)
     {
+        // what game code starts in the frame and continues later comes back to this thread through the context
+        var outside = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThreadContext);
+        try
+        {
+            RunPhases(unscaledDelta);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outside);
+        }
+    }
+
+    private void RunPhases(float unscaledDelta)
+    {
         Time.Advance(unscaledDelta);
         RunServices(ServicePhase.BeginFrame);
         if (Time.Paused)

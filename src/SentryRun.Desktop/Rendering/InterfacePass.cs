@@ -9,7 +9,7 @@ using Image = SentryRun.Engine.UI.Image;
 namespace SentryRun.Desktop.Rendering;
 
 /// <summary>Draws the canvases in sorting order, each element at its rect transform's screen rect and through its canvas groups' alpha.</summary>
-internal sealed class InterfacePass(UiPainter painter)
+internal sealed class InterfacePass(UiPainter painter, TextureCache textures)
 {
     // a button that cannot be pressed keeps its colour but fades, so it reads as switched off
     private const float DisabledButtonAlpha = 0.45f;
@@ -94,7 +94,7 @@ internal sealed class InterfacePass(UiPainter painter)
             return button.IsPressed ? UiPainter.PressDepth : 0f;
         }
 
-        painter.FillImage(null, rect, image.DrawnColor, Fill(image.fillMethod), image.DrawnFill);
+        painter.FillImage(textures[image.sprite], rect, image.DrawnColor, Fill(image.fillMethod), image.DrawnFill);
         return 0f;
     }
 

@@ -20,10 +20,12 @@ internal sealed class Renderer : IDisposable
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
     private readonly SceneCensus _census = new();
+    private readonly TextureCache _textures;
     private RenderTexture2D _target;
 
-    public Renderer()
+    public Renderer(string contentDirectory)
     {
+        _textures = new TextureCache(contentDirectory);
         var view = CurrentView();
         _target = Raylib.LoadRenderTexture(view.Width, view.Height);
         DepthRange.Apply();
@@ -38,7 +40,7 @@ internal sealed class Renderer : IDisposable
         _messages = new MessagePanel(painter);
         _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
-        _interface = new InterfacePass(painter);
+        _interface = new InterfacePass(painter, _textures);
     }
 
     /// <summary>Times the simulation and drawing phases for the overlay; the loop wraps World.Frame in its simulation calls.</summary>
@@ -121,6 +123,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _textures.Dispose();
         _fonts.Dispose();
         _vignette.Dispose();
         _particles.Dispose();

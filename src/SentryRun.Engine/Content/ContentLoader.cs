@@ -72,6 +72,8 @@ public sealed partial class ContentLoader
 
     internal ContentTemplate? FindTemplate(string path) => _templates.GetValueOrDefault(path);
 
+    internal byte[]? ReadBytes(string path) => _source.ReadBytes(path);
+
     /// <summary>A type content names, checked to be a concrete <paramref name="baseType"/>; null after reporting why not.</summary>
     internal Type? ResolveType(string name, YamlNode at, string file, Type baseType)
     {

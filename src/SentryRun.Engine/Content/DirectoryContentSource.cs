@@ -32,6 +32,26 @@ public sealed class DirectoryContentSource : IContentSource
     /// <inheritdoc />
     public string Read(string path) => File.ReadAllText(Path.Combine(_root, path));
 
+    /// <inheritdoc />
+    public byte[]? ReadBytes(string path)
+    {
+        var file = new FileInfo(Path.Combine(_root, path));
+        var real = file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file.FullName;
+        if (!real.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(real))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(real);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private void Walk(DirectoryInfo directory, string prefix)
     {
         var real = directory.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? directory.FullName;

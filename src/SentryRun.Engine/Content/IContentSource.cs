@@ -11,4 +11,7 @@ public interface IContentSource
 
     /// <summary>The text of one listed file.</summary>
     string Read(string path);
+
+    /// <summary>The bytes of any file under the root (a picture, say), or null when there is none or it cannot be read.</summary>
+    byte[]? ReadBytes(string path);
 }

@@ -1,6 +1,11 @@
+using System.Text;
+
 namespace SentryRun.Engine.Content;
 
-/// <summary>Content held as YAML strings keyed by their path under the content root, for tests.</summary>
+/// <summary>
+/// Content held as strings keyed by their path under the content root, for tests. A file that is not YAML (a picture)
+/// is its bytes written as Latin-1 characters, one character per byte.
+/// </summary>
 public sealed class MemoryContentSource : IContentSource
 {
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
@@ -31,4 +36,7 @@ public sealed class MemoryContentSource : IContentSource
 
     /// <inheritdoc />
     public string Read(string path) => _files[path];
+
+    /// <inheritdoc />
+    public byte[]? ReadBytes(string path) => _files.TryGetValue(path, out var text) ? Encoding.Latin1.GetBytes(text) : null;
 }

@@ -7,7 +7,10 @@ using SentryRun.Engine.Time;
 
 namespace SentryRun.Engine.Hosting;
 
-/// <summary>Runs a world without a window: fixed-delta frames, a manual real-time clock, the log in a list.</summary>
+/// <summary>
+/// Runs a world without a window: fixed-delta frames, or host frames of any length cut into fixed steps as the desktop
+/// does; a manual real-time clock, the log in a list.
+/// </summary>
 public sealed class HeadlessHost
 {
     /// <summary>Makes a host around a new world; scenes go on the build list in order.</summary>
@@ -24,6 +27,7 @@ public sealed class HeadlessHost
             Audio = Audio,
             Seed = seed,
         });
+        Stepper = new FrameStepper(Clock);
         foreach (var scene in buildList ?? [])
         {
             World.Scenes.AddToBuildList(scene);
@@ -51,6 +55,9 @@ public sealed class HeadlessHost
     /// <summary>The log lines written so far.</summary>
     public IReadOnlyList<string> Log => LogSink.Lines;
 
+    /// <summary>Cuts host frames into the world's fixed steps and moves the real-time clock with them.</summary>
+    public FrameStepper Stepper { get; }
+
     /// <summary>When set, every frame's delta and fed input are added to it.</summary>
     public Replay? Recording { get; set; }
 
@@ -65,14 +72,23 @@ public sealed class HeadlessHost
         }
     }
 
-    /// <summary>Runs a recording's frames, each with its delta and its input.</summary>
+    /// <summary>
+    /// Runs one host frame of a given length as the desktop does: as many fixed steps as the time carried so far holds.
+    /// A fixed-delta <see cref="Step"/> of exactly one step with nothing carried runs the same frame.
+    /// </summary>
+    public void HostFrame(float frameDelta)
+    {
+        Recording?.Frames.Add((frameDelta, World.Input.CaptureFed()));
+        Stepper.Advance(World, frameDelta);
+    }
+
+    /// <summary>Runs a recording's frames as host frames, each with its delta and its input.</summary>
     public void Play(Replay replay)
     {
         foreach (var (delta, input) in replay.Frames)
         {
             World.Input.Feed(input);
-            Clock.Advance(delta);
-            World.Frame(delta);
+            Stepper.Advance(World, delta);
         }
     }
 

@@ -6,7 +6,7 @@ namespace SentryRun.Engine.Hosting;
 
 /// <summary>
 /// A recorded session: the seed, the launch choices, the preferences as the session first read them, then each frame's
-/// delta and fed input. Played back into a fresh world it gives the same run. Stored as lines of text; floats are
+/// host-frame length and fed input. Played back into a fresh world it gives the same run. Stored as lines of text; floats are
 /// written so that they read back bit for bit.
 /// </summary>
 public sealed class Replay
@@ -25,7 +25,7 @@ public sealed class Replay
     /// <summary>The preferences the session read, with the values they had when first read.</summary>
     public Dictionary<string, int> Preferences { get; init; } = new(StringComparer.Ordinal);
 
-    /// <summary>The frames in order: the delta handed to the world and the input fed before it.</summary>
+    /// <summary>The host frames in order: each one's length (cut into fixed steps on playback) and the input fed before it.</summary>
     public List<(float Delta, InputFrame Input)> Frames { get; } = [];
 
     /// <summary>Reads a replay file; a malformed one throws <see cref="ReplayFormatException"/> naming the line.</summary>

@@ -16,11 +16,13 @@ public sealed class InputState : WorldService
 
     private readonly Touch[] _fedTouches = new Touch[MaxTouches];
     private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly Touch[] _mergedTouches = new Touch[MaxTouches];
     private readonly bool[] _fedKeys = new bool[KeyCount];
     private readonly bool[] _fedKeyPressed = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysDown = new bool[KeyCount];
     private int _fedTouchCount;
+    private bool _fedTouchesUnread;
     private bool _fedPointerDown;
     private bool _fedPointerPressed;
     private bool _fedFocus = true;
@@ -79,8 +81,17 @@ public sealed class InputState : WorldService
     /// <summary>True in the frame the key went down, also when it was pressed and let go before that frame.</summary>
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
 
-    /// <summary>Host side: starts feeding a frame. Touches are reported per frame, so the fed ones are forgotten; pointer and keys keep their state.</summary>
-    public void BeginFrameInput() => _fedTouchCount = 0;
+    /// <summary>
+    /// Host side: starts feeding a frame. Touches are reported per frame, so the fed ones are forgotten once a frame has
+    /// read them (an unread report is merged into the next); pointer and keys keep their state.
+    /// </summary>
+    public void BeginFrameInput()
+    {
+        if (!_fedTouchesUnread)
+        {
+            _fedTouchCount = 0;
+        }
+    }
 
     /// <summary>Host side: the primary pointer button's state and the pointer position in pixels (top-left origin, y down).</summary>
     public void SetPointer(bool down, Vector2 position)
@@ -93,8 +104,18 @@ public sealed class InputState : WorldService
     /// <summary>Host side: this frame's fingers, first finger first; more than <see cref="MaxTouches"/> are ignored.</summary>
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {
-        _fedTouchCount = Math.Min(touches.Length, MaxTouches);
-        touches[.._fedTouchCount].CopyTo(_fedTouches);
+        touches = touches[..Math.Min(touches.Length, MaxTouches)];
+        if (_fedTouchesUnread && _fedTouchCount > 0)
+        {
+            MergeIntoUnread(touches);
+        }
+        else
+        {
+            _fedTouchCount = touches.Length;
+            touches.CopyTo(_fedTouches);
+        }
+
+        _fedTouchesUnread = true;
     }
 
     /// <summary>Host side: whether a key is held.</summary>
@@ -157,6 +178,8 @@ public sealed class InputState : WorldService
         {
             _fedTouches[i] = frame.Touches[i];
         }
+
+        _fedTouchesUnread = true;
     }
 
     /// <inheritdoc />
@@ -173,6 +196,7 @@ public sealed class InputState : WorldService
         _fedPointerPressed = false;
         TouchCount = _fedTouchCount;
         _fedTouches.AsSpan(0, _fedTouchCount).CopyTo(_touches);
+        ContinueReadTouches();
         for (var i = 0; i < KeyCount; i++)
         {
             _keysDown[i] = (_fedKeys[i] || _fedKeyPressed[i]) && !_keys[i];
@@ -191,6 +215,88 @@ public sealed class InputState : WorldService
         {
             PointerCapturedByUI = false;
         }
+    }
+
+    /// <summary>
+    /// A report a frame has read stays for the next frames of the same host frame as its continuation: lifted fingers
+    /// are gone and new ones rest, so a finger's start and end are seen once. A move lasts the whole host frame.
+    /// </summary>
+    private void ContinueReadTouches()
+    {
+        _fedTouchesUnread = false;
+        var kept = 0;
+        for (var i = 0; i < _fedTouchCount; i++)
+        {
+            var touch = _fedTouches[i];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                continue;
+            }
+
+            _fedTouches[kept++] = touch.Phase == TouchPhase.Began ? touch with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero } : touch;
+        }
+
+        _fedTouchCount = kept;
+    }
+
+    /// <summary>
+    /// A new report over one no frame has read (the host ran no step): a finger that began or moved in the unread one
+    /// still began or moved, its movement adds up, and a finger lifted there is still reported lifted once.
+    /// </summary>
+    private void MergeIntoUnread(ReadOnlySpan<Touch> touches)
+    {
+        var count = 0;
+        foreach (var touch in touches)
+        {
+            var earlier = IndexOfFedFinger(touch.FingerId);
+            _mergedTouches[count++] = earlier < 0 || _fedTouches[earlier].Phase is TouchPhase.Ended or TouchPhase.Canceled
+                ? touch
+                : touch with { DeltaPosition = _fedTouches[earlier].DeltaPosition + touch.DeltaPosition, Phase = Carried(_fedTouches[earlier].Phase, touch.Phase) };
+        }
+
+        for (var i = 0; i < _fedTouchCount && count < MaxTouches; i++)
+        {
+            if (_fedTouches[i].Phase is TouchPhase.Ended or TouchPhase.Canceled && !Contains(touches, _fedTouches[i].FingerId))
+            {
+                _mergedTouches[count++] = _fedTouches[i];
+            }
+        }
+
+        _mergedTouches.AsSpan(0, count).CopyTo(_fedTouches);
+        _fedTouchCount = count;
+    }
+
+    private static TouchPhase Carried(TouchPhase unread, TouchPhase now) => (unread, now) switch
+    {
+        (TouchPhase.Began, TouchPhase.Moved or TouchPhase.Stationary) => TouchPhase.Began,
+        (TouchPhase.Moved, TouchPhase.Stationary) => TouchPhase.Moved,
+        _ => now,
+    };
+
+    private int IndexOfFedFinger(int fingerId)
+    {
+        for (var i = 0; i < _fedTouchCount; i++)
+        {
+            if (_fedTouches[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool Contains(ReadOnlySpan<Touch> touches, int fingerId)
+    {
+        foreach (var touch in touches)
+        {
+            if (touch.FingerId == fingerId)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsPrimary(int button) =>

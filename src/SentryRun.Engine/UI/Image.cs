@@ -7,8 +7,9 @@ namespace SentryRun.Engine.UI;
 /// <summary>A picture or a solid rectangle filling its rect transform, tinted, optionally only partly filled.</summary>
 public sealed class Image : Behaviour
 {
-    /// <summary>The sprite's name, or null for a solid rectangle.</summary>
+    /// <summary>The picture's path in content ("images/heart.png"), or null for a solid rectangle.</summary>
     [ContentField]
+    [ContentImage]
     public string? sprite;
 
     /// <summary>The tint, multiplied with the sprite (or the colour of a solid rectangle).</summary>

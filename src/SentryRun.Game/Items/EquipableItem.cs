@@ -15,6 +15,7 @@ public class EquipableItem : Item
     // an asset's own "type:" key names its class, so content writes the piece's type as equipmentType
     [ContentField("equipmentType")]
     public EquipmentType type;
+    [ContentImage]
     public string? icon;
     public int level;
     public int maxLevel;

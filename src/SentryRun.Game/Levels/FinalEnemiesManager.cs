@@ -51,12 +51,15 @@ public sealed class FinalEnemiesManager : Behaviour
         }
     }
 
-    /// <summary>Wakes every member of the group as a stationary sentry.</summary>
+    /// <summary>Wakes every living member of the group as a stationary sentry; one that died before the final start stays down.</summary>
     public void ActivateEnemies()
     {
         foreach (var enemy in _enemies)
         {
-            enemy.SetCurrentState(EnemyStateType.StationarySentry);
+            if (enemy.SceneObject.ActiveInHierarchy)
+            {
+                enemy.SetCurrentState(EnemyStateType.StationarySentry);
+            }
         }
     }
 

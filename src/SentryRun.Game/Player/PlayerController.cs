@@ -165,8 +165,14 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     /// <summary>Starts running.</summary>
     public void StartRunState() => StateMachine.SetCurrentState(PlayerStateType.Run);
 
-    /// <summary>Opens the eyes for the final fight.</summary>
-    public void PrepareForFinal() => SightProvider.StartSight();
+    /// <summary>Opens the eyes for the final fight; a runner that died during the fight camera's wait stays dark.</summary>
+    public void PrepareForFinal()
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            SightProvider.StartSight();
+        }
+    }
 
     /// <summary>Puts the weapons away, celebrates and stands still.</summary>
     public void OnWin()

@@ -10,7 +10,12 @@ public sealed class BrokenContentTests
         ("scenes/main.yaml", "objects: []\n"),
         ("assets/stats/base.yaml", "type: FixtureStats\nhealth: 5\n"),
         ("templates/muzzle.yaml", "components:\n  - type: FixtureTarget\n"),
+        ("images/ok.png", OnePixelPng),
+        ("images/text.png", "not a picture"),
     ];
+
+    // the signature and the header chunk of a 1 × 1 picture, as Latin-1 characters: all the loader reads of a PNG
+    private const string OnePixelPng = "\u0089PNG\r\n\u001a\n\0\0\0\rIHDR\0\0\0\u0001\0\0\0\u0001\u0008\u0006\0\0\0";
 
     [Theory]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n   hits: 2\n",
@@ -81,6 +86,14 @@ public sealed class BrokenContentTests
         "templates/t.yaml:3:10: expected a colour: [r, g, b] or [r, g, b, a] from 0 to 1, or \"#RRGGBB\" or \"#RRGGBBAA\" for 'tint', found nothing; quote a hex colour, since an unquoted # starts a comment")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixturePlain\n    enabled: false\n",
         "templates/t.yaml:3:14: FixturePlain is not a behaviour, so it cannot be disabled")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/missing.png\n",
+        "templates/t.yaml:3:13: there is no picture 'images/missing.png' in the content folder")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/text.png\n",
+        "templates/t.yaml:3:13: the picture 'images/text.png' cannot be read: it is not a PNG file")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/ok.jpg\n",
+        "templates/t.yaml:3:13: the picture 'images/ok.jpg' must be a .png file")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: ../images/ok.png\n",
+        "templates/t.yaml:3:13: the path '../images/ok.png' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
     [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ntones:\n  - notes: C4 H4\n",
         "assets/sounds/s.yaml:1:1: tone 1: 'H4' is not a note; write notes as C4, F#5 or Bb3, and - for a rest.")]
     [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ngroup: Efects\ntones:\n  - duration: 1\n",
@@ -145,6 +158,14 @@ public sealed class BrokenContentTests
     public void DamagedContentIsRefusedWithOneSentenceAtItsPosition(string path, string yaml, string expected)
     {
         Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
+    }
+
+    [Fact]
+    public void AnImageNamingAPngInContentLoads()
+    {
+        var content = Fixtures.Load([.. Sound, ("templates/t.yaml", "components:\n  - type: Image\n    sprite: images/ok.png\n")]);
+
+        Assert.NotNull(content.Template("t"));
     }
 
     [Fact]

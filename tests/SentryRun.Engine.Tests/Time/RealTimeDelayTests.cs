@@ -1,4 +1,5 @@
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Tests.Time;
 
@@ -49,5 +50,69 @@ public sealed class RealTimeDelayTests
             await host.World.DelayRealTime(500);
             resumed = true;
         }
+    }
+
+    [Fact]
+    public void AnAsyncVoidThatThrowsAfterTheDelaySurfacesFromTheFrameOnTheMainThreadAndTheOtherContinuationsStillRun()
+    {
+        // without a context of the caller's: the world's own must bring the exception back, not the test runner's
+        SynchronizationContext.SetSynchronizationContext(null);
+        var host = new HeadlessHost();
+        var later = false;
+        host.World.CreateObject("starter").AddComponent(new Starter(() =>
+        {
+            Throw();
+            Flag();
+        }));
+        host.Step();
+
+        host.Step(29);
+        var error = Assert.Throws<InvalidOperationException>(() => host.Step(2));
+        Assert.Equal("after the delay", error.Message);
+        Assert.True(later);
+        host.Step(5);
+
+        async void Throw()
+        {
+            await host.World.DelayRealTime(500);
+            throw new InvalidOperationException("after the delay");
+        }
+
+        async void Flag()
+        {
+            await host.World.DelayRealTime(500);
+            later = true;
+        }
+    }
+
+    [Fact]
+    public void AnAwaitStartedInAFrameResumesOnTheMainThreadInAFrameWhenItsTaskEndsOnAnotherThread()
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        var host = new HeadlessHost();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var elsewhere = new TaskCompletionSource();
+        (int Thread, int Frame)? resumed = null;
+        host.World.CreateObject("starter").AddComponent(new Starter(Wait));
+        host.Step();
+
+        var other = new Thread(elsewhere.SetResult);
+        other.Start();
+        other.Join();
+        Assert.Null(resumed);
+        host.Step();
+
+        Assert.Equal((mainThread, host.World.Time.FrameCount), resumed);
+
+        async void Wait()
+        {
+            await elsewhere.Task;
+            resumed = (Environment.CurrentManagedThreadId, host.World.Time.FrameCount);
+        }
+    }
+
+    private sealed class Starter(Action start) : Behaviour
+    {
+        protected internal override void OnStart() => start();
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using SentryRun.Engine.Content;
 
 namespace SentryRun.Game.Tests.Content;
@@ -47,9 +48,16 @@ internal static class ShippedContentFiles
 
     private static Dictionary<string, string> Read()
     {
+        // pictures go in as Latin-1 text, one character per byte, as the in-memory source reads them back
         var root = Directory();
-        return System.IO.Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories)
+        var files = System.IO.Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories)
             .ToDictionary(f => Path.GetRelativePath(root, f).Replace('\\', '/'), File.ReadAllText, StringComparer.Ordinal);
+        foreach (var picture in System.IO.Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories))
+        {
+            files[Path.GetRelativePath(root, picture).Replace('\\', '/')] = Encoding.Latin1.GetString(File.ReadAllBytes(picture));
+        }
+
+        return files;
     }
 
     private static string Directory()

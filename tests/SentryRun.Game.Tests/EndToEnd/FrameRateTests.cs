@@ -7,7 +7,8 @@ public sealed class FrameRateTests
 {
     private const float TimeoutSeconds = 60;
 
-    // the same run at 30, 60 and 144 frames a second and with frame times that jump between 7 and 40 ms
+    // the same run at 30, 60 and 144 frames a second and with frame times that jump between 7 and 40 ms, driven as
+    // the desktop drives the world: host frames cut into fixed steps
     private static readonly float[][] FrameTimes = [[1f / 30], [1f / 144], [0.007f, 0.04f, 0.016f, 0.011f, 0.025f]];
 
     public static TheoryData<int> Levels()
@@ -53,7 +54,7 @@ public sealed class FrameRateTests
         var start = game.Host.World.Time.Time;
         for (var frame = 0; game.Host.World.Time.Time - start < TimeoutSeconds; frame++)
         {
-            game.Host.Step(1, frameTimes[frame % frameTimes.Length]);
+            game.Host.HostFrame(frameTimes[frame % frameTimes.Length]);
             var state = controller.StateMachine.CurrentStateID;
             if (state is LevelStateType.WinMenu or LevelStateType.LossMenu)
             {

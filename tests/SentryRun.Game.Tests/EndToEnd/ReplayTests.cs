@@ -29,7 +29,7 @@ public sealed class ReplayTests
             recorded.Host.World.Input.SetKey(played % 180 < 40 ? Key.Left : Key.Right, true);
             recorded.Host.World.Input.SetKey(played % 180 < 40 ? Key.Right : Key.Left, false);
             recorded.Host.World.Input.SetKey(Key.P, played is 100 or 160);
-            recorded.Host.Step(1, played % 3 == 0 ? 1f / 45 : 1f / 90);
+            recorded.Host.HostFrame(played % 3 == 0 ? 1f / 45 : 1f / 90);
         }
 
         var path = Path.GetTempFileName();
@@ -74,5 +74,11 @@ public sealed class ReplayTests
 
     private static LevelStateType State(HeadlessHost host) => host.World.FindFirst<LevelController>()!.StateMachine.CurrentStateID;
 
-    private static System.Numerics.Vector3 Player(HeadlessHost host) => host.World.FindFirst<PlayerController>()!.Transform.Position;
+    // a runner that died is deactivated, not destroyed: look among the inactive objects too
+    private static System.Numerics.Vector3 Player(HeadlessHost host)
+    {
+        var players = new List<PlayerController>();
+        host.World.FindAll(players, includeInactive: true);
+        return Assert.Single(players).Transform.Position;
+    }
 }

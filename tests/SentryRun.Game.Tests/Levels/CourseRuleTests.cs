@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using SentryRun.Engine.Content;
 
 namespace SentryRun.Game.Tests.Levels;
@@ -92,8 +93,12 @@ public sealed class CourseRuleTests
             root = root.Parent ?? throw new DirectoryNotFoundException("No content/project.yaml above the test's output folder.");
         }
 
+        // pictures go in as Latin-1 text, one character per byte, as the in-memory source reads them back
         var content = Path.Combine(root.FullName, "content");
         return Directory.EnumerateFiles(content, "*.yaml", SearchOption.AllDirectories)
-            .ToDictionary(f => Path.GetRelativePath(content, f).Replace('\\', '/'), File.ReadAllText);
+            .ToDictionary(f => Path.GetRelativePath(content, f).Replace('\\', '/'), File.ReadAllText)
+            .Concat(Directory.EnumerateFiles(content, "*.png", SearchOption.AllDirectories)
+                .ToDictionary(f => Path.GetRelativePath(content, f).Replace('\\', '/'), f => Encoding.Latin1.GetString(File.ReadAllBytes(f))))
+            .ToDictionary();
     }
 }

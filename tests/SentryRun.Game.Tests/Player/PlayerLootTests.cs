@@ -66,6 +66,30 @@ public sealed class PlayerLootTests
     }
 
     [Fact]
+    public void TheWeaponPanelShowsThePictureOfTheLevelEachWeaponCrateReaches()
+    {
+        var (content, host) = LoadDevPlayer();
+        var player = host.World.FindFirst<PlayerController>()!;
+        var equipment = player.GetComponent<EquipmentHandler>()!;
+        var icon = Child(player, "Hud/WeaponPanel/Icon").SceneObject.GetComponent<Image>()!;
+        var crateRifle = content.Asset<EquipableItem>("items/weapon");
+        Assert.Equal("images/weapon-1.png", icon.sprite);
+
+        foreach (var expected in new[] { "images/weapon-1.png", "images/weapon-2.png", "images/weapon-3.png" })
+        {
+            equipment.Equip(crateRifle.GetCopy());
+            host.StepSeconds(0.6f);
+            Assert.Equal(expected, icon.sprite);
+            Assert.Equal(1f, icon.color.A, 3);
+        }
+
+        // the fourth crate keeps the rifle at its top level, and the panel at its picture
+        equipment.Equip(crateRifle.GetCopy());
+        host.StepSeconds(0.6f);
+        Assert.Equal("images/weapon-3.png", icon.sprite);
+    }
+
+    [Fact]
     public void AGameplayScreenFollowerWithoutACanvasIsReportedAtLoad()
     {
         var files = new Dictionary<string, string>
