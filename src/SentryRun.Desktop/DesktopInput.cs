@@ -12,13 +12,15 @@ namespace SentryRun.Desktop;
 /// </summary>
 internal sealed class DesktopInput
 {
-    private static readonly (KeyboardKey Window, Key Game)[] Keys =
+    // one entry per game key, with every window key that stands for it: a game key fed once per frame from all of
+    // them together, so the second of two keys for it (Enter and the keypad's Enter) does not read as let go
+    internal static readonly (KeyboardKey[] Window, Key Game)[] Keys =
     [
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.F3, Key.F3), (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.M, Key.M),
+        ([KeyboardKey.Left], Key.Left), ([KeyboardKey.Right], Key.Right), ([KeyboardKey.Up], Key.Up), ([KeyboardKey.Down], Key.Down),
+        ([KeyboardKey.A], Key.A), ([KeyboardKey.D], Key.D), ([KeyboardKey.W], Key.W), ([KeyboardKey.S], Key.S),
+        ([KeyboardKey.Space], Key.Space), ([KeyboardKey.Enter, KeyboardKey.KpEnter], Key.Enter), ([KeyboardKey.Escape], Key.Escape),
+        ([KeyboardKey.F3], Key.F3), ([KeyboardKey.P], Key.P), ([KeyboardKey.F11], Key.F11),
+        ([KeyboardKey.M], Key.M),
     ];
 
     private readonly GamepadInput _gamepad = new();
@@ -41,21 +43,34 @@ internal sealed class DesktopInput
         input.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            foreach (var (window, game) in Keys)
+            foreach (var (windowKeys, game) in Keys)
             {
-                if ((int)window == pressed)
+                if (Array.IndexOf(windowKeys, (KeyboardKey)pressed) >= 0)
                 {
                     input.SetKey(game, true);
                 }
             }
         }
 
-        foreach (var (window, game) in Keys)
+        foreach (var (windowKeys, game) in Keys)
         {
-            input.SetKey(game, Raylib.IsKeyDown(window) || _gamepad.IsDown(game));
+            input.SetKey(game, IsAnyDown(windowKeys) || _gamepad.IsDown(game));
         }
 
         _gamepad.FeedStick(input);
+    }
+
+    private static bool IsAnyDown(KeyboardKey[] windowKeys)
+    {
+        foreach (var key in windowKeys)
+        {
+            if (Raylib.IsKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Fills the touch report: real touches where there are any, else the mouse as finger 0; a lifted finger reports Ended once.</summary>

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Navigation;
 using SentryRun.Engine.Physics;
@@ -33,6 +34,12 @@ public sealed partial class World
     /// <summary>The tween service.</summary>
     public TweenRunner Tweens => Service<TweenRunner>();
 
+    /// <summary>The mixer: voices, group volumes, mute and the listener.</summary>
+    public AudioService Audio => Service<AudioService>();
+
     /// <summary>Everything the host draws: cameras, renderers, lights, particles, trails and volumes that are live.</summary>
     public RenderRegistry Rendering => Service<RenderRegistry>();
+
+    // what the host plays through, handed to the audio service when it attaches
+    internal IAudioBackend AudioBackend { get; }
 }

@@ -15,6 +15,7 @@ internal sealed class RoutineScheduler(GameClock clock)
     private readonly List<RoutineRun> _snapshot = [];
     private readonly List<RoutineRun> _ended = [];
     private readonly Stack<RoutineRun> _free = new();
+    private readonly Stack<List<RoutineRun>> _freeOwnerLists = new();
 
     public Routine Start(Behaviour owner, IEnumerator<object?> body)
     {
@@ -31,7 +32,7 @@ internal sealed class RoutineScheduler(GameClock clock)
         var run = _free.Count > 0 ? _free.Pop() : new RoutineRun();
         run.Begin(owner, body);
         var handle = new Routine(run);
-        (owner.Routines ??= []).Add(run);
+        (owner.Routines ??= _freeOwnerLists.Count > 0 ? _freeOwnerLists.Pop() : []).Add(run);
         _running.Add(run);
         Step(run);
         return handle;
@@ -159,10 +160,23 @@ internal sealed class RoutineScheduler(GameClock clock)
         }
     }
 
+    private void ReleaseFromOwner(RoutineRun routine)
+    {
+        // behaviours come and go with their scenes: an owner without routines hands its list on to the next one
+        var owner = routine.Owner;
+        if (owner.Routines is not { } routines || !routines.Remove(routine) || routines.Count > 0)
+        {
+            return;
+        }
+
+        owner.Routines = null;
+        _freeOwnerLists.Push(routines);
+    }
+
     private void Finish(RoutineRun routine)
     {
         routine.IsRunning = false;
-        routine.Owner.Routines?.Remove(routine);
+        ReleaseFromOwner(routine);
         routine.Inner?.Waiters.Remove(routine);
         _ended.Add(routine);
         routine.Body.Dispose();

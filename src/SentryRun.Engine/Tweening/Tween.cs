@@ -149,6 +149,35 @@ public abstract class Tween
         }
     }
 
+    /// <summary>
+    /// Plays again toward a new end value, the start read afresh when it starts, as a tween made now would: for a tween
+    /// kept and reused instead of made per use. A killed or complete tween plays again too. Throws for a tween with no
+    /// end value of that type (rotations in Euler angles, punches, sequences).
+    /// </summary>
+    public void RestartTo<T>(T endValue)
+        where T : struct
+    {
+        ThrowIfNested(nameof(RestartTo));
+        if (this is not IRetargetable<T> retargetable)
+        {
+            throw new InvalidOperationException($"A {GetType().Name} has no end value of type {typeof(T).Name} to restart toward.");
+        }
+
+        retargetable.Retarget(endValue);
+        _delayElapsed = 0f;
+        _loop = 0;
+        _completeFired = false;
+        Elapsed = 0f;
+        IsStarted = false;
+        IsComplete = false;
+        IsActive = true;
+        IsPaused = false;
+        if (!IsRegistered)
+        {
+            Runner.Add(this);
+        }
+    }
+
     /// <summary>Moves a free-running tween on by a frame's time; true while it should stay in the runner.</summary>
     internal bool Advance(float gameDelta, float realDelta)
     {

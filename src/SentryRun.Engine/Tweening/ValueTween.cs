@@ -1,13 +1,13 @@
 namespace SentryRun.Engine.Tweening;
 
 /// <summary>A tween of one value read and written through a getter and a setter.</summary>
-internal sealed class ValueTween<T, TMath> : Tween
+internal sealed class ValueTween<T, TMath> : Tween, IRetargetable<T>
     where T : struct
     where TMath : ITweenValue<T>
 {
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
-    private readonly T _endOrChange;
+    private T _endOrChange;
     private readonly float _durationOrSpeed;
     private T _start;
     private T _end;
@@ -26,6 +26,12 @@ internal sealed class ValueTween<T, TMath> : Tween
         _endOrChange = endValue;
         _durationOrSpeed = duration;
         Duration = duration;
+    }
+
+    void IRetargetable<T>.Retarget(T endValue)
+    {
+        _endOrChange = endValue;
+        _captured = false;
     }
 
     internal override void ApplyFrom()

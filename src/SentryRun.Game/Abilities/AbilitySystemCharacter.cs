@@ -17,13 +17,17 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     [ContentField]
     public float Level;
 
+    // cooldowns come and go with every shot, and a character holds a few buffs and pieces of equipment besides
+    private const int PreparedContainers = 8;
+
     /// <summary>The stored durational effects, in order of application.</summary>
-    public List<GameplayEffectContainer> AppliedGameplayEffects = [];
+    public List<GameplayEffectContainer> AppliedGameplayEffects = new(PreparedContainers);
 
     /// <summary>The abilities granted to this character, in order of granting.</summary>
     public List<AbstractAbilitySpec> GrantedAbilities = [];
 
     private readonly Dictionary<GameplayEffectScriptableObject, GameplayEffectSpec> _transientSpecs = [];
+    private readonly Stack<GameplayEffectContainer> _freeContainers = Prepared();
 
     /// <summary>The character's own attribute system.</summary>
     public AttributeSystemComponent AttributeSystem
@@ -74,6 +78,26 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     }
 
     /// <summary>
+    /// Like <see cref="MakeOutgoingSpec"/>, for an effect its maker applies to this character again and again (a
+    /// cooldown, which may be applied anew before the last one ran out): a kept spec of the effect that is no longer
+    /// applied here is made again as new; while all are applied a new one joins the kept ones.
+    /// </summary>
+    public GameplayEffectSpec MakeReusedOutgoingSpec(List<GameplayEffectSpec> kept, GameplayEffectScriptableObject gameplayEffect, float level)
+    {
+        foreach (var spec in kept)
+        {
+            if (spec.GameplayEffect == gameplayEffect && !IsApplied(spec))
+            {
+                return spec.Remake(level);
+            }
+        }
+
+        var made = MakeOutgoingSpec(gameplayEffect, level);
+        kept.Add(made);
+        return made;
+    }
+
+    /// <summary>
     /// Applies a spec to this character: instant effects change base values now, durational ones are stored.
     /// False when the effect's application tag requirements are not met; a null spec is ignored.
     /// </summary>
@@ -114,6 +138,19 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
                 {
                     return true;
                 }
+            }
+        }
+
+        return false;
+    }
+
+    private bool IsApplied(GameplayEffectSpec spec)
+    {
+        foreach (var container in AppliedGameplayEffects)
+        {
+            if (container.spec == spec)
+            {
+                return true;
             }
         }
 
@@ -183,7 +220,8 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     private void ApplyDurationalGameplayEffect(GameplayEffectSpec spec)
     {
         var definitions = spec.GameplayEffect.gameplayEffect.Modifiers;
-        var modifiers = new GameplayEffectContainer.ModifierContainer[definitions.Length];
+        var container = _freeContainers.Count > 0 ? _freeContainers.Pop() : new GameplayEffectContainer();
+        var modifiers = container.modifiers.Length == definitions.Length ? container.modifiers : Modifiers(definitions.Length);
         for (var i = 0; i < definitions.Length; i++)
         {
             var magnitude = MagnitudeOf(definitions[i], spec);
@@ -194,10 +232,40 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
                 EAttributeModifier.Override => new AttributeModifier { Override = magnitude },
                 _ => default,
             };
-            modifiers[i] = new GameplayEffectContainer.ModifierContainer { Attribute = definitions[i].Attribute, Modifier = modifier };
+            modifiers[i].Attribute = definitions[i].Attribute;
+            modifiers[i].Modifier = modifier;
         }
 
-        AppliedGameplayEffects.Add(new GameplayEffectContainer { spec = spec, modifiers = modifiers });
+        container.spec = spec;
+        container.modifiers = modifiers;
+        AppliedGameplayEffects.Add(container);
+    }
+
+    private static GameplayEffectContainer.ModifierContainer[] Modifiers(int count)
+    {
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var modifiers = new GameplayEffectContainer.ModifierContainer[count];
+        for (var i = 0; i < count; i++)
+        {
+            modifiers[i] = new GameplayEffectContainer.ModifierContainer();
+        }
+
+        return modifiers;
+    }
+
+    private static Stack<GameplayEffectContainer> Prepared()
+    {
+        var containers = new Stack<GameplayEffectContainer>(PreparedContainers);
+        for (var i = 0; i < PreparedContainers; i++)
+        {
+            containers.Push(new GameplayEffectContainer());
+        }
+
+        return containers;
     }
 
     private void UpdateAttributeSystem()
@@ -238,7 +306,10 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
             var spec = AppliedGameplayEffects[i].spec;
             if (spec.GameplayEffect.gameplayEffect.DurationPolicy == EDurationPolicy.HasDuration && spec.DurationRemaining <= 0f)
             {
+                // an expired effect's container is kept for the next one applied: nothing else holds it
+                var container = AppliedGameplayEffects[i];
                 AppliedGameplayEffects.RemoveAt(i);
+                _freeContainers.Push(container);
             }
         }
     }

@@ -1,3 +1,5 @@
+using SentryRun.Engine.Routines;
+
 namespace SentryRun.Game.Abilities;
 
 /// <summary>
@@ -5,8 +7,10 @@ namespace SentryRun.Game.Abilities;
 /// checks, then runs the pre-activation and activation routines to the end, then ends the ability. A runner stopped
 /// early leaves the ability active for good.
 /// </summary>
-public abstract class AbstractAbilitySpec(AbstractAbilityScriptableObject ability, AbilitySystemCharacter owner)
+public abstract partial class AbstractAbilitySpec(AbstractAbilityScriptableObject ability, AbilitySystemCharacter owner)
 {
+    private readonly RoutineBodies<Activation> _activations = new(1);
+
     /// <summary>The definition.</summary>
     public AbstractAbilityScriptableObject Ability { get; } = ability;
 
@@ -19,31 +23,11 @@ public abstract class AbstractAbilitySpec(AbstractAbilityScriptableObject abilit
     /// <summary>True from the start of pre-activation to the end of the ability.</summary>
     public bool isActive;
 
-    /// <summary>The activation routine: ends at its first step when the ability may not run now.</summary>
-    public virtual IEnumerator<object?> TryActivateAbility()
-    {
-        if (!CanActivateAbility())
-        {
-            yield break;
-        }
-
-        isActive = true;
-
-        // run the inner routines inline: waiting on them step by step is the same timeline without extra routines
-        var preActivation = PreActivate();
-        while (preActivation.MoveNext())
-        {
-            yield return preActivation.Current;
-        }
-
-        var activation = ActivateAbility();
-        while (activation.MoveNext())
-        {
-            yield return activation.Current;
-        }
-
-        EndAbility();
-    }
+    /// <summary>
+    /// The activation routine: ends at its first step when the ability may not run now. Abilities fire on every shot,
+    /// so the routine's body is made once and run again; a second activation while one runs gets a body of its own.
+    /// </summary>
+    public virtual IEnumerator<object?> TryActivateAbility() => _activations.Idle().Restart(this);
 
     /// <summary>Not active, tags met, cost payable and no cooldown left, checked in that order.</summary>
     public virtual bool CanActivateAbility() => !isActive && CheckGameplayTags() && CheckCost() && CheckCooldown().TimeRemaining <= 0f;

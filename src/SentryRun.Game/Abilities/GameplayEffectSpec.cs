@@ -42,7 +42,7 @@ public class GameplayEffectSpec
     /// <summary>A new spec of an effect made by a source at a level.</summary>
     public static GameplayEffectSpec CreateNew(GameplayEffectScriptableObject gameplayEffect, AbilitySystemCharacter source, float level) => new(gameplayEffect, source, level);
 
-    /// <summary>Makes this spec again as a new one of the same effect and source would be made, for a spec applied at once and not kept.</summary>
+    /// <summary>Makes this effect use again as a new one of the same effect and source would be made, for a spec applied at once and not kept.</summary>
     internal GameplayEffectSpec Remake(float level)
     {
         Target = null;

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
 
@@ -8,7 +9,7 @@ namespace SentryRun.Game.Core;
 /// the player's settings at once, so closing it needs no saving. It shows and hides without a fade: it also opens
 /// over a frozen level.
 /// </summary>
-public sealed class SettingsScreen : Behaviour
+public sealed class SettingsScreen : Behaviour, IContentValidation
 {
     private Canvas _canvas = null!;
     private CanvasGroup? _canvasGroup;
@@ -36,9 +37,12 @@ public sealed class SettingsScreen : Behaviour
     public void OnBackClicked() => Close();
 
     /// <inheritdoc />
+    public void Validate(List<string> problems) => CheckHasComponent<Canvas>(problems, "the screen shows and hides that canvas");
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
-        _canvas = GetComponent<Canvas>()!;
+        _canvas = GetRequiredComponent<Canvas>();
         _canvasGroup = GetComponent<CanvasGroup>();
     }
 }

@@ -10,7 +10,7 @@ namespace SentryRun.Game.Enemies;
 /// The sentry shoots at the player it sees at its attack speed, blends in its shooting layer and turns toward the player
 /// within its guarded sector; after a random time it may break off to lurk.
 /// </summary>
-public sealed class EnemyAttackingSentryState(EnemyController enemy) : BaseEnemyState(enemy)
+public sealed class EnemyAttackingSentryState : BaseEnemyState
 {
     private const int ShootingLayer = 2;
     private const int ShootingClip = 3;
@@ -19,10 +19,18 @@ public sealed class EnemyAttackingSentryState(EnemyController enemy) : BaseEnemy
     private static readonly int IsShooting = Animator.StringToHash("IsShooting");
 
     private readonly WaitForSeconds _attackWait = new(0f);
+    private readonly RoutineBodies<RepeatRoutine> _attacks = new(1);
+
+    // a blend in and a blend out may overlap when the player slips in and out of sight
+    private readonly RoutineBodies<LayerBlend> _blends = new(2);
+    private readonly Action _attack;
     private SceneObject? _target;
     private Routine? _attackRoutine;
     private bool _canTransitionToLurking;
     private float _currentDuration;
+
+    public EnemyAttackingSentryState(EnemyController enemy)
+        : base(enemy) => _attack = () => Enemy.AbilityController.UseAbility(0);
 
     /// <inheritdoc />
     public override EnemyStateType Id => EnemyStateType.AttackingSentry;
@@ -38,9 +46,9 @@ public sealed class EnemyAttackingSentryState(EnemyController enemy) : BaseEnemy
         }
 
         animator?.SetBool(IsShooting, true);
-        Enemy.StartRoutine(LerpLayerWeight(0f, 1f));
+        Enemy.StartRoutine(_blends.Idle().Restart(Enemy, 0f, 1f));
         _attackWait.Seconds = 1f / Enemy.AttackSpeed;
-        _attackRoutine = Enemy.StartRoutine(Attack());
+        _attackRoutine = Enemy.StartRoutine(_attacks.Idle().Restart(_attack, _attackWait));
 
         var range = Enemy.AttackingConfig.DurationRange;
         _canTransitionToLurking = range.X >= 0f && range.Y >= 0f;
@@ -69,7 +77,7 @@ public sealed class EnemyAttackingSentryState(EnemyController enemy) : BaseEnemy
     public override void Exit()
     {
         Enemy.Animator?.SetBool(IsShooting, false);
-        Enemy.StartRoutine(LerpLayerWeight(1f, 0f));
+        Enemy.StartRoutine(_blends.Idle().Restart(Enemy, 1f, 0f));
         Enemy.StopRoutine(_attackRoutine);
         _attackRoutine = null;
     }
@@ -94,34 +102,51 @@ public sealed class EnemyAttackingSentryState(EnemyController enemy) : BaseEnemy
         transform.Rotation = Angles.LookRotation(turned, Vector3.UnitY);
     }
 
-    private IEnumerator<object?> Attack()
+    /// <summary>Moves the shooting layer's weight from one value to another over a second of game time.</summary>
+    private sealed class LayerBlend : RoutineBody
     {
-        while (true)
+        private Animator? _animator;
+        private EnemyController _enemy = null!;
+        private float _start;
+        private float _end;
+        private float _t;
+
+        public LayerBlend Restart(EnemyController enemy, float start, float end)
         {
-            Enemy.AbilityController.UseAbility(0);
-            yield return _attackWait;
+            Reset();
+            _enemy = enemy;
+            var animator = enemy.Animator;
+
+            // a sentry drawn without a shooting layer still fights; only the blend is skipped
+            _animator = animator is null || animator.LayerCount <= ShootingLayer ? null : animator;
+            _start = start;
+            _end = end;
+            _t = -1f;
+            return this;
         }
+
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            if (_animator is null)
+            {
+                return false;
+            }
+
+            _t = _t < 0f ? 0f : _t + _enemy.World.Time.DeltaTime;
+            if (_t < 1f)
+            {
+                _animator.SetLayerWeight(ShootingLayer, MoveTowards(_start, _end, _t));
+                return true;
+            }
+
+            _animator.SetLayerWeight(ShootingLayer, _end);
+            return false;
+        }
+
+        protected override void OnEnded() => _animator = null;
+
+        private static float MoveTowards(float current, float target, float maxDelta) =>
+            MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
     }
-
-    private IEnumerator<object?> LerpLayerWeight(float start, float end)
-    {
-        var animator = Enemy.Animator;
-
-        // a sentry drawn without a shooting layer still fights; only the blend is skipped
-        if (animator is null || animator.LayerCount <= ShootingLayer)
-        {
-            yield break;
-        }
-
-        for (var t = 0f; t < 1f; t += Enemy.World.Time.DeltaTime)
-        {
-            animator.SetLayerWeight(ShootingLayer, MoveTowards(start, end, t));
-            yield return null;
-        }
-
-        animator.SetLayerWeight(ShootingLayer, end);
-    }
-
-    private static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 }

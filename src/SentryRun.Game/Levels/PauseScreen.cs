@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
 using SentryRun.Game.Core;
@@ -8,7 +9,7 @@ namespace SentryRun.Game.Levels;
 /// The pause screen over a frozen level: resume, restart, settings, quit. It shows and hides at once, without a
 /// fade: while paused no tween moves.
 /// </summary>
-public sealed class PauseScreen : Behaviour
+public sealed class PauseScreen : Behaviour, IContentValidation
 {
     private Canvas _canvas = null!;
     private CanvasGroup? _canvasGroup;
@@ -47,9 +48,12 @@ public sealed class PauseScreen : Behaviour
     public void OnQuitClicked() => World.Quit();
 
     /// <inheritdoc />
+    public void Validate(List<string> problems) => CheckHasComponent<Canvas>(problems, "the screen shows and hides that canvas");
+
+    /// <inheritdoc />
     protected override void OnCreate()
     {
-        _canvas = GetComponent<Canvas>()!;
+        _canvas = GetRequiredComponent<Canvas>();
         _canvasGroup = GetComponent<CanvasGroup>();
         _pause = World.Service<GamePause>();
     }

@@ -4,13 +4,18 @@ using SentryRun.Engine.Routines;
 namespace SentryRun.Game.Player;
 
 /// <summary>Running and steering while firing the first ability at the attack speed of the moment of entry, with the aim rig raised.</summary>
-public sealed class PlayerAttackState(PlayerController player) : BasePlayerState(player)
+public sealed class PlayerAttackState : BasePlayerState
 {
     private const int ShootingLayer = 1;
 
     private Vector3 _velocity;
     private readonly WaitForSeconds _cadence = new(0f);
+    private readonly RoutineBodies<RepeatRoutine> _shots = new(1);
+    private readonly Action _shoot;
     private Routine? _shooting;
+
+    public PlayerAttackState(PlayerController player)
+        : base(player) => _shoot = () => Player.AbilityController.UseAbility(0);
 
     /// <inheritdoc />
     public override PlayerStateType Id => PlayerStateType.Attack;
@@ -20,7 +25,7 @@ public sealed class PlayerAttackState(PlayerController player) : BasePlayerState
     {
         // an attack speed of 0 gives an endless wait: one shot on entry, then none
         _cadence.Seconds = 1f / Player.AttackSpeed;
-        _shooting = Player.StartRoutine(Shoot(_cadence));
+        _shooting = Player.StartRoutine(_shots.Idle().Restart(_shoot, _cadence));
         Player.Animator.SetLayerWeight(ShootingLayer, 1f);
         Player.BlendRigWeight(Player.BodyAimRigLayer, 1f);
         Player.BlendRigWeight(Player.WeaponAimRigLayer, 1f);
@@ -48,14 +53,5 @@ public sealed class PlayerAttackState(PlayerController player) : BasePlayerState
         Player.Animator.SetLayerWeight(ShootingLayer, 0f);
         Player.BlendRigWeight(Player.BodyAimRigLayer, 0f);
         Player.BlendRigWeight(Player.WeaponAimRigLayer, 0f);
-    }
-
-    private IEnumerator<object?> Shoot(WaitForSeconds cadence)
-    {
-        while (true)
-        {
-            Player.AbilityController.UseAbility(0);
-            yield return cadence;
-        }
     }
 }

@@ -1,6 +1,7 @@
 using SentryRun.Engine.Animation;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Physics;
+using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Game.Abilities.Combat;
@@ -62,6 +63,9 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     public float aimTransitionSpeed;
 
     private readonly LevelSubscription _level;
+
+    // two aim layers, each blending in on an attack and out after it, possibly while the blend in still runs
+    private readonly RoutineBodies<RigWeightBlend> _rigBlends = new(4);
     private GameManager? _gameManager;
     private float _forwardSpeed;
 
@@ -211,22 +215,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     }
 
     /// <summary>Moves a rig layer's weight to a target at the aim transition speed, one step a frame.</summary>
-    public IEnumerator<object?> LerpRigWeight(Rig? rigLayer, float target)
-    {
-        if (rigLayer is null)
-        {
-            yield break;
-        }
-
-        var start = rigLayer.weight;
-        for (var t = 0f; t < 1f; t += aimTransitionSpeed * World.Time.DeltaTime)
-        {
-            rigLayer.weight = start + ((target - start) * t);
-            yield return null;
-        }
-
-        rigLayer.weight = target;
-    }
+    public IEnumerator<object?> LerpRigWeight(Rig? rigLayer, float target) => _rigBlends.Idle().Restart(this, rigLayer, target);
 
     /// <inheritdoc />
     public void Validate(List<string> problems)

@@ -44,8 +44,8 @@ public sealed class FloatingLabel : Behaviour
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        _text = GetComponent<Text>()!;
-        _rect = GetComponent<RectTransform>()!;
+        _text = GetRequiredComponent<Text>();
+        _rect = GetRequiredComponent<RectTransform>();
     }
 
     /// <inheritdoc />

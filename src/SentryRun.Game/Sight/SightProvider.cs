@@ -45,7 +45,8 @@ public sealed class SightProvider : Behaviour, IContentValidation
     public int maxCompareCount = 5;
 
     private readonly Collider?[] _colliderBuffer = new Collider?[BufferSize];
-    private readonly List<SightMarker> _visibleMarkers = [];
+    private readonly List<SightMarker> _visibleMarkers = new(BufferSize);
+    private readonly RoutineBodies<ScanRoutine> _scans = new(1);
     private readonly WaitForSeconds _scanWait = new(0);
     private readonly WaitForSeconds _phaseWait = new(0);
     private Routine? _scanRoutine;
@@ -60,7 +61,7 @@ public sealed class SightProvider : Behaviour, IContentValidation
         StopRoutine(_scanRoutine);
         _isSightActive = true;
         _phaseWait.Seconds = World.Service<SightPhases>().NextPhase() * _scanWait.Seconds;
-        _scanRoutine = StartRoutine(Scan());
+        _scanRoutine = StartRoutine(_scans.Idle().Restart(this));
     }
 
     /// <summary>Stops scanning; until started again nothing is in sight.</summary>
@@ -115,21 +116,6 @@ public sealed class SightProvider : Behaviour, IContentValidation
 
     /// <inheritdoc />
     protected override void OnCreate() => _scanWait.Seconds = 1f / updateRate;
-
-    private IEnumerator<object?> Scan()
-    {
-        ScanOnce();
-        if (_phaseWait.Seconds > 0 && float.IsFinite(_phaseWait.Seconds))
-        {
-            yield return _phaseWait;
-        }
-
-        while (true)
-        {
-            ScanOnce();
-            yield return _scanWait;
-        }
-    }
 
     private void ScanOnce()
     {
@@ -193,5 +179,42 @@ public sealed class SightProvider : Behaviour, IContentValidation
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Scans once, waits out the provider's phase (or, with none, scans again at once), then scans at the rate for good;
+    /// made once, since sight restarts on every state change.
+    /// </summary>
+    private sealed class ScanRoutine : RoutineBody
+    {
+        private SightProvider _provider = null!;
+        private bool _started;
+
+        public ScanRoutine Restart(SightProvider provider)
+        {
+            Reset();
+            _provider = provider;
+            _started = false;
+            return this;
+        }
+
+        protected override bool Step(out object? wait)
+        {
+            if (!_started)
+            {
+                _started = true;
+                _provider.ScanOnce();
+                var phase = _provider._phaseWait;
+                if (phase.Seconds > 0 && float.IsFinite(phase.Seconds))
+                {
+                    wait = phase;
+                    return true;
+                }
+            }
+
+            _provider.ScanOnce();
+            wait = _provider._scanWait;
+            return true;
+        }
     }
 }

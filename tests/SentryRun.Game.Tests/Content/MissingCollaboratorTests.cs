@@ -14,6 +14,8 @@ public sealed class MissingCollaboratorTests
     [InlineData("EnemyController", "It needs a SightProvider on its own object; it is how the enemy sees the player.")]
     [InlineData("EnemyController", "It needs an AbilityController on its own object; it fires the enemy's attack.")]
     [InlineData("LevelGameplayStateUI", "It needs a Canvas on its own object; the screen shows and hides that canvas.")]
+    [InlineData("PauseScreen", "It needs a Canvas on its own object; the screen shows and hides that canvas.")]
+    [InlineData("SettingsScreen", "It needs a Canvas on its own object; the screen shows and hides that canvas.")]
     [InlineData("LevelWinMenuStateUI", "It needs a CanvasGroup on its own object; the screen fades through that group.")]
     [InlineData("CameraSwitcher", "It needs an Animator on its own object; its states pick the camera.")]
     [InlineData("GameManager", "It needs an ISerializationHandler on its own object; it loads and saves the progress.")]

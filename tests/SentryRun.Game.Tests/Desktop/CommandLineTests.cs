@@ -38,4 +38,18 @@ public sealed class CommandLineTests
         Assert.Equal(check, options.CheckContent);
         Assert.Equal(watch, options.Watch);
     }
+
+    [Fact]
+    public void TheReadmeShowsTheUsageAsTheProgramPrintsIt()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "SentryRun.sln")))
+        {
+            root = root.Parent ?? throw new DirectoryNotFoundException("The test runs outside the repository.");
+        }
+
+        var readme = File.ReadAllText(Path.Combine(root.FullName, "README.md")).ReplaceLineEndings("\n");
+
+        Assert.Contains("```\n" + CommandLine.Usage.ReplaceLineEndings("\n") + "\n```", readme, StringComparison.Ordinal);
+    }
 }

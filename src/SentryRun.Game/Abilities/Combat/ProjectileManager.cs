@@ -5,6 +5,9 @@ namespace SentryRun.Game.Abilities.Combat;
 /// <summary>The scene's register of shots: every projectile ability announces its shots here, and listeners hear of them.</summary>
 public sealed class ProjectileManager : Component
 {
+    // shots in flight at once in a busy final fight; the register grows past it only if a level needs more
+    private const int ExpectedShotsInFlight = 64;
+
     private static readonly Predicate<ProjectileInfo> HasLanded = info => info.Projectile.IsTraveled;
 
     private List<ProjectileInfo> _projectileInfoBuffer = null!;
@@ -32,5 +35,5 @@ public sealed class ProjectileManager : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() => _projectileInfoBuffer = [];
+    protected override void OnCreate() => _projectileInfoBuffer = new(ExpectedShotsInFlight);
 }

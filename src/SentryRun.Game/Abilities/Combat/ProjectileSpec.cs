@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Physics;
+using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Game.Attributes;
@@ -17,13 +18,25 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     private const int TagSearchLimit = 10;
     private const float AimDuration = 0.5f;
 
+    // one aim tween runs per shot for half a second: enough for four shots a second before another is made
+    private const int PreparedAimTweens = 3;
+
+    // a cooldown that grants no tag blocks nothing, so shots may apply it again while the last one runs
+    private const int PreparedCooldowns = 3;
+
     private static readonly Comparison<Target> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly ProjectileScriptableObject _definition;
     private readonly Transform _ownerTransform;
     private readonly Collider?[] _detectionBuffer = new Collider?[DetectionBufferSize];
-    private readonly List<Target> _targets = [];
+    private readonly List<Target> _targets = new(DetectionBufferSize);
     private readonly Action _applyEffectsToTarget;
+    private readonly RoutineBodies<ActionRoutine> _steps = new(1);
+    private readonly Action _chooseSpawnPoint;
+    private readonly Action _shootIfTargeted;
+    private readonly List<Tween> _aimTweens = new(PreparedAimTweens);
+    private Transform? _aimTweened;
+    private readonly List<GameplayEffectSpec> _cooldownSpecs = new(PreparedCooldowns);
     private Transform? _projectileSpawnPoint;
     private AbilitySystemCharacter? _currentTarget;
     private Projectile? _currentProjectile;
@@ -37,9 +50,13 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         _definition = ability;
         _ownerTransform = owner.Transform;
         _applyEffectsToTarget = ApplyEffectsToTarget;
+        _chooseSpawnPoint = ChooseSpawnPoint;
+        _shootIfTargeted = ShootIfTargeted;
         Level = owner.Level;
         AimTargetProvider = owner.GetComponent<ProjectileAimTargetProvider>();
         ProjectileManager = owner.World.FindFirst<ProjectileManager>();
+        PrepareAimTweens();
+        PrepareTransientSpecs();
     }
 
     public GameplayEffectScriptableObject[] GameplayEffects => _definition.gameplayEffects;
@@ -105,8 +122,13 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
             && AscHasNoneTags(Owner, tags.SourceTags.IgnoreTags);
     }
 
-    /// <inheritdoc />
-    protected override IEnumerator<object?> PreActivate()
+    /// <summary>Chooses the spawn point, then waits a frame.</summary>
+    protected override IEnumerator<object?> PreActivate() => _steps.Idle().Restart(_chooseSpawnPoint, waitsAFrame: true);
+
+    /// <summary>Searches, applies the cooldown and shoots at the nearest target the budget allows, all in one step.</summary>
+    protected override IEnumerator<object?> ActivateAbility() => _steps.Idle().Restart(_shootIfTargeted, waitsAFrame: false);
+
+    private void ChooseSpawnPoint()
     {
         _isCanceled = false;
         _targets.Clear();
@@ -114,26 +136,23 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         {
             _projectileSpawnPoint = provider.GetSpawnPoint();
         }
-
-        yield return null;
     }
 
-    /// <inheritdoc />
-    protected override IEnumerator<object?> ActivateAbility()
+    private void ShootIfTargeted()
     {
         if (!HasTarget())
         {
-            yield break;
+            return;
         }
 
         if (Ability.Cooldown is not null)
         {
-            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeOutgoingSpec(Ability.Cooldown, 1f));
+            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeReusedOutgoingSpec(_cooldownSpecs, Ability.Cooldown, 1f));
         }
 
         if (_isCanceled || !SwitchTo(_targets[0].AbilitySystemCharacter))
         {
-            yield break;
+            return;
         }
 
         Shoot(_currentTarget!);
@@ -187,8 +206,73 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         }
         else
         {
-            aim.DoMove(target.Transform.Position, AimDuration);
+            IdleAimTween(aim).RestartTo(target.Transform.Position);
         }
+    }
+
+    // the specs of a hit and of the cost check are made with the character, not on its first shot of the level
+    private void PrepareTransientSpecs()
+    {
+        for (var i = 0; i < PreparedCooldowns && Ability.Cooldown is { } cooldown; i++)
+        {
+            _cooldownSpecs.Add(Owner.MakeOutgoingSpec(cooldown, 1f));
+        }
+
+        if (Ability.Cost is { } cost)
+        {
+            Owner.MakeTransientOutgoingSpec(cost, Level);
+        }
+
+        foreach (var effect in GameplayEffects)
+        {
+            Owner.MakeTransientOutgoingSpec(effect, 1f);
+        }
+
+        foreach (var entry in RandomGameplayEffectGroup.effects ?? [])
+        {
+            if (entry.gameplayEffect is { } effect)
+            {
+                Owner.MakeTransientOutgoingSpec(effect, 1f);
+            }
+        }
+    }
+
+    private void PrepareAimTweens()
+    {
+        if (AimTargetProvider is not { AimTarget: { } aim })
+        {
+            return;
+        }
+
+        // made now and held back, so shots reuse them; each later restart reads its start afresh, as a new tween would
+        _aimTweened = aim;
+        for (var i = 0; i < PreparedAimTweens; i++)
+        {
+            var tween = aim.DoMove(aim.Position, AimDuration);
+            tween.Kill();
+            _aimTweens.Add(tween);
+        }
+    }
+
+    private Tween IdleAimTween(Transform aim)
+    {
+        if (aim != _aimTweened)
+        {
+            _aimTweens.Clear();
+            _aimTweened = aim;
+        }
+
+        foreach (var tween in _aimTweens)
+        {
+            if (!tween.IsActive)
+            {
+                return tween;
+            }
+        }
+
+        var added = aim.DoMove(aim.Position, AimDuration);
+        _aimTweens.Add(added);
+        return added;
     }
 
     private ProjectileManager? Manager()

@@ -1,0 +1,62 @@
+using SentryRun.Engine.Persistence;
+using SentryRun.Game.Levels;
+using SentryRun.Game.Player;
+
+namespace SentryRun.Game.Tests.EndToEnd;
+
+/// <summary>
+/// A level played a second time in the same process allocates nothing per frame: the first play made every pooled
+/// copy and the second reuses them. A byte count on the frame's thread, not a timing.
+/// </summary>
+public sealed class PlayAllocationTests
+{
+    private const int MaxFrames = 120 * 60;
+
+    // the run-up to the first fight of these levels allocates nothing yet; levels 1, 6, 9, 11 and 12 pick up loot or
+    // start movers before it, and the fights of every level still allocate (bench/README.md names what)
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void TheRunUpToTheFirstFightOfASecondPlayAllocatesNothing(int level)
+    {
+        var game = PlayedOnce(level);
+        var player = game.Host.World.FindFirst<PlayerController>()!;
+        var frames = PlayRecordingBytes(game, until: () => player.StateMachine.CurrentStateType == PlayerStateType.Attack);
+
+        Assert.NotEmpty(frames);
+        Assert.All(frames, frame => Assert.True(frame.Bytes == 0, $"frame {frame.Index} of the second play allocated {frame.Bytes} B"));
+    }
+
+    private static ShippedLevels PlayedOnce(int level)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", level);
+        var game = new ShippedLevels(preferences);
+        PlayRecordingBytes(game, until: () => false);
+        game.Host.World.Scenes.LoadSceneAsync(level);
+        game.Host.Step(2);
+        return game;
+    }
+
+    /// <summary>Presses Play and runs host frames while the level is in play, keeping each frame's allocated bytes.</summary>
+    private static List<(int Index, long Bytes)> PlayRecordingBytes(ShippedLevels game, Func<bool> until)
+    {
+        var controller = game.Host.World.FindFirst<LevelController>()!;
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "PlayButton");
+        var frames = new List<(int Index, long Bytes)>(MaxFrames);
+        for (var frame = 0; frame < MaxFrames && controller.StateMachine.CurrentStateID == LevelStateType.Gameplay && !until(); frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.HostFrame(1f / 60f);
+            frames.Add((frame, GC.GetAllocatedBytesForCurrentThread() - before));
+        }
+
+        return frames;
+    }
+}
