@@ -7,6 +7,7 @@ using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
+using SentryRun.Game.Autopilot;
 
 namespace SentryRun.Bench;
 
@@ -21,33 +22,42 @@ internal sealed class FirstShotBenchmark : IBenchmark
     public const string ChildArgument = "--first-shot-run";
 
     private const int Runs = 7;
+
+    /// <summary>Nothing done before the first shot; the bullet's pools filled; the desktop's warm-up play, in a world of its own.</summary>
+    private static readonly string[] Modes = ["cold", "prewarmed", "warmed up"];
     private const int Shots = 30;
 
     public string Name => "first-shot";
 
     public void Run(TextWriter output)
     {
-        foreach (var prewarmed in new[] { false, true })
+        foreach (var mode in Modes)
         {
             var results = new List<double[]>();
             for (var run = 0; run < Runs; run++)
             {
-                results.Add(RunFresh(prewarmed));
+                results.Add(RunFresh(mode));
             }
 
             // each line of a run: first shot, median later shot, first hit, median later hit
             string Median(int column) => F($"{results.Select(r => r[column]).Order().ElementAt(results.Count / 2):F3}");
-            output.WriteLine($"{(prewarmed ? "pools prewarmed" : "cold pools")}: first shot {Median(0)} ms, later shots {Median(1)} ms; first hit frame {Median(2)} ms, later hit frames {Median(3)} ms (medians of {Runs} fresh processes)");
+            output.WriteLine($"{mode}: first shot {Median(0)} ms, later shots {Median(1)} ms; first hit frame {Median(2)} ms, later hit frames {Median(3)} ms (medians of {Runs} fresh processes)");
         }
     }
 
     /// <summary>
     /// One fresh run, inside the child process: prints the four figures on one line. Prewarmed, the bullet and its
-    /// hit effect have copies waiting in their pools before the first shot, as a warm-up during the menu would leave them.
+    /// hit effect have copies waiting in their pools before the first shot; warmed up, the first level was played for
+    /// a few seconds in another world first, as the desktop does while the menu shows.
     /// </summary>
-    public static int RunChild(TextWriter output, bool prewarmed)
+    public static int RunChild(TextWriter output, string mode)
     {
         var content = ShippedContent.Load();
+        if (mode == "warmed up")
+        {
+            LevelTrial.Run(content, levelIndex: 1, new IdlePilot(), 8f);
+        }
+
         var host = content.CreateHost(seed: 3);
         var world = host.World;
         world.Instantiate(content.Template("level/environment"), Vector3.Zero, Quaternion.Identity);
@@ -55,7 +65,7 @@ internal sealed class FirstShotBenchmark : IBenchmark
         var source = world.Instantiate(sentry, new Vector3(0, 0, 0), Quaternion.Identity).GetComponent<AbilitySystemCharacter>()!;
         var target = world.Instantiate(sentry, new Vector3(0, 0, 12), Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0)).GetComponent<AbilitySystemCharacter>()!;
         var bullet = content.Template("projectiles/sentry-bullet");
-        if (prewarmed)
+        if (mode == "prewarmed")
         {
             world.Pools.Prewarm(bullet, 2);
             world.Pools.Prewarm(content.Template("projectiles/bullet-hit"), 2);
@@ -92,7 +102,7 @@ internal sealed class FirstShotBenchmark : IBenchmark
         return 0;
     }
 
-    private static double[] RunFresh(bool prewarmed)
+    private static double[] RunFresh(string mode)
     {
         var self = typeof(FirstShotBenchmark).Assembly.Location;
         var host = Environment.ProcessPath!;
@@ -103,7 +113,7 @@ internal sealed class FirstShotBenchmark : IBenchmark
         }
 
         start.ArgumentList.Add(ChildArgument);
-        start.ArgumentList.Add(prewarmed ? "prewarmed" : "cold");
+        start.ArgumentList.Add(mode);
         using var process = Process.Start(start)!;
         var line = process.StandardOutput.ReadToEnd().Trim();
         process.WaitForExit();

@@ -2,7 +2,7 @@ using SentryRun.Bench;
 
 if (args is [FirstShotBenchmark.ChildArgument, var mode])
 {
-    return FirstShotBenchmark.RunChild(Console.Out, prewarmed: mode == "prewarmed");
+    return FirstShotBenchmark.RunChild(Console.Out, mode);
 }
 
 var benchmarks = typeof(IBenchmark).Assembly.GetTypes()

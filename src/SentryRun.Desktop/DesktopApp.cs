@@ -96,10 +96,10 @@ internal static class DesktopApp
         using var live = new LiveContent(contentDirectory, options.Watch);
         return options.FirstFrame
             ? FirstFrameMode.Run(world, renderer, session, start.Started, start.ContentLoad)
-            : RunMode(world, renderer, options, session, placement, live);
+            : RunMode(world, content, renderer, options, session, placement, live);
     }
 
-    private static int RunMode(World world, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement, LiveContent live)
+    private static int RunMode(World world, GameContent content, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement, LiveContent live)
     {
         if (options.Bench)
         {
@@ -111,6 +111,7 @@ internal static class DesktopApp
             return CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
         }
 
+        GameWarmUp.Start(content);
         return PlayMode.Run(world, renderer, session, placement, live);
     }
 
