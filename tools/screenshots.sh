@@ -24,5 +24,5 @@ shot hit 1 hit
 shot pickup 1 pickup
 shot slowmo 1 slowmo
 shot win 1 win
-shot death 3 death
-shot loss 3 loss
+shot death 5 death
+shot loss 5 loss

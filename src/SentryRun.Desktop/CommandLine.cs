@@ -21,6 +21,7 @@ internal sealed record CommandLine
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
           --levels-report        play every level with scripted players and print a table of the outcomes
+          --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
           --no-analytics         do not write analytics reports
           --mute                 no sound for this run (the saved sound setting is kept)
           --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
@@ -64,6 +65,10 @@ internal sealed record CommandLine
     public bool Headless { get; init; }
 
     public bool LevelsReport { get; init; }
+
+    public int? OverviewLevel { get; init; }
+
+    public string? OverviewPath { get; init; }
 
     public bool Mute { get; init; }
 
@@ -176,6 +181,20 @@ internal sealed record CommandLine
                     break;
                 case "--levels-report":
                     options = options with { LevelsReport = true };
+                    break;
+                case "--overview":
+                    if (!TryInt(args, ref i, arg, out var overview, out error) || !TryText(args, ref i, arg, out var overviewPath, out error))
+                    {
+                        return false;
+                    }
+
+                    if (overview < 1)
+                    {
+                        error = "--overview needs a level number of at least 1.";
+                        return false;
+                    }
+
+                    options = options with { OverviewLevel = overview, OverviewPath = overviewPath };
                     break;
                 case "--no-analytics":
                     options = options with { Analytics = false };

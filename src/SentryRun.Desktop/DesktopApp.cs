@@ -63,6 +63,16 @@ internal static class DesktopApp
 
     private static int RunGame(CommandLine options, GameContent content, string contentDirectory, Renderer? renderer, string windowError, (long Started, TimeSpan ContentLoad) start)
     {
+        if (options.OverviewLevel is { } overview)
+        {
+            if (overview >= content.BuildList.Count)
+            {
+                return Fail($"there is no level {overview}; the levels are 1 to {content.BuildList.Count - 1}.");
+            }
+
+            options = options with { Level = overview, Analytics = false, Mute = true };
+        }
+
         if (!DesktopSession.TryCreate(options, out var session, out var sessionError))
         {
             return Fail(sessionError);
@@ -86,7 +96,7 @@ internal static class DesktopApp
             return Fail(windowError);
         }
 
-        var hidden = options.ScreenshotPath is not null || options.Bench;
+        var hidden = options.ScreenshotPath is not null || options.Bench || options.OverviewPath is not null;
         var placement = new WindowPlacement(world.Preferences, world.Service<GameSettings>());
         if (!hidden)
         {
@@ -104,6 +114,11 @@ internal static class DesktopApp
         if (options.Bench)
         {
             return DrawingBench.Run(world, renderer, options.Frames);
+        }
+
+        if (options.OverviewPath is { } picture)
+        {
+            return OverviewMode.Run(world, renderer, session, options.OverviewLevel!.Value, picture);
         }
 
         if (options.ScreenshotPath is { } path)

@@ -25,7 +25,9 @@ internal static class DesktopWorld
             Settings = content.Settings,
             Clock = session.Clock,
             LogSink = logSink,
-            Preferences = session.Preferences(() => new FilePreferenceStore(dataDirectory, bootLog)),
+            // an overview only looks at a level: it must not move the player's saved progress to it
+            Preferences = options.OverviewLevel is not null ? new MemoryPreferenceStore()
+                : session.Preferences(() => new FilePreferenceStore(dataDirectory, bootLog)),
             Analytics = session.Replay is not null ? session.ReplayAnalytics
                 : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
             Seed = session.Seed,

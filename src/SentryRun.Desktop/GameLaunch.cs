@@ -71,9 +71,14 @@ internal static class GameLaunch
                 return false;
             }
 
-            // a scene outside the build list is appended for this run only
-            first = content.BuildList.ToList().IndexOf(scene);
-            if (first < 0)
+            // a level opens through the start scene, as --level does, since it needs the objects the start scene
+            // keeps alive; a scene outside the build list is appended for this run only
+            var index = content.BuildList.ToList().IndexOf(scene);
+            if (index > 0)
+            {
+                world.Service<LaunchOverrides>().Level = index;
+            }
+            else if (index < 0)
             {
                 world.Scenes.AddToBuildList(scene);
                 first = world.Scenes.SceneCountInBuildSettings - 1;

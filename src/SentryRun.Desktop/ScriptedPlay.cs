@@ -36,7 +36,7 @@ internal sealed class ScriptedPlay
 
     private int SettleFrames => _moment switch
     {
-        "hit" => 8,
+        "hit" => 4,
         "pickup" => 12,
         "death" => 24,
         "slowmo" => 30,
@@ -70,7 +70,7 @@ internal sealed class ScriptedPlay
             return;
         }
 
-        if (player is not null && _moment is "pickup" or "running" or "hit")
+        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win")
         {
             Steer(world, input, player, width, height);
         }
@@ -88,7 +88,7 @@ internal sealed class ScriptedPlay
             "pickup" => _collected,
             "death" => player is null || !player.SceneObject.ActiveInHierarchy,
             "slowmo" => level.StateMachine.CurrentStateID == LevelStateType.WinMenu,
-            "win" => ScreenShown(world, "WinMenu"),
+            "win" => ScreenShown(world, "WinMenu") && world.FindFirst<ConfettiRain>() is { IsRaining: true },
             "loss" => ScreenShown(world, "LossMenu"),
             _ => true,
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SentryRun.Engine;
+using SentryRun.Game.Levels;
 
 namespace SentryRun.Desktop.Rendering;
 
@@ -19,6 +20,7 @@ internal sealed class Renderer : IDisposable
     private readonly FrameRateBadge _frameRate;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
+    private readonly OverviewPicture _overview;
     private readonly SceneCensus _census = new();
     private readonly TextureCache _textures;
     private RenderTexture2D _target;
@@ -41,6 +43,7 @@ internal sealed class Renderer : IDisposable
         _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
         _interface = new InterfacePass(painter, _textures);
+        _overview = new OverviewPicture(_scene, painter);
     }
 
     /// <summary>Times the simulation and drawing phases for the overlay; the loop wraps World.Frame in its simulation calls.</summary>
@@ -109,17 +112,10 @@ internal sealed class Renderer : IDisposable
         Timer.EndDrawing();
     }
 
-    public bool SaveLastFrame(string path)
-    {
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        return saved;
-    }
+    public bool SaveLastFrame(string path) => PictureFile.Save(_target.Texture, path);
+
+    /// <summary>Writes the top-down picture of the loaded level to <paramref name="path"/>.</summary>
+    public bool SaveOverview(World world, LevelLayout layout, string title, string path) => _overview.Save(world, layout, title, path);
 
     public void Dispose()
     {

@@ -49,10 +49,35 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
         SetSky(registry.Sky, view);
         sky.Draw(width, height, SkyBackground.HorizonY(camera, width, height));
         lit.SetEnvironment(Environment(registry.MainLight, sky.Horizon), cameraPosition);
+        DrawWorld(registry, camera, cameraPosition, withShadows: true);
+    }
+
+    /// <summary>
+    /// Draws the world through <paramref name="camera"/> (an overhead map view, say) instead of the main camera, in
+    /// the level's light but without fog, which would wash out a view from high above, and without blob shadows,
+    /// which seen from above hide what stands in them.
+    /// </summary>
+    public void DrawFrom(World world, Camera3D camera, int width, int height)
+    {
+        var registry = world.Rendering;
+        var cameraPosition = WorldMirror.Point(camera.Position);
+        Rlgl.SetClipPlanes(DepthRange.Near, DepthRange.Far);
+        SetSky(registry.Sky, Camera.Main(world));
+        sky.Draw(width, height, 0f);
+        lit.SetEnvironment(Environment(registry.MainLight, sky.Horizon) with { FogStart = 1e6f, FogEnd = 2e6f }, cameraPosition);
+        DrawWorld(registry, camera, cameraPosition, withShadows: false);
+    }
+
+    private void DrawWorld(RenderRegistry registry, Camera3D camera, Vector3 cameraPosition, bool withShadows)
+    {
         Raylib.BeginMode3D(camera);
         Gather(registry);
         DrawMeshes();
-        DrawShadows(cameraPosition);
+        if (withShadows)
+        {
+            DrawShadows(cameraPosition);
+        }
+
         DrawTrails(registry, cameraPosition);
         DrawParticles(registry, camera);
         Raylib.EndMode3D();

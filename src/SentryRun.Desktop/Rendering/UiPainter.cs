@@ -92,7 +92,7 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
             _ => rect.Y + rect.Height - measured.Y,
         };
         var at = new Vector2(x, y);
-        var outline = OutlineFor(color);
+        var outline = TextRim.For(color);
         var width = MathF.Max(1f, MathF.Round(size * OutlineShare));
         foreach (var direction in OutlineDirections)
         {
@@ -100,14 +100,6 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
         }
 
         fonts.DrawText(text, at, size, color);
-    }
-
-    // light text gets a dark rim and dark text a light one, so every label keeps its contrast over any background
-    private static EngineColor OutlineFor(EngineColor color)
-    {
-        var luminance = (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B);
-        var rim = luminance > 0.35f ? new EngineColor(0.04f, 0.05f, 0.1f) : new EngineColor(1f, 1f, 1f);
-        return rim.WithAlpha(color.A * (luminance > 0.35f ? 0.9f : 0.7f));
     }
 
     /// <summary>A rounded button face standing on a darker edge; pressed, it sinks onto the edge and darkens. Returns where the face is drawn, for its label.</summary>

@@ -3,6 +3,7 @@ using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
+using SentryRun.Game.Attributes;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
@@ -50,19 +51,29 @@ public static class LevelTrial
         var seconds = 0f;
         var toFinalLine = float.NaN;
         var farthest = runner.Transform.Position.Z;
+        var lowestHealth = 1f;
         while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
             host.Step(1, FrameSeconds);
             seconds += FrameSeconds;
             farthest = MathF.Max(farthest, runner.Transform.Position.Z);
+            lowestHealth = MathF.Min(lowestHealth, HealthShare(runner));
             if (float.IsNaN(toFinalLine) && detector is { IsCompleted: true })
             {
                 toFinalLine = seconds;
             }
         }
 
-        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot);
+        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth);
+    }
+
+    private static float HealthShare(PlayerController runner)
+    {
+        var attributes = runner.GetComponent<AttributeSystemComponent>();
+        float Value(string name) =>
+            attributes?.Attributes.FirstOrDefault(a => a.Name == name) is { } attribute && attributes.GetAttributeValue(attribute, out var value) ? value.CurrentValue : float.NaN;
+        return Math.Clamp(Value("stats/health") / Value("stats/max-health"), 0f, 1f);
     }
 
     private static void Steer(HeadlessHost host, PlayerController runner, float? target)

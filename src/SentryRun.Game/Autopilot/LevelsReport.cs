@@ -38,15 +38,15 @@ public static class LevelsReport
         ArgumentNullException.ThrowIfNull(results);
         var lines = new List<string>
         {
-            "| Level | Seconds to the final line | Sentries | Loot | Idle | Collector | Dodger | Lanes won |",
-            "|---:|---:|---:|---:|---|---|---|---:|",
+            "| Level | Seconds to the final line | Sentries | Loot | Idle | Collector | Collector's lowest health | Dodger | Lanes won |",
+            "|---:|---:|---:|---:|---|---|---:|---|---:|",
         };
         foreach (var level in results.GroupBy(r => r.Level).OrderBy(g => g.Key))
         {
             var collector = level.Single(r => r.Pilot == "collector");
             var lanes = level.Where(r => r.Pilot.StartsWith("lane", StringComparison.Ordinal)).ToList();
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {level.Key} | {collector.SecondsToFinalLine:0} | {collector.Sentries} | {collector.Loot} | {Outcome(level, "idle")} | {Outcome(level, "collector")} | {Outcome(level, "dodger")} | {lanes.Count(r => r.Won)} of {lanes.Count} |"));
+                $"| {level.Key} | {collector.SecondsToFinalLine:0} | {collector.Sentries} | {collector.Loot} | {Outcome(level, "idle")} | {Outcome(level, "collector")} | {collector.LowestHealth:0%} | {Outcome(level, "dodger")} | {lanes.Count(r => r.Won)} of {lanes.Count} |"));
         }
 
         return lines;

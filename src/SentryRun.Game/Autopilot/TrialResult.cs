@@ -4,7 +4,8 @@ namespace SentryRun.Game.Autopilot;
 
 /// <summary>
 /// How one scripted run of a level ended: the level state it stopped in (win or loss menu, or still in gameplay when
-/// the time ran out), the seconds of play to the final line and to the end, and the farthest the runner got.
+/// the time ran out), the seconds of play to the final line and to the end, the farthest the runner got, and the
+/// lowest share of its health it fell to, the run's closest call.
 /// </summary>
 public sealed record TrialResult(
     int Level,
@@ -15,7 +16,8 @@ public sealed record TrialResult(
     float FarthestZ,
     float CourseLength,
     int Sentries,
-    int Loot)
+    int Loot,
+    float LowestHealth)
 {
     /// <summary>Whether the run reached a result screen.</summary>
     public bool Ended => Outcome is LevelStateType.WinMenu or LevelStateType.LossMenu;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Physics;
 using SentryRun.Engine.Scenes;
@@ -6,13 +8,15 @@ using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
 using SentryRun.Game.Player;
 using SentryRun.Game.Presentation;
+using SentryRun.Game.Sight;
 
 namespace SentryRun.Game.Levels;
 
 /// <summary>
 /// A level always ends: the runner stays on its course, its final line and the wall before the final group span all
-/// of the runner's reach, both lie ahead of the start and on the course, and its loot and sentries stand where the
-/// runner can meet them. A level that breaks any of these could leave a runner running with no end.
+/// of the runner's reach, both lie ahead of the start and on the course, its loot and sentries stand where the
+/// runner can meet them, and wherever the runner stands at the wall it sees every place a final enemy can be. A level
+/// that breaks any of these could leave a runner running, or facing a fight, with no end.
 /// </summary>
 public sealed class CourseSceneRule : ISceneRule
 {
@@ -67,6 +71,11 @@ public sealed class CourseSceneRule : ISceneRule
         }
 
         var stopZ = walls.Count == 0 ? course.length : walls.Min(w => w.Transform.Position.Z);
+        if (walls.Count > 0 && runner.GetComponent<SightProvider>() is { } sight)
+        {
+            CheckFinalGroupsInSight(objects, runner, sight, walls.MinBy(w => w.Transform.Position.Z)!, problems);
+        }
+
         foreach (var component in objects.SelectMany(o => o.Components))
         {
             if (component is ICollectable && !Reachable(component.Transform.Position, reach, start, stopZ))
@@ -80,7 +89,79 @@ public sealed class CourseSceneRule : ISceneRule
         }
     }
 
-    private static bool Reachable(System.Numerics.Vector3 at, float reach, float start, float stopZ) =>
+    // a final enemy beyond the runner's sight from where the wall holds it is also beyond its own, as both see as
+    // far: neither ever shoots and the fight never ends; the ends of the stop line are the farthest and widest views
+    private static void CheckFinalGroupsInSight(IReadOnlyList<SceneObject> objects, PlayerController runner, SightProvider sight, PlayerDefensiveObstacle wall, List<SceneProblem> problems)
+    {
+        var stopZ = StopZ(runner, wall);
+        foreach (var group in All<FinalEnemiesManager>(objects))
+        {
+            var members = new List<EnemyController>();
+            group.SceneObject.GetComponentsInChildren(members, includeInactive: true);
+            foreach (var member in members)
+            {
+                CheckInSight(member.SceneObject, $"the final enemy '{member.SceneObject.Name}'", member.Transform.Position, runner, sight, stopZ, problems);
+                foreach (var zone in member.mobileConfig.SentryZones.Concat(member.lurkingConfig.SentryZones))
+                {
+                    CheckZoneInSight(zone, $"the zone '{zone.SceneObject.Name}' that the final enemy '{member.SceneObject.Name}' moves in", runner, sight, stopZ, problems);
+                }
+            }
+
+            foreach (var zone in group.lurkingZones)
+            {
+                CheckZoneInSight(zone, $"the final group's zone '{zone.SceneObject.Name}'", runner, sight, stopZ, problems);
+            }
+        }
+    }
+
+    private static void CheckZoneInSight(SentryZone zone, string what, PlayerController runner, SightProvider sight, float stopZ, List<SceneProblem> problems)
+    {
+        if (zone.boundingCollider is not BoxCollider box)
+        {
+            return;
+        }
+
+        var half = box.size / 2f;
+        foreach (var corner in new[] { new Vector3(-half.X, 0f, -half.Z), new Vector3(half.X, 0f, -half.Z), new Vector3(-half.X, 0f, half.Z), new Vector3(half.X, 0f, half.Z) })
+        {
+            if (CheckInSight(zone.SceneObject, what, Vector3.Transform(box.center + corner, zone.Transform.LocalToWorld), runner, sight, stopZ, problems))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Reports the point when it is out of sight from either end of the stop line; true when it was reported.</summary>
+    private static bool CheckInSight(SceneObject at, string what, Vector3 point, PlayerController runner, SightProvider sight, float stopZ, List<SceneProblem> problems)
+    {
+        foreach (var x in new[] { -runner.courseHalfWidth, runner.courseHalfWidth })
+        {
+            var across = MathF.Abs(point.X - x);
+            var ahead = point.Z - stopZ;
+            var distance = MathF.Sqrt((across * across) + (ahead * ahead));
+            var aside = MathF.Atan2(across, ahead) * Angles.Rad2Deg;
+            if (distance > sight.distance || aside > sight.angle / 2f)
+            {
+                var why = distance > sight.distance ? Say($"{distance:0.#} m away, beyond its {sight.distance} m") : Say($"{aside:0}° aside, beyond its {sight.angle / 2f}°");
+                problems.Add(new(Say($"{what} at ({point.X:0.##}, {point.Z:0.##}) is out of the runner's sight from the wall's stop at ({x}, {stopZ:0.##}): {why}; the final fight there could never end"), at));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // where the runner's front meets the wall's near face
+    private static float StopZ(PlayerController runner, PlayerDefensiveObstacle wall)
+    {
+        var radius = runner.GetComponent<CharacterController>()?.radius ?? 0f;
+        var box = wall.GetComponent<BoxCollider>();
+        var depth = box is null ? 0f : box.size.Z * wall.Transform.LossyScale.Z / 2f;
+        var centre = wall.Transform.Position.Z + ((box?.center.Z ?? 0f) * wall.Transform.LossyScale.Z);
+        return centre - depth - radius;
+    }
+
+    private static bool Reachable(Vector3 at, float reach, float start, float stopZ) =>
         MathF.Abs(at.X) <= reach && at.Z > start && at.Z < stopZ;
 
     // the runner's centre keeps within courseHalfWidth, and its body sticks out by the controller's radius

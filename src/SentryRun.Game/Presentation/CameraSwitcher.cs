@@ -132,6 +132,7 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
         if (!_winningShotUse.IsOver)
         {
             _projectileCamera?.SetTarget(_winningShot!.Transform, _winningShotUse);
+            _projectileCamera?.SetDestination(_winStateStarter?.Target?.Transform);
         }
 
         SetBulletCameraPriority(BulletCameraOnTop);

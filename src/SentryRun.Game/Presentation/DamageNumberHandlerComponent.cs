@@ -8,9 +8,9 @@ namespace SentryRun.Game.Presentation;
 /// <summary>Shows the damage of each drop of its attribute as a number rising from the character, from the feedback canvas's pool.</summary>
 public sealed class DamageNumberHandlerComponent : AttributeChangeHandlerComponent
 {
-    /// <summary>Where the number appears, from the character's position, in world units.</summary>
+    /// <summary>Where the number appears, from the character's position, in world units: above a sentry's bar (2.4 m).</summary>
     [ContentField]
-    public Vector3 offset = new(0f, 2.2f, 0f);
+    public Vector3 offset = new(0f, 2.8f, 0f);
 
     /// <summary>The number's colour.</summary>
     [ContentField]
@@ -18,7 +18,7 @@ public sealed class DamageNumberHandlerComponent : AttributeChangeHandlerCompone
 
     /// <summary>The number's size on the canvas.</summary>
     [ContentField]
-    public float fontSize = 54f;
+    public float fontSize = 64f;
 
     private FloatingLabels? _labels;
 

@@ -20,6 +20,7 @@ public sealed class FloatingLabel : Behaviour
     private Color _color;
     private float _lifetime;
     private float _rise;
+    private float _sideways;
 
     /// <summary>Real seconds since the label was shown.</summary>
     public float Age { get; private set; }
@@ -27,9 +28,13 @@ public sealed class FloatingLabel : Behaviour
     /// <summary>True while the label shows.</summary>
     public bool IsShowing => SceneObject.ActiveSelf;
 
-    /// <summary>Shows the text over a world point; everything a previous showing left behind is reset.</summary>
-    public void Show(Vector3 worldPoint, string text, Color color, float fontSize, float lifetime, float rise)
+    /// <summary>
+    /// Shows the text over a world point, <paramref name="sideways"/> canvas units to its right; everything a previous
+    /// showing left behind is reset.
+    /// </summary>
+    public void Show(Vector3 worldPoint, string text, Color color, float fontSize, float lifetime, float rise, float sideways)
     {
+        _sideways = sideways;
         _worldPoint = worldPoint;
         _color = color;
         _lifetime = MathF.Max(0.01f, lifetime);
@@ -75,7 +80,7 @@ public sealed class FloatingLabel : Behaviour
         var t = Age / _lifetime;
         var pop = Age < PopTime ? 0.6f + (0.8f * Age / PopTime) : 1.4f - (0.4f * MathF.Min(1f, (Age - PopTime) / PopTime));
         _rect.ScreenPosition = new Vector2(screen.X, screen.Y);
-        _rect.anchoredPosition += new Vector2(0f, _rise * t);
+        _rect.anchoredPosition += new Vector2(_sideways, _rise * t);
         Transform.LocalScale = new Vector3(pop, pop, 1f);
         _text.color = _color.WithAlpha(_color.A * MathF.Min(1f, 3f * (1f - t)));
     }

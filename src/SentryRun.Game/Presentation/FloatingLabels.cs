@@ -27,7 +27,15 @@ public sealed class FloatingLabels : Behaviour
     [ContentField]
     public float rise = 110f;
 
+    /// <summary>Canvas units between the columns that labels shown one after another take, so quick hits do not overprint.</summary>
+    [ContentField]
+    public float stagger = 100f;
+
+    // the columns in turn, each at least one stagger from the one before, the last from the first too
+    private static readonly float[] Columns = [-1f, 0.5f, -0.5f, 1f, 0f];
+
     private FloatingLabel[] _labels = [];
+    private int _shown;
 
     /// <summary>Finds the pool on the tagged feedback canvas, or null when the scene has none.</summary>
     public static FloatingLabels? Find(Engine.World world) => world.FindWithTag(CanvasTag)?.GetComponent<FloatingLabels>();
@@ -58,7 +66,8 @@ public sealed class FloatingLabels : Behaviour
             }
         }
 
-        chosen.Show(worldPoint, text, color, fontSize, seconds, rise);
+        var sideways = Columns[_shown++ % Columns.Length] * stagger;
+        chosen.Show(worldPoint, text, color, fontSize, seconds, rise, sideways);
     }
 
     /// <inheritdoc />

@@ -16,9 +16,13 @@ public sealed class HitFlash : AttributeChangeHandlerComponent
     [ContentField]
     public Color flashColor = new(1f, 1f, 1f);
 
-    /// <summary>Real seconds from the peak back to the meshes' own look.</summary>
+    /// <summary>Real seconds from the hit back to the meshes' own look.</summary>
     [ContentField]
-    public float duration = 0.15f;
+    public float duration = 0.18f;
+
+    /// <summary>Real seconds the flash holds its peak before it fades: a flash that fades at once is gone before it is seen.</summary>
+    [ContentField]
+    public float hold = 0.06f;
 
     private readonly List<MeshRenderer> _renderers = [];
     private readonly MaterialPropertyBlock _block = new();
@@ -76,7 +80,7 @@ public sealed class HitFlash : AttributeChangeHandlerComponent
             return;
         }
 
-        Apply(_remaining / duration);
+        Apply(MathF.Min(1f, _remaining / MathF.Max(1e-3f, duration - hold)));
     }
 
     private void Apply(float strength)

@@ -28,7 +28,11 @@ public sealed class LevelSweepTests
 
         Assert.All(runs, r => Assert.True(r.Ended, $"level {level}, {r.Pilot}: still in {r.Outcome} after {r.Seconds:0} s at z = {r.FarthestZ:0.0}"));
         Assert.All(runs, r => Assert.True(r.FarthestZ < r.CourseLength, $"level {level}, {r.Pilot}: reached z = {r.FarthestZ:0.0} past the course's end"));
-        Assert.True(runs.Single(r => r.Pilot == "collector").Won, $"level {level} is not won by collecting its loot");
+        var collector = runs.Single(r => r.Pilot == "collector");
+        Assert.True(collector.Won, $"level {level} is not won by collecting its loot");
+
+        // a win by a hair flips with the smallest change of timing; the collector keeps a margin of several hits
+        Assert.True(collector.LowestHealth >= 0.25f, $"level {level}: the collector fell to {collector.LowestHealth:0%} of its health");
     }
 
     [Fact]

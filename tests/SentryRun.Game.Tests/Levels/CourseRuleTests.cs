@@ -60,6 +60,10 @@ public sealed class CourseRuleTests
         "scenes/level1.yaml:6:5: the sentry 'Guard' at (-6, 30) stands off the course, which runs ±3.7 m across from z = -2 to 120")]
     [InlineData("  - template: !template level/level\n", "  - template: !template level/level\n    overrides:\n      - path: Environment\n        type: Course\n        halfWidth: 3\n",
         "templates/level/level.yaml:9:5: the runner must stay on the course: its courseHalfWidth is 3 and its body reaches ±3.4 m, while the course is ±3 m wide")]
+    [InlineData("[1, 0, 0]", "[1, 0, 8]",
+        "scenes/level1.yaml:19:9: the final enemy 'Final2' at (1, 78) is out of the runner's sight from the wall's stop at (-3, 63.4): 15.1 m away, beyond its 12 m; the final fight there could never end")]
+    [InlineData("[-1, 0, 0]", "[-1, 0, -5]",
+        "scenes/level1.yaml:16:9: the final enemy 'Final1' at (-1, 65) is out of the runner's sight from the wall's stop at (-3, 63.4): 51° aside, beyond its 45°; the final fight there could never end")]
     public void ALevelThatCouldLeaveTheRunnerWithoutAnEndIsRefusedWhereItIsWritten(string find, string replace, string expected)
     {
         Assert.Contains(find, Sound, StringComparison.Ordinal);

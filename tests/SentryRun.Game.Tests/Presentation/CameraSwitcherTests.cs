@@ -32,6 +32,8 @@ public sealed class CameraSwitcherTests
     private readonly SceneObject _winEffects;
     private readonly Transform _bullet;
     private readonly Transform _defaultTarget;
+    private readonly Transform _viewPoint;
+    private readonly Transform _lookPoint;
 
     public CameraSwitcherTests()
     {
@@ -48,6 +50,8 @@ public sealed class CameraSwitcherTests
                 new TemplateBuilder("WinEffects").With<WinVFXSpawner>().Build(),
                 new TemplateBuilder("Confetti").Inactive().Build(),
                 new TemplateBuilder("Bullet").Build(),
+                new TemplateBuilder("ViewPoint").Build(),
+                new TemplateBuilder("LookPoint").Build(),
                 new TemplateBuilder("Player").At(new Vector3(0f, 1f, 2f)).Build()),
         ],
         settings);
@@ -61,6 +65,8 @@ public sealed class CameraSwitcherTests
         var projectileCamera = _host.World.FindFirst<ProjectileCamera>()!;
         projectileCamera.bullet = _bullet;
         projectileCamera.defaultTarget = _defaultTarget;
+        projectileCamera.viewPoint = _viewPoint = scene.FindByPath("ViewPoint")!.Transform;
+        projectileCamera.lookPoint = _lookPoint = scene.FindByPath("LookPoint")!.Transform;
         projectileCamera.SetTarget(_defaultTarget);
         _host.World.FindFirst<WinVFXSpawner>()!.vfxParent = _winEffects;
         _host.World.FindFirst<LevelMainMenuStateUI>()!.OnPlayButtonClicked();
@@ -114,6 +120,18 @@ public sealed class CameraSwitcherTests
         var effectsAfter = StepUntil(() => _winEffects.ActiveSelf);
         Assert.Equal(1f, effectsAfter, 0.05f);
         Assert.True(time.Time > restoredAt);
+    }
+
+    [Fact]
+    public void TheBulletCameraLooksAheadFromTheShotTowardTheWinningTargetAndKeepsAwayFromIt()
+    {
+        var shot = Win();
+        var target = _host.World.FindFirst<LevelWinStateStarter>()!.Target!.Transform.Position;
+        _host.Step();
+
+        Assert.True(Vector3.Distance(_lookPoint.Position, target) < Vector3.Distance(shot.Transform.Position, target));
+        Assert.True(_viewPoint.Position.Y > shot.Transform.Position.Y);
+        Assert.True(Vector3.Distance(_viewPoint.Position, target) >= 6f - 1e-3f);
     }
 
     [Fact]

@@ -79,6 +79,22 @@ public sealed class HitFeedbackTests
         Assert.All(labels, label => Assert.True(label.IsShowing));
     }
 
+    [Fact]
+    public void NumbersOfQuickHitsOnOneCharacterStandApartInsteadOfOverprinting()
+    {
+        var game = Playing(calm: false);
+        var runner = game.Host.World.FindFirst<PlayerController>()!.GetComponent<AttributeSystemComponent>()!;
+        var stagger = FloatingLabels.Find(game.Host.World)!.stagger;
+        Hurt(game, runner, 3);
+        Hurt(game, runner, 4);
+
+        var labels = new List<FloatingLabel>();
+        game.Host.World.FindAll(labels);
+        var places = labels.Where(label => label.IsShowing).Select(label => label.GetComponent<RectTransform>()!.anchoredPosition.X).ToList();
+        Assert.Equal(2, places.Count);
+        Assert.True(MathF.Abs(places[0] - places[1]) >= stagger - 1f, $"the two numbers stand {MathF.Abs(places[0] - places[1])} apart");
+    }
+
     private static ShippedLevels Playing(bool calm)
     {
         var game = new ShippedLevels(new MemoryPreferenceStore());

@@ -1,0 +1,99 @@
+using SentryRun.Engine.Persistence;
+using SentryRun.Engine.Scenes;
+using SentryRun.Engine.UI;
+using SentryRun.Game.Levels;
+using SentryRun.Game.Player;
+
+namespace SentryRun.Game.Tests.EndToEnd;
+
+public sealed class WhereAmITests
+{
+    private const int LastLevel = 12;
+
+    [Fact]
+    public void TheProgressBarsFillFollowsTheRunnerFromNoneAtTheStartToFullOnTheFinalLine()
+    {
+        var game = new ShippedLevels();
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "PlayButton");
+        var runner = game.Host.World.FindFirst<PlayerController>()!;
+        var start = runner.Transform.Position.Z;
+        var line = game.Host.World.FindFirst<PlayerDetector>()!.Transform.Position.Z;
+        var slider = game.Host.World.FindFirst<LevelProgress>()!.slider!;
+        Assert.Equal(0f, Fill(slider), 2);
+
+        var shown = 0f;
+        while (runner.Transform.Position.Z < line)
+        {
+            game.Host.Step();
+            var fill = Fill(slider);
+            Assert.True(fill >= shown, $"the bar went back from {shown} to {fill}");
+            var done = (runner.Transform.Position.Z - start) / (line - start);
+            Assert.InRange(fill, done - 0.01f, done + 0.01f);
+            shown = fill;
+        }
+
+        game.Host.Step(30);
+        Assert.Equal(1f, Fill(slider), 3);
+    }
+
+    [Fact]
+    public void TheLastLevelsWinSaysEveryLevelIsClearedAndNextPlaysTheFirstWhileTheSavedNumberCountsOn()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", LastLevel);
+        var game = new ShippedLevels(preferences);
+        Assert.Equal(LastLevel, game.ActiveBuildIndex);
+        Assert.Equal(LastLevel + 1, game.Host.World.Scenes.SceneCountInBuildSettings);
+
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "PlayButton");
+        Win(game);
+        game.WaitForScreen("WinMenu");
+        Assert.True(Notice(game).ActiveInHierarchy);
+        Assert.Equal($"Level {LastLevel} cleared", Label(game, "WinMenu"));
+
+        game.Press("WinMenu", "NextButton");
+        game.Host.Step(2);
+        Assert.Equal(1, game.ActiveBuildIndex);
+        Assert.Equal(LastLevel + 1, preferences.GetInt("Level", -1));
+        game.WaitForScreen("MainMenu");
+        Assert.Equal($"Level {LastLevel + 1}", Label(game, "MainMenu"));
+        game.Press("MainMenu", "PlayButton");
+        Win(game);
+        game.WaitForScreen("WinMenu");
+        Assert.False(Notice(game).ActiveInHierarchy);
+        Assert.Equal($"Level {LastLevel + 1} cleared", Label(game, "WinMenu"));
+
+        // a relaunch keeps counting too: the first level again under the saved number
+        var relaunched = new ShippedLevels(preferences);
+        Assert.Equal(1, relaunched.ActiveBuildIndex);
+        relaunched.WaitForScreen("MainMenu");
+        Assert.Equal($"Level {LastLevel + 1}", Label(relaunched, "MainMenu"));
+    }
+
+    private static float Fill(Slider slider)
+    {
+        var whole = slider.GetComponent<RectTransform>()!.ScreenRect.Width;
+        return slider.fillRect!.ScreenRect.Width / whole;
+    }
+
+    // the final fight is the final group's business; here only what the win screen says matters
+    private static void Win(ShippedLevels game) =>
+        game.Host.World.FindFirst<LevelController>()!.StateMachine.SetCurrentState(LevelStateType.WinMenu);
+
+    private static SceneObject Notice(ShippedLevels game)
+    {
+        var notices = new List<LastLevelNotice>();
+        game.Host.World.FindAll(notices, includeInactive: true);
+        return Assert.Single(notices).SceneObject;
+    }
+
+    private static string Label(ShippedLevels game, string screen)
+    {
+        var numbers = new List<LevelNumberText>();
+        game.Host.World.FindAll(numbers, includeInactive: true);
+        var onScreen = numbers.First(n => n.Transform.Parent?.SceneObject.Name == screen);
+        return onScreen.GetComponent<Text>()!.text;
+    }
+}
