@@ -8,11 +8,15 @@ public sealed partial class World
     public SceneObject? FindWithTag(string tag)
     {
         ArgumentNullException.ThrowIfNull(tag);
-        foreach (var scene in Scenes.LoadedScenes)
+        // index loops: a foreach over the read-only views would box an enumerator per scene, and labels look their
+        // canvas up by tag when first shown mid-level
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = FindWithTag(root, tag);
+                var found = FindWithTag(roots[r], tag);
                 if (found is not null)
                 {
                     return found;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using SentryRun.Engine.Time;
 
@@ -10,7 +11,9 @@ namespace SentryRun.Engine.Scenes;
 /// </summary>
 internal sealed partial class Lifecycle
 {
-    private static readonly Dictionary<Type, HookSet> HooksByType = [];
+    // shared by every world in the process: a lock here would let another thread's scene load block a frame's
+    // destroy, and a thread's first wait on a contended lock allocates, so lookups of known types take no lock
+    private static readonly ConcurrentDictionary<Type, HookSet> HooksByType = new();
 
     private readonly List<Behaviour?> _updaters = [];
     private readonly List<Behaviour?> _lateUpdaters = [];
@@ -29,33 +32,27 @@ internal sealed partial class Lifecycle
         PhysicsStep = 4,
     }
 
-    private static HookSet HooksOf(Type type)
+    private static HookSet HooksOf(Type type) => HooksByType.GetOrAdd(type, static type => FindHooks(type));
+
+    private static HookSet FindHooks(Type type)
     {
-        lock (HooksByType)
+        var hooks = HookSet.None;
+        if (Overrides(type, nameof(Behaviour.OnUpdate)))
         {
-            if (!HooksByType.TryGetValue(type, out var hooks))
-            {
-                hooks = HookSet.None;
-                if (Overrides(type, nameof(Behaviour.OnUpdate)))
-                {
-                    hooks |= HookSet.Update;
-                }
-
-                if (Overrides(type, nameof(Behaviour.OnLateUpdate)))
-                {
-                    hooks |= HookSet.LateUpdate;
-                }
-
-                if (Overrides(type, nameof(Behaviour.OnPhysicsStep)))
-                {
-                    hooks |= HookSet.PhysicsStep;
-                }
-
-                HooksByType[type] = hooks;
-            }
-
-            return hooks;
+            hooks |= HookSet.Update;
         }
+
+        if (Overrides(type, nameof(Behaviour.OnLateUpdate)))
+        {
+            hooks |= HookSet.LateUpdate;
+        }
+
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep)))
+        {
+            hooks |= HookSet.PhysicsStep;
+        }
+
+        return hooks;
     }
 
     private static bool Overrides(Type type, string method) =>
