@@ -1,5 +1,10 @@
 using SentryRun.Bench;
 
+if (args is [FirstShotBenchmark.ChildArgument, var mode])
+{
+    return FirstShotBenchmark.RunChild(Console.Out, mode);
+}
+
 var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -17,6 +17,7 @@ internal sealed record CommandLine
           --moment NAME          with --screenshot: play by script and take it at a moment, within --frames:
                                  menu, running, hit, pickup, death, slowmo, win or loss
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
+          --first-frame          draw the start scene's first frame, print how long the start took, and exit
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
           --levels-report        play every level with scripted players and print a table of the outcomes
@@ -48,6 +49,8 @@ internal sealed record CommandLine
     public bool CheckContent { get; init; }
 
     public bool Bench { get; init; }
+
+    public bool FirstFrame { get; init; }
 
     public string? ContentDirectory { get; init; }
 
@@ -170,6 +173,9 @@ internal sealed record CommandLine
                 case "--watch":
                     options = options with { Watch = true };
                     break;
+                case "--first-frame":
+                    options = options with { FirstFrame = true };
+                    break;
                 case "--bench":
                     options = options with { Bench = true, Scene = options.Scene ?? DrawingBench.SceneName };
                     break;
@@ -240,7 +246,7 @@ internal sealed record CommandLine
     /// <summary>Options that would silently undo each other: each run does one of these things.</summary>
     private static string? Conflict(HashSet<string> given)
     {
-        string[] modes = ["--screenshot", "--bench", "--check-content", "--watch", "--levels-report"];
+        string[] modes = ["--screenshot", "--bench", "--first-frame", "--check-content", "--watch", "--levels-report"];
         var chosen = modes.Where(given.Contains).ToList();
         if (chosen.Count > 1)
         {

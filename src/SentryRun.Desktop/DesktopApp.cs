@@ -1,35 +1,68 @@
+using System.Diagnostics;
 using SentryRun.Desktop.Bench;
 using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
+using SentryRun.Engine.Content;
 using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
 
 /// <summary>
-/// Runs the game on the desktop, one named step after another: load the content, make the world, start the game,
-/// open the window, run the chosen mode. A new mode is one more line in <see cref="RunMode"/>.
+/// Runs the game on the desktop, one named step after another: load the content (while the window opens, hidden),
+/// make the world, start the game, show the window, run the chosen mode. A new mode is one more line in <see cref="RunMode"/>.
 /// </summary>
 internal static class DesktopApp
 {
     public static int Run(CommandLine options)
     {
+        var started = Stopwatch.GetTimestamp();
         var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
-        var content = GameLaunch.Load(contentDirectory, out var contentErrors);
-        if (options.CheckContent)
+
+        // opening a window takes about as long as loading the content, so a run that will show one loads the content
+        // on a worker meanwhile; the window stays hidden until the game is ready, and every problem is still
+        // reported in the order below, so a run that fails never shows a window
+        var loading = Task.Run(() => (Content: GameLaunch.Load(contentDirectory, out var errors), Errors: errors, Took: Stopwatch.GetElapsedTime(started)));
+        var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless;
+        var windowOpened = false;
+        var windowError = string.Empty;
+        if (windowed)
         {
-            return ContentReport.Check(contentDirectory, contentErrors);
+            windowOpened = GameWindow.TryOpen(hidden: true, (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight), out windowError);
         }
 
-        if (content is null)
+        try
         {
-            return ContentReport.Refuse(contentDirectory, contentErrors);
-        }
+            // the renderer's shaders, meshes and font need the window, not the content
+            using var renderer = windowOpened ? new Renderer(contentDirectory) : null;
+            var (content, contentErrors, contentLoad) = loading.GetAwaiter().GetResult();
+            if (options.CheckContent)
+            {
+                return ContentReport.Check(contentDirectory, contentErrors);
+            }
 
-        if (options.LevelsReport)
+            if (content is null)
+            {
+                return ContentReport.Refuse(contentDirectory, contentErrors);
+            }
+
+            if (options.LevelsReport)
+            {
+                return LevelsReportCommand.Run(content);
+            }
+
+            return RunGame(options, content, contentDirectory, renderer, windowError, (started, contentLoad));
+        }
+        finally
         {
-            return LevelsReportCommand.Run(content);
+            if (windowOpened)
+            {
+                GameWindow.Close();
+            }
         }
+    }
 
+    private static int RunGame(CommandLine options, GameContent content, string contentDirectory, Renderer? renderer, string windowError, (long Started, TimeSpan ContentLoad) start)
+    {
         if (options.OverviewLevel is { } overview)
         {
             if (overview >= content.BuildList.Count)
@@ -58,26 +91,25 @@ internal static class DesktopApp
             return SessionReplay.RunHeadless(world, session);
         }
 
-        var hidden = options.ScreenshotPath is not null || options.Bench || options.OverviewPath is not null;
-        var placement = new WindowPlacement(world.Preferences, world.Service<GameSettings>());
-        if (!GameWindow.TryOpen(hidden, hidden ? (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight) : placement.SavedSize(), out var windowError))
+        if (renderer is null)
         {
             return Fail(windowError);
         }
 
-        try
+        var hidden = options.ScreenshotPath is not null || options.Bench || options.OverviewPath is not null;
+        var placement = new WindowPlacement(world.Preferences, world.Service<GameSettings>());
+        if (!hidden)
         {
-            using var renderer = new Renderer(contentDirectory);
-            using var live = new LiveContent(contentDirectory, options.Watch);
-            return RunMode(world, renderer, options, session, placement, live);
+            GameWindow.Show(options.FirstFrame ? (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight) : placement.SavedSize());
         }
-        finally
-        {
-            GameWindow.Close();
-        }
+
+        using var live = new LiveContent(contentDirectory, options.Watch);
+        return options.FirstFrame
+            ? FirstFrameMode.Run(world, renderer, session, start.Started, start.ContentLoad)
+            : RunMode(world, content, renderer, options, session, placement, live);
     }
 
-    private static int RunMode(World world, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement, LiveContent live)
+    private static int RunMode(World world, GameContent content, Renderer renderer, CommandLine options, DesktopSession session, WindowPlacement placement, LiveContent live)
     {
         if (options.Bench)
         {
@@ -94,6 +126,7 @@ internal static class DesktopApp
             return CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
         }
 
+        GameWarmUp.Start(content);
         return PlayMode.Run(world, renderer, session, placement, live);
     }
 

@@ -29,5 +29,12 @@ internal static class GameWindow
         return true;
     }
 
+    /// <summary>Shows a window opened hidden, at the size it is to have.</summary>
+    public static void Show((int Width, int Height) size)
+    {
+        Raylib.SetWindowSize(size.Width, size.Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
     public static void Close() => Raylib.CloseWindow();
 }

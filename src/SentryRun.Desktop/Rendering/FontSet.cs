@@ -30,8 +30,7 @@ internal sealed class FontSet : IDisposable
         using var buffer = new MemoryStream();
         stream.CopyTo(buffer);
         var codepoints = Enumerable.Range(32, 95).Concat(ExtraGlyphs.Select(c => (int)c)).ToArray();
-        _font = Raylib.LoadFontFromMemory(".ttf", buffer.ToArray(), LoadSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref _font.Texture);
+        _font = Load(buffer.ToArray(), codepoints);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
     }
 
@@ -59,6 +58,32 @@ internal sealed class FontSet : IDisposable
     public void Dispose() => Raylib.UnloadFont(_font);
 
     private static float Spacing(float size) => size * 0.02f;
+
+    // the atlas gets its mipmaps on the CPU before it is uploaded: a driver without a GPU (xvfb's) took 80 ms of the
+    // start to make them from the texture, the image takes a few
+    private static unsafe Font Load(byte[] ttf, int[] codepoints)
+    {
+        const int Padding = 4;
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, ttf.Length, LoadSize, points, codepoints.Length, FontType.Default);
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, Padding, 0);
+            Raylib.ImageMipmaps(ref atlas);
+            var font = new Font
+            {
+                BaseSize = LoadSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = Padding,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
+    }
 
     private byte[] Encode(string text)
     {

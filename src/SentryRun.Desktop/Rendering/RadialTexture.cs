@@ -22,9 +22,10 @@ internal static class RadialTexture
             }
         }
 
+        // mipmaps made on the image, not by GL from the texture, which a driver without a GPU makes slowly
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

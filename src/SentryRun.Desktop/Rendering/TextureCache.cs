@@ -54,15 +54,24 @@ internal sealed class TextureCache(string contentDirectory) : IDisposable
             return null;
         }
 
-        var texture = Raylib.LoadTexture(file);
+        var image = Raylib.LoadImage(file);
+        if (!Raylib.IsImageValid(image))
+        {
+            Console.Error.WriteLine($"warning: the picture '{path}' could not be loaded; a plain rectangle is drawn instead.");
+            return null;
+        }
+
+        // icons are drawn smaller than they are made: mipmaps keep their edges smooth; they are made on the image,
+        // since GL makes them slowly from the texture on a driver without a GPU
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             Console.Error.WriteLine($"warning: the picture '{path}' could not be loaded; a plain rectangle is drawn instead.");
             return null;
         }
 
-        // icons are drawn smaller than they are made: mipmaps keep their edges smooth
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

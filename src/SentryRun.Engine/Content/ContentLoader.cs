@@ -1,7 +1,6 @@
 using System.Reflection;
 using SentryRun.Engine.Content.Plans;
 using SentryRun.Engine.Scenes;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 using static SentryRun.Engine.Content.YamlScalars;
 
@@ -101,7 +100,7 @@ public sealed partial class ContentLoader
             return null;
         }
 
-        if (Registry.Shape(type).Construct is null)
+        if (TypeShape.Of(type).Construct is null)
         {
             Errors.Add(file, at, $"{name} has no public parameterless constructor, so content cannot make one");
             return null;
@@ -206,10 +205,7 @@ public sealed partial class ContentLoader
             Errors.Add(error, ErrorRank.Unreadable);
         }
 
-        foreach (var file in _source.Files)
-        {
-            _documents[file] = Parse(file);
-        }
+        ReadFiles();
 
         var buildList = _documents.TryGetValue(ProjectFile, out var project) && project is not null ? ReadProject(project) : [];
         MakeShells();
@@ -235,46 +231,28 @@ public sealed partial class ContentLoader
             new Dictionary<string, ContentScene>(_scenes, StringComparer.Ordinal));
     }
 
-    private YamlNode? Parse(string file)
+    /// <summary>
+    /// Reads and parses every file, in parallel since each file's YAML stands alone; what each file reports is added
+    /// afterwards in file order, so the errors are the same as from one file after another.
+    /// </summary>
+    private void ReadFiles()
     {
-        string text;
-        try
+        var files = _source.Files;
+        var parsed = new ParsedFile[files.Count];
+        Parallel.For(0, files.Count, i => parsed[i] = ParsedFile.Read(_source, files[i]));
+        for (var i = 0; i < files.Count; i++)
         {
-            text = _source.Read(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _unreadable.Add(file);
-            Errors.Add(new ContentError(file, 1, 1, $"cannot read the file: {e.Message}"), ErrorRank.Unreadable);
-            return null;
-        }
-
-        var parser = new DepthLimitedParser(text);
-        try
-        {
-            var stream = new YamlStream();
-            stream.Load(parser);
-            if (stream.Documents.Count > 1)
+            _documents[files[i]] = parsed[i].Root;
+            foreach (var (error, rank) in parsed[i].Errors)
             {
-                Errors.Add(file, stream.Documents[1].RootNode, "a content file holds one YAML document");
+                Errors.Add(error, rank);
             }
 
-            return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+            if (parsed[i].Unreadable)
+            {
+                _unreadable.Add(files[i]);
+            }
         }
-        catch (YamlException e)
-        {
-            var message = e.Message;
-            var cut = message.IndexOf("): ", StringComparison.Ordinal);
-            Errors.Add(file, e.Start, $"invalid YAML: {(cut >= 0 ? message[(cut + 3)..] : message)}", ErrorRank.Unreadable);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException)
-        {
-            // the YAML reader sees nothing but this file's text, so whatever it trips over is in the text
-            Errors.Add(file, parser.Current?.Start ?? Mark.Empty, $"invalid YAML that the reader cannot make sense of ({e.Message})", ErrorRank.Unreadable);
-        }
-
-        _unreadable.Add(file);
-        return null;
     }
 
     private void MakeShells()
@@ -314,7 +292,7 @@ public sealed partial class ContentLoader
         if (ResolveType(typeName, typeNode, file, typeof(DataAsset)) is { } type)
         {
             var path = ContentPath.KeyIn("assets", file);
-            var asset = (DataAsset)Registry.Shape(type).Construct!();
+            var asset = (DataAsset)TypeShape.Of(type).Construct!();
             asset.Name = path;
             _assets[path] = (asset, file, mapping);
         }
@@ -326,7 +304,7 @@ public sealed partial class ContentLoader
         foreach (var (asset, file, yaml) in _assets.Values)
         {
             var scope = new ValueScope(file, null, -1);
-            foreach (var field in Values.CompileFields(yaml, Registry.Shape(asset.GetType()), scope, AssetKeys))
+            foreach (var field in Values.CompileFields(yaml, TypeShape.Of(asset.GetType()), scope, AssetKeys))
             {
                 field.Field.Set(asset, field.Value.Make(context, 0));
             }

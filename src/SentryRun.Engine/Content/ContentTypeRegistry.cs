@@ -14,7 +14,6 @@ public sealed class ContentTypeRegistry
     private readonly HashSet<Assembly> _assemblies = [];
     private readonly List<ISceneRule> _sceneRules = [];
     private readonly List<IBuildListRule> _buildListRules = [];
-    private readonly Dictionary<Type, TypeShape> _shapes = [];
 
     /// <summary>Scans the engine's assembly and the given ones (the game's, a test's).</summary>
     public ContentTypeRegistry(IEnumerable<Assembly> assemblies)
@@ -57,17 +56,6 @@ public sealed class ContentTypeRegistry
     public IEnumerable<string> Names => _byName.Keys;
 
     internal bool IsScanned(Type type) => _assemblies.Contains(type.Assembly);
-
-    internal TypeShape Shape(Type type)
-    {
-        if (!_shapes.TryGetValue(type, out var shape))
-        {
-            shape = new TypeShape(type);
-            _shapes[type] = shape;
-        }
-
-        return shape;
-    }
 
     private static bool IsNameable(Type type) =>
         type is { IsClass: true, IsGenericTypeDefinition: false, ContainsGenericParameters: false }

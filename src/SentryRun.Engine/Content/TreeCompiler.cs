@@ -37,7 +37,7 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
         {
             var plan = Nodes[node].Components[component];
             var scope = new ValueScope(file, this, node);
-            foreach (var field in loader.Values.CompileFields(fields, loader.Registry.Shape(plan.Type), scope, ComponentKeys))
+            foreach (var field in loader.Values.CompileFields(fields, TypeShape.Of(plan.Type), scope, ComponentKeys))
             {
                 plan.Assign(new Assignment(field.Field, field.Value, 0));
             }
@@ -178,7 +178,7 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
                 continue;
             }
 
-            var plan = new ComponentPlan(type, loader.Registry.Shape(type).Construct!, file, mapping.Start);
+            var plan = new ComponentPlan(type, TypeShape.Of(type).Construct!, file, mapping.Start);
             var enabled = Get(mapping, "enabled");
             if (enabled is not null && !typeof(Behaviour).IsAssignableFrom(type))
             {

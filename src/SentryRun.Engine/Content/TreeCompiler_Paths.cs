@@ -112,7 +112,7 @@ internal sealed partial class TreeCompiler
             }
 
             var scope = new ValueScope(file, this, target);
-            foreach (var field in loader.Values.CompileFields(mapping, loader.Registry.Shape(component.Type), scope, OverrideKeys))
+            foreach (var field in loader.Values.CompileFields(mapping, TypeShape.Of(component.Type), scope, OverrideKeys))
             {
                 component.Assign(new Assignment(field.Field, field.Value, 0));
             }

@@ -1,18 +1,21 @@
-using System.Linq.Expressions;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace SentryRun.Engine.Content;
 
 /// <summary>
-/// The fields content can set on one type, each with a setter compiled once. One rule for components, assets and
-/// records alike: a field is content when it is public, or marked <see cref="ContentFieldAttribute"/>, and not readonly.
+/// The fields content can set on one type. One rule for components, assets and records alike: a field is content
+/// when it is public, or marked <see cref="ContentFieldAttribute"/>, and not readonly. A shape depends on the type
+/// alone and never changes once made, so one shape per type serves every load of the process.
 /// </summary>
 internal sealed class TypeShape
 {
+    private static readonly ConcurrentDictionary<Type, TypeShape> Shapes = new();
+
     private readonly Dictionary<string, ContentFieldInfo> _fields = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
 
-    public TypeShape(Type type)
+    private TypeShape(Type type)
     {
         Type = type;
         var nullability = new NullabilityInfoContext();
@@ -26,7 +29,7 @@ internal sealed class TypeShape
                     continue;
                 }
 
-                var info = new ContentFieldInfo(field, CompileSetter(field), field.GetCustomAttribute<ContentRangeAttribute>(), Nulls(nullability.Create(field)));
+                var info = new ContentFieldInfo(field, field.SetValue, field.GetCustomAttribute<ContentRangeAttribute>(), Nulls(nullability.Create(field)));
                 _fields[field.Name] = info;
                 _names.Add(field.Name);
                 foreach (var formerName in marker?.FormerNames ?? [])
@@ -36,7 +39,7 @@ internal sealed class TypeShape
             }
         }
 
-        Construct = CompileConstructor(type);
+        Construct = Constructor(type);
     }
 
     public Type Type { get; }
@@ -47,6 +50,9 @@ internal sealed class TypeShape
     /// <summary>The current field names, for "did you mean" hints.</summary>
     public IReadOnlyList<string> FieldNames => _names;
 
+    /// <summary>The shape of <paramref name="type"/>, made on first request.</summary>
+    public static TypeShape Of(Type type) => Shapes.GetOrAdd(type, static t => new TypeShape(t));
+
     public ContentFieldInfo? Field(string name) => _fields.TryGetValue(name, out var field) ? field : null;
 
     /// <summary>Whether a field, and the items of a list or array field, may be null as the code declares them.</summary>
@@ -56,41 +62,19 @@ internal sealed class TypeShape
         return (info.WriteState != NullabilityState.NotNull, item is null || item.WriteState != NullabilityState.NotNull);
     }
 
-    private static Action<object, object?> CompileSetter(FieldInfo field)
+    private static Func<object>? Constructor(Type type)
     {
-        if (field.DeclaringType!.IsValueType)
-        {
-            // a struct is set inside its box; a compiled setter would write to a copy
-            return field.SetValue;
-        }
-
-        var target = Expression.Parameter(typeof(object));
-        var value = Expression.Parameter(typeof(object));
-        var assign = Expression.Assign(
-            Expression.Field(Expression.Convert(target, field.DeclaringType), field),
-            Expression.Convert(value, field.FieldType));
-        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
-    }
-
-    private static Func<object>? CompileConstructor(Type type)
-    {
-        if (type.IsAbstract)
+        if (type.IsAbstract || (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null))
         {
             return null;
         }
 
-        if (type.IsValueType)
-        {
-            return () => Activator.CreateInstance(type)!;
-        }
-
-        var constructor = type.GetConstructor(Type.EmptyTypes);
-        return constructor is null ? null : Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile();
+        return () => Activator.CreateInstance(type)!;
     }
 }
 
 /// <summary>
-/// One settable field, its compiled setter, the range its numbers must keep to when it states one,
+/// One settable field, its setter, the range its numbers must keep to when it states one,
 /// and whether the code lets it (or its items) be null.
 /// </summary>
 internal sealed record ContentFieldInfo(FieldInfo Field, Action<object, object?> Set, ContentRangeAttribute? Range, (bool Field, bool Items) MayBeNull)

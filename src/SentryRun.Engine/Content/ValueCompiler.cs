@@ -251,7 +251,7 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             return Fail(node, scope, $"the field '{label}' has the type {type.Name}, which content cannot set");
         }
 
-        var shape = loader.Registry.Shape(type);
+        var shape = TypeShape.Of(type);
         if (shape.Construct is null)
         {
             return Fail(node, scope, $"the field '{label}' has the type {type.Name}, which has no public parameterless constructor");

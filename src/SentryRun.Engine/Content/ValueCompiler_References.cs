@@ -110,7 +110,7 @@ internal sealed partial class ValueCompiler
             return Expected(node, "a list of calls (target, method, argument, value)", label, scope);
         }
 
-        var construct = loader.Registry.Shape(type).Construct!;
+        var construct = TypeShape.Of(type).Construct!;
         var calls = new List<WiredCallPlan>();
         var ok = true;
         foreach (var item in sequence.Children)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SentryRun.Engine.Collections;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Physics;
@@ -13,7 +14,7 @@ public sealed partial class PhysicsWorld : WorldService
     public const int AllLayers = ~0;
 
     private readonly BroadPhaseGrid _grid = new();
-    private readonly List<Collider> _colliders = [];
+    private readonly RemovableList<Collider> _colliders = new();
     private readonly List<Collider> _unsynced = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _stepCandidates = [];

@@ -76,7 +76,10 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (!MetSinceLastStep(a, b))
+                // a pair that overlaps now has met on the way, so the slide is swept only for pairs apart now: most
+                // pairs in a crowd are ones still in contact (shots flying through the walls that let them pass)
+                var touching = Contacts.Overlap(a.Current, b.Current);
+                if (!touching && !MetSinceLastStep(a, b))
                 {
                     continue;
                 }
@@ -91,7 +94,7 @@ public sealed partial class PhysicsWorld
                     _entries.Add((a, b));
                 }
 
-                if (Contacts.Overlap(a.Current, b.Current))
+                if (touching)
                 {
                     _touching.Add(key);
                     if (entered)

@@ -1,4 +1,5 @@
 using SentryRun.Engine.Cameras;
+using SentryRun.Engine.Collections;
 
 namespace SentryRun.Engine.Rendering;
 
@@ -11,11 +12,11 @@ public sealed class RenderRegistry : WorldService
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<VirtualCamera> _virtualCameras = [];
-    private readonly List<MeshRenderer> _meshRenderers = [];
+    private readonly RemovableList<MeshRenderer> _meshRenderers = new();
     private readonly List<SkinnedMeshRenderer> _skinnedMeshRenderers = [];
     private readonly List<DirectionalLight> _lights = [];
-    private readonly List<ParticleEffect> _particleEffects = [];
-    private readonly List<TrailRenderer> _trails = [];
+    private readonly RemovableList<ParticleEffect> _particleEffects = new();
+    private readonly RemovableList<TrailRenderer> _trails = new();
     private readonly List<PostProcessVolume> _volumes = [];
     private readonly List<SkyGradient> _skies = [];
     private long _enableCount;
@@ -27,7 +28,7 @@ public sealed class RenderRegistry : WorldService
     public LiveList<VirtualCamera> VirtualCameras => new(_virtualCameras);
 
     /// <summary>Live mesh renderers.</summary>
-    public LiveList<MeshRenderer> MeshRenderers => new(_meshRenderers);
+    public LiveList<MeshRenderer> MeshRenderers => new(_meshRenderers.Items!);
 
     /// <summary>Live skinned mesh renderers.</summary>
     public LiveList<SkinnedMeshRenderer> SkinnedMeshRenderers => new(_skinnedMeshRenderers);
@@ -36,10 +37,10 @@ public sealed class RenderRegistry : WorldService
     public LiveList<DirectionalLight> Lights => new(_lights);
 
     /// <summary>Live particle effects.</summary>
-    public LiveList<ParticleEffect> ParticleEffects => new(_particleEffects);
+    public LiveList<ParticleEffect> ParticleEffects => new(_particleEffects.Items!);
 
     /// <summary>Live trails.</summary>
-    public LiveList<TrailRenderer> Trails => new(_trails);
+    public LiveList<TrailRenderer> Trails => new(_trails.Items!);
 
     /// <summary>Live post-processing volumes.</summary>
     public LiveList<PostProcessVolume> Volumes => new(_volumes);
@@ -112,14 +113,16 @@ public sealed class RenderRegistry : WorldService
     protected override void AdvanceEffects()
     {
         var deltaTime = World.Time.DeltaTime;
-        for (var i = 0; i < _particleEffects.Count; i++)
+        var effects = _particleEffects.Items;
+        for (var i = 0; i < effects.Count; i++)
         {
-            _particleEffects[i].Advance(deltaTime);
+            effects[i]?.Advance(deltaTime);
         }
 
-        for (var i = 0; i < _trails.Count; i++)
+        var trails = _trails.Items;
+        for (var i = 0; i < trails.Count; i++)
         {
-            _trails[i].Advance(deltaTime);
+            trails[i]?.Advance(deltaTime);
         }
     }
 }

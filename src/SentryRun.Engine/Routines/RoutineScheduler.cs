@@ -73,6 +73,10 @@ internal sealed class RoutineScheduler(GameClock clock)
         }
 
         _snapshot.Clear();
+
+        // finished routines leave the running list here, in one pass that keeps the order, and not one by one as they
+        // finish, which shifted the whole list each time; their records are reused only after this
+        _running.RemoveAll(static routine => !routine.IsRunning);
         foreach (var ended in _ended)
         {
             ended.Recycle();
@@ -172,7 +176,6 @@ internal sealed class RoutineScheduler(GameClock clock)
     private void Finish(RoutineRun routine)
     {
         routine.IsRunning = false;
-        _running.Remove(routine);
         ReleaseFromOwner(routine);
         routine.Inner?.Waiters.Remove(routine);
         _ended.Add(routine);

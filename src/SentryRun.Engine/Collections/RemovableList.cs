@@ -1,0 +1,97 @@
+namespace SentryRun.Engine.Collections;
+
+/// <summary>
+/// Items in the order they were added, for registries that thousands of pooled objects join and leave every second:
+/// a removal leaves a hole instead of shifting everything after it, and the holes are closed in one pass, keeping the
+/// order, the next time the items are read, or on an addition once they are half the list. A walk over
+/// <see cref="Items"/> sees null where an item left during it; nothing may be added during a walk.
+/// </summary>
+internal sealed class RemovableList<T>
+    where T : class
+{
+    private readonly List<T?> _items = [];
+    private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private int _holes;
+
+    public int Count => _items.Count - _holes;
+
+    /// <summary>The items, holes closed; null only in the slot of an item removed since this was read.</summary>
+    public List<T?> Items
+    {
+        get
+        {
+            if (_holes > 0)
+            {
+                Close();
+            }
+
+            return _items;
+        }
+    }
+
+    /// <summary>Walks the items present when the walk starts, skipping any removed during it.</summary>
+    public Enumerator GetEnumerator() => new(Items);
+
+    public void Add(T item)
+    {
+        // a list nobody reads (a renderer's registry in a headless world) still must not grow with its holes
+        if (_holes > 16 && _holes * 2 >= _items.Count)
+        {
+            Close();
+        }
+
+        _slots.Add(item, _items.Count);
+        _items.Add(item);
+    }
+
+    public bool Remove(T item)
+    {
+        if (!_slots.Remove(item, out var slot))
+        {
+            return false;
+        }
+
+        _items[slot] = null;
+        _holes++;
+        return true;
+    }
+
+    private void Close()
+    {
+        var kept = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (_items[i] is { } item)
+            {
+                _items[kept] = item;
+                _slots[item] = kept;
+                kept++;
+            }
+        }
+
+        _items.RemoveRange(kept, _items.Count - kept);
+        _holes = 0;
+    }
+
+    /// <summary>A walk that allocates nothing and steps over holes.</summary>
+    public struct Enumerator(List<T?> items)
+    {
+        private readonly int _count = items.Count;
+        private int _index = -1;
+
+        public readonly T Current => items[_index]!;
+
+        public bool MoveNext()
+        {
+            while (++_index < _count)
+            {
+                if (items[_index] is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+}
