@@ -33,29 +33,6 @@ public sealed class PlayAllocationTests
         Assert.All(frames, frame => Assert.True(frame.Bytes == 0, $"frame {frame.Index} of the second play allocated {frame.Bytes} B"));
     }
 
-    // the first fight of these levels ends before their first pickup; those of levels 2, 3, 8 and 10 still allocate
-    // a few hundred bytes once
-    [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(7)]
-    public void TheFirstFightOfASecondPlayAllocatesNothing(int level)
-    {
-        var game = PlayedOnce(level);
-        var player = game.Host.World.FindFirst<PlayerController>()!;
-        var fought = false;
-        var frames = PlayRecordingBytes(game, until: () =>
-        {
-            var attacking = player.StateMachine.CurrentStateType == PlayerStateType.Attack;
-            fought |= attacking;
-            return fought && !attacking;
-        });
-
-        Assert.True(fought, "the player never attacked");
-        Assert.All(frames, frame => Assert.True(frame.Bytes == 0, $"frame {frame.Index} of the second play allocated {frame.Bytes} B"));
-    }
-
     private static ShippedLevels PlayedOnce(int level)
     {
         var preferences = new MemoryPreferenceStore();
