@@ -12,6 +12,10 @@ internal sealed class FrameOverlay(UiPainter painter)
     private const float LineHeight = 22f;
     private const float Margin = 8f;
 
+    // the weapon panel fills the left third of the view's bottom edge; the panel keeps to the rest
+    private const float MostOfViewWidth = 0.6f;
+    private const float SmallestScale = 0.5f;
+
     private static readonly EngineColor Panel = new(0f, 0f, 0f, 0.6f);
     private static readonly EngineColor Ink = new(1f, 1f, 1f);
 
@@ -20,7 +24,11 @@ internal sealed class FrameOverlay(UiPainter painter)
 
     public bool Visible { get; set; }
 
-    /// <summary>Draws the panel in the bottom-right corner, clear of the HUD's bars and level badge; text is rebuilt only when a figure changed.</summary>
+    /// <summary>
+    /// Draws the panel in the bottom-right corner, clear of the HUD's bars, level badge and weapon panel: in a narrow
+    /// view its text shrinks so the panel keeps within <see cref="MostOfViewWidth"/> of it, as the HUD shrinks too.
+    /// Text is rebuilt only when a figure changed.
+    /// </summary>
     public void Draw(in OverlayData data, int screenWidth, int screenHeight)
     {
         if (!Visible)
@@ -44,15 +52,20 @@ internal sealed class FrameOverlay(UiPainter painter)
             width = MathF.Max(width, painter.Fonts.MeasureText(line, TextSize).X);
         }
 
-        var panelWidth = width + (2 * Margin);
-        var panelHeight = (_lines.Length * LineHeight) + Margin;
+        var scale = Math.Clamp(((screenWidth * MostOfViewWidth) - (2 * Margin)) / MathF.Max(1f, width), SmallestScale, 1f);
+        var textSize = TextSize * scale;
+        var lineHeight = LineHeight * scale;
+        var margin = Margin * scale;
+        width *= scale;
+        var panelWidth = width + (2 * margin);
+        var panelHeight = (_lines.Length * lineHeight) + margin;
         var left = screenWidth - Margin - panelWidth;
         var top = screenHeight - Margin - panelHeight;
-        painter.FillRoundedRect(new Rectangle(left, top, panelWidth, panelHeight), 6f, Panel);
+        painter.FillRoundedRect(new Rectangle(left, top, panelWidth, panelHeight), 6f * scale, Panel);
         for (var i = 0; i < _lines.Length; i++)
         {
-            var row = new Rectangle(left + Margin, top + (Margin / 2) + (i * LineHeight), width, LineHeight);
-            painter.DrawText(_lines[i], row, TextSize, Ink, TextAlignment.Left, TextVerticalAlignment.Middle);
+            var row = new Rectangle(left + margin, top + (margin / 2) + (i * lineHeight), width, lineHeight);
+            painter.DrawText(_lines[i], row, textSize, Ink, TextAlignment.Left, TextVerticalAlignment.Middle);
         }
     }
 }

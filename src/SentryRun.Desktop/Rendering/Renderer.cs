@@ -83,7 +83,8 @@ internal sealed class Renderer : IDisposable
         }
 
         _interface.Draw(world);
-        if (ShowFrameRate)
+        // the F3 panel's first line is the frame rate; showing it twice would only crowd the view
+        if (ShowFrameRate && !_overlay.Visible)
         {
             _frameRate.Draw(Timer.FramesPerSecond, width);
         }

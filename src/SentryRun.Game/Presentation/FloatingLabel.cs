@@ -7,8 +7,8 @@ using SentryRun.Engine.UI;
 namespace SentryRun.Game.Presentation;
 
 /// <summary>
-/// One reusable label of the <see cref="FloatingLabels"/> pool: pinned to a point in the world, it pops, rises and
-/// fades on real time (so it reads the same in slow motion), then hides itself and waits to be shown again.
+/// One reusable label of the <see cref="FloatingLabels"/> pool: pinned to a point in the world, or to one that moves
+/// with an object, it pops, rises and fades on real time (so it reads the same in slow motion), then hides itself and waits to be shown again.
 /// </summary>
 public sealed class FloatingLabel : Behaviour
 {
@@ -16,7 +16,9 @@ public sealed class FloatingLabel : Behaviour
 
     private Text _text = null!;
     private RectTransform _rect = null!;
+    private Transform? _anchor;
     private Vector3 _worldPoint;
+    private Vector3 _offset;
     private Color _color;
     private float _lifetime;
     private float _rise;
@@ -29,13 +31,16 @@ public sealed class FloatingLabel : Behaviour
     public bool IsShowing => SceneObject.ActiveSelf;
 
     /// <summary>
-    /// Shows the text over a world point, <paramref name="sideways"/> canvas units to its right; everything a previous
-    /// showing left behind is reset.
+    /// Shows the text over a world point, or over <paramref name="anchor"/>'s position plus <paramref name="point"/>
+    /// while the anchor lasts, <paramref name="sideways"/> canvas units to its right; everything a previous showing
+    /// left behind is reset.
     /// </summary>
-    public void Show(Vector3 worldPoint, string text, Color color, float fontSize, float lifetime, float rise, float sideways)
+    public void Show(Transform? anchor, Vector3 point, string text, Color color, float fontSize, float lifetime, float rise, float sideways)
     {
         _sideways = sideways;
-        _worldPoint = worldPoint;
+        _anchor = anchor;
+        _offset = anchor is null ? Vector3.Zero : point;
+        _worldPoint = anchor is null ? point : anchor.Position + point;
         _color = color;
         _lifetime = MathF.Max(0.01f, lifetime);
         _rise = rise;
@@ -68,6 +73,18 @@ public sealed class FloatingLabel : Behaviour
 
     private void Place()
     {
+        if (_anchor is not null)
+        {
+            if (_anchor.SceneObject.IsDestroyed)
+            {
+                _anchor = null;
+            }
+            else
+            {
+                _worldPoint = _anchor.Position + _offset;
+            }
+        }
+
         var camera = Camera.Main(World);
         var screen = camera?.WorldToScreenPoint(_worldPoint) ?? Vector3.Zero;
         if (camera is null || screen.Z <= 0f)

@@ -44,7 +44,14 @@ public sealed class FloatingLabels : Behaviour
     public void Show(Vector3 worldPoint, string text, Color color, float fontSize) => Show(worldPoint, text, color, fontSize, lifetime);
 
     /// <summary>Shows a label over a world point for a given number of real seconds.</summary>
-    public void Show(Vector3 worldPoint, string text, Color color, float fontSize, float seconds)
+    public void Show(Vector3 worldPoint, string text, Color color, float fontSize, float seconds) =>
+        Show(null, worldPoint, text, color, fontSize, seconds);
+
+    /// <summary>
+    /// Shows a label over a point that moves with <paramref name="anchor"/> (at <paramref name="offset"/> from it, on
+    /// the world's axes), for a given number of real seconds; once the anchor is gone the label stays where it was.
+    /// </summary>
+    public void Show(Transform? anchor, Vector3 offset, string text, Color color, float fontSize, float seconds)
     {
         if (_labels.Length == 0)
         {
@@ -67,7 +74,7 @@ public sealed class FloatingLabels : Behaviour
         }
 
         var sideways = Columns[_shown++ % Columns.Length] * stagger;
-        chosen.Show(worldPoint, text, color, fontSize, seconds, rise, sideways);
+        chosen.Show(anchor, offset, text, color, fontSize, seconds, rise, sideways);
     }
 
     /// <inheritdoc />

@@ -3,6 +3,7 @@ using SentryRun.Engine.Rendering;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Attributes;
 using SentryRun.Game.Core;
+using SentryRun.Game.Levels;
 using SentryRun.Game.Reactions;
 
 namespace SentryRun.Game.Presentation;
@@ -10,7 +11,8 @@ namespace SentryRun.Game.Presentation;
 /// <summary>
 /// The runner's health on the screen's edges: a red pulse at each hit, and below <see cref="lowHealthRatio"/> a
 /// lasting warning that breathes (steady on a calm screen, which also skips the pulses). It drives the vignette of the
-/// level's post-processing volume, found when first needed, and leaves it clear while health is high.
+/// level's post-processing volume, found when first needed, and leaves it clear while health is high and once the
+/// level has left gameplay (a runner who won while low is not warned over the win screen).
 /// </summary>
 public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentValidation
 {
@@ -34,12 +36,28 @@ public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentVali
     [ContentField]
     public float warningIntensity = 0.45f;
 
+    private readonly LevelSubscription _level;
     private GameSettings _settings = null!;
+    private GameManager? _gameManager;
+    private bool _outOfPlay;
     private Vignette? _vignette;
     private bool _searched;
     private float _pulse;
     private bool _low;
     private float _time;
+
+    /// <summary>Listens for the level leaving and entering gameplay.</summary>
+    public HurtVignette() => _level = new(
+        level =>
+        {
+            level.GameplayStateExit += LeaveGameplay;
+            level.GameplayStateEnter += EnterGameplay;
+        },
+        level =>
+        {
+            level.GameplayStateExit -= LeaveGameplay;
+            level.GameplayStateEnter -= EnterGameplay;
+        });
 
     /// <summary>The strength the edge has now.</summary>
     public float Intensity { get; private set; }
@@ -47,6 +65,11 @@ public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentVali
     /// <inheritdoc />
     public override void OnAttributeChange(float currentValue, float prevValue, AttributeSystemComponent attributeSystem)
     {
+        if (_outOfPlay)
+        {
+            return;
+        }
+
         var max = attributeSystem.CurrentOf(maxHealthAttribute);
         _low = currentValue > 0f && max > 0f && currentValue / max <= lowHealthRatio;
         if (currentValue < prevValue && !_settings.CalmScreen)
@@ -59,7 +82,17 @@ public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentVali
     public void Validate(List<string> problems) => ReactionValidation.Require(maxHealthAttribute, nameof(maxHealthAttribute), problems);
 
     /// <inheritdoc />
-    protected override void OnCreate() => _settings = World.Service<GameSettings>();
+    protected override void OnCreate()
+    {
+        _settings = World.Service<GameSettings>();
+        _gameManager = World.FindFirst<GameManager>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => _level.Renew(_gameManager);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _level.Drop();
 
     /// <inheritdoc />
     protected override void OnLateUpdate()
@@ -78,4 +111,13 @@ public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentVali
 
         _vignette?.intensity = Intensity;
     }
+
+    private void LeaveGameplay()
+    {
+        _outOfPlay = true;
+        _low = false;
+        _pulse = 0f;
+    }
+
+    private void EnterGameplay() => _outOfPlay = false;
 }
