@@ -38,7 +38,12 @@ internal static class LayerBenchLoop
                 lit.Draw(meshes[shape], model, color, Engine.Mathematics.Color.Clear);
             }
 
-            batch.Draw(camera, sprites);
+            foreach (var sprite in sprites)
+            {
+                batch.Add(camera, sprite);
+            }
+
+            batch.End();
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();

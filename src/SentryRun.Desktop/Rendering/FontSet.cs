@@ -35,7 +35,7 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The size in pixels of one line of <paramref name="text"/> at <paramref name="size"/> pixels high.</summary>
-    public unsafe Vector2 MeasureText(string text, float size)
+    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float size)
     {
         fixed (byte* utf8 = Encode(text))
         {
@@ -44,7 +44,7 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/>, snapped to whole pixels.</summary>
-    public unsafe void DrawText(string text, Vector2 position, float size, EngineColor color)
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
     {
         var snapped = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         fixed (byte* utf8 = Encode(text))
@@ -85,7 +85,7 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed)

@@ -14,22 +14,29 @@ internal sealed class FrameRateBadge(UiPainter painter)
     private static readonly EngineColor Panel = new(0f, 0f, 0f, 0.5f);
     private static readonly EngineColor Ink = new(1f, 1f, 1f);
 
-    private int _shown = -1;
-    private string _text = string.Empty;
+    private const string Unit = " fps";
 
-    /// <summary>Draws the badge; its text is rebuilt only when the whole frames per second change.</summary>
+    // the figure changes a few times a second while it shows: written into one buffer, it never makes a string
+    private readonly char[] _text = new char[16];
+    private int _length;
+    private int _shown = -1;
+
+    /// <summary>Draws the badge; its text is rewritten only when the whole frames per second change.</summary>
     public void Draw(double framesPerSecond, int viewWidth)
     {
         var fps = double.IsFinite(framesPerSecond) ? (int)Math.Round(framesPerSecond) : 0;
         if (fps != _shown)
         {
             _shown = fps;
-            _text = string.Format(CultureInfo.InvariantCulture, "{0} fps", fps);
+            fps.TryFormat(_text, out var digits, provider: CultureInfo.InvariantCulture);
+            Unit.CopyTo(_text.AsSpan(digits));
+            _length = digits + Unit.Length;
         }
 
-        var size = painter.Fonts.MeasureText(_text, TextSize);
+        var text = _text.AsSpan(0, _length);
+        var size = painter.Fonts.MeasureText(text, TextSize);
         var panel = new Rectangle(viewWidth - size.X - (3 * Margin), Margin, size.X + (2 * Margin), size.Y + Margin);
         painter.FillRoundedRect(panel, 6f, Panel);
-        painter.DrawText(_text, panel, TextSize, Ink, TextAlignment.Center, TextVerticalAlignment.Middle);
+        painter.DrawText(text, panel, TextSize, Ink, TextAlignment.Center, TextVerticalAlignment.Middle);
     }
 }

@@ -26,7 +26,6 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
     private readonly List<Footprint> _casters = [];
     private MeshDraw[] _draws = new MeshDraw[256];
     private Matrix4x4[] _batch = new Matrix4x4[64];
-    private ParticleSprite[] _sprites = new ParticleSprite[256];
     private RibbonPoint[] _ribbon = new RibbonPoint[64];
     private int _drawCount;
 
@@ -298,24 +297,15 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
 
     private void DrawParticles(RenderRegistry registry, Camera3D camera)
     {
-        var count = 0;
         foreach (var effect in registry.ParticleEffects)
         {
-            // room for each effect's whole storage, not its live particles: growing as effects ramp up would allocate mid-play
-            var live = effect.Particles;
-            var room = count + Math.Max(live.Length, effect.maxParticles);
-            if (_sprites.Length < room)
+            foreach (var particle in effect.Particles)
             {
-                Array.Resize(ref _sprites, Math.Max(room, _sprites.Length * 2));
-            }
-
-            foreach (var particle in live)
-            {
-                _sprites[count++] = new ParticleSprite(particle.Position, particle.Size, particle.Color);
+                particles.Add(camera, new ParticleSprite(particle.Position, particle.Size, particle.Color));
             }
         }
 
-        particles.Draw(camera, _sprites.AsSpan(0, count));
+        particles.End();
     }
 
     private static Primitive ToPrimitive(PrimitiveMesh mesh) => mesh switch

@@ -76,7 +76,7 @@ internal sealed class UiPainter(FontSet fonts, DrawStats stats)
     }
 
     /// <summary>One line of text placed in <paramref name="rect"/> by the two alignments.</summary>
-    public void DrawText(string text, Rectangle rect, float size, EngineColor color, TextAlignment horizontal, TextVerticalAlignment vertical)
+    public void DrawText(ReadOnlySpan<char> text, Rectangle rect, float size, EngineColor color, TextAlignment horizontal, TextVerticalAlignment vertical)
     {
         var measured = fonts.MeasureText(text, size);
         var x = horizontal switch
