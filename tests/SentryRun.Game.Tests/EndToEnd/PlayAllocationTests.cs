@@ -8,6 +8,7 @@ namespace SentryRun.Game.Tests.EndToEnd;
 /// A level played a second time in the same process allocates nothing per frame: the first play made every pooled
 /// copy and the second reuses them. A byte count on the frame's thread, not a timing.
 /// </summary>
+[Collection(AllocationCountCollection.Name)]
 public sealed class PlayAllocationTests
 {
     private const int MaxFrames = 120 * 60;
@@ -30,6 +31,29 @@ public sealed class PlayAllocationTests
         var frames = PlayRecordingBytes(game, until: () => player.StateMachine.CurrentStateType == PlayerStateType.Attack);
 
         Assert.NotEmpty(frames);
+        Assert.All(frames, frame => Assert.True(frame.Bytes == 0, $"frame {frame.Index} of the second play allocated {frame.Bytes} B"));
+    }
+
+    // the first fight of these levels ends before their first pickup; those of levels 2, 3, 8 and 10 still allocate
+    // a few hundred bytes once
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void TheFirstFightOfASecondPlayAllocatesNothing(int level)
+    {
+        var game = PlayedOnce(level);
+        var player = game.Host.World.FindFirst<PlayerController>()!;
+        var fought = false;
+        var frames = PlayRecordingBytes(game, until: () =>
+        {
+            var attacking = player.StateMachine.CurrentStateType == PlayerStateType.Attack;
+            fought |= attacking;
+            return fought && !attacking;
+        });
+
+        Assert.True(fought, "the player never attacked");
         Assert.All(frames, frame => Assert.True(frame.Bytes == 0, $"frame {frame.Index} of the second play allocated {frame.Bytes} B"));
     }
 
