@@ -2,6 +2,7 @@ using System.Numerics;
 using SentryRun.Engine.Animation;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Mathematics;
+using SentryRun.Engine.Scenes;
 using static SentryRun.Engine.Tests.Animation.AnimatorFixture;
 
 namespace SentryRun.Engine.Tests.Animation;
@@ -44,12 +45,7 @@ public sealed class RigTests
     {
         var host = new HeadlessHost();
         var world = host.World;
-        var body = world.CreateObject("body");
-        var shoulder = world.CreateObject("shoulder", body.Transform);
-        var elbow = world.CreateObject("elbow", shoulder.Transform);
-        elbow.Transform.LocalPosition = new Vector3(0, 0, 1);
-        var hand = world.CreateObject("hand", elbow.Transform);
-        hand.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var (body, shoulder, elbow, hand) = Arm(world);
         var target = world.CreateObject("grip");
         target.Transform.Position = new Vector3(targetX, 0, targetZ + farZ);
         var hint = world.CreateObject("elbowHint");
@@ -77,12 +73,7 @@ public sealed class RigTests
     {
         var host = new HeadlessHost();
         var world = host.World;
-        var body = world.CreateObject("body");
-        var shoulder = world.CreateObject("shoulder", body.Transform);
-        var elbow = world.CreateObject("elbow", shoulder.Transform);
-        elbow.Transform.LocalPosition = new Vector3(0, 0, 1);
-        var hand = world.CreateObject("hand", elbow.Transform);
-        hand.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var (body, shoulder, elbow, hand) = Arm(world);
         var target = world.CreateObject("grip");
         target.Transform.Position = new Vector3(0, 0, 1.5f);
         body.SetActive(false);
@@ -101,5 +92,17 @@ public sealed class RigTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1.5f, hand.Transform.Position.Length(), 3);
+    }
+
+    // a shoulder, elbow and hand one metre apart along +Z under a body
+    private static (SceneObject Body, SceneObject Shoulder, SceneObject Elbow, SceneObject Hand) Arm(World world)
+    {
+        var body = world.CreateObject("body");
+        var shoulder = world.CreateObject("shoulder", body.Transform);
+        var elbow = world.CreateObject("elbow", shoulder.Transform);
+        elbow.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var hand = world.CreateObject("hand", elbow.Transform);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 1);
+        return (body, shoulder, elbow, hand);
     }
 }
