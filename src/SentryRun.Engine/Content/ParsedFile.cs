@@ -1,4 +1,7 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
 using YamlDotNet.RepresentationModel;
 
 namespace SentryRun.Engine.Content;
@@ -6,6 +9,7 @@ namespace SentryRun.Engine.Content;
 /// <summary>
 /// One content file read and parsed on its own: its root node (null when empty or unreadable) and the problems of
 /// its text, kept in the order they were met so the loader can report them as if it had read the file itself.
+/// With a cache, the file's text is hashed and its events come from the cache when it holds them for that text.
 /// </summary>
 internal sealed class ParsedFile
 {
@@ -22,7 +26,13 @@ internal sealed class ParsedFile
 
     public IReadOnlyList<(ContentError Error, ErrorRank Rank)> Errors => _errors;
 
-    public static ParsedFile Read(IContentSource source, string file)
+    /// <summary>The hash of the file's text, when a cache is in use.</summary>
+    public byte[]? TextHash { get; private set; }
+
+    /// <summary>The file's events as the cache keeps them; null without a cache, or when the file has problems.</summary>
+    public byte[]? CachedEvents { get; private set; }
+
+    public static ParsedFile Read(IContentSource source, string file, ContentCacheSnapshot? cache, bool caching)
     {
         var parsed = new ParsedFile();
         string text;
@@ -36,13 +46,53 @@ internal sealed class ParsedFile
             return parsed;
         }
 
-        parsed.Parse(file, text);
+        if (!caching)
+        {
+            parsed.Parse(file, new DepthLimitedParser(new Parser(new StringReader(text))));
+            return parsed;
+        }
+
+        parsed.TextHash = SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan()));
+        if (cache?.Events(parsed.TextHash) is { } cached && parsed.TryReplay(cached))
+        {
+            parsed.CachedEvents = cached;
+            return parsed;
+        }
+
+        var events = new List<ParsingEvent>();
+        parsed.Parse(file, new DepthLimitedParser(new Parser(new StringReader(text)), events));
+        if (parsed._errors.Count == 0)
+        {
+            parsed.CachedEvents = YamlEventCodec.Encode(events);
+        }
+
         return parsed;
     }
 
-    private void Parse(string file, string text)
+    /// <summary>Builds the nodes from cached events; false when they do not make one clean document, so the text is parsed instead.</summary>
+    private bool TryReplay(byte[] cached)
     {
-        var parser = new DepthLimitedParser(text);
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new DepthLimitedParser(new EventReplay(YamlEventCodec.Decode(cached))));
+            if (stream.Documents.Count > 1)
+            {
+                return false;
+            }
+
+            Root = stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+            return true;
+        }
+        catch (Exception e) when (e is YamlException or InvalidDataException or EndOfStreamException or ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        {
+            Root = null;
+            return false;
+        }
+    }
+
+    private void Parse(string file, DepthLimitedParser parser)
+    {
         try
         {
             var stream = new YamlStream();
