@@ -54,7 +54,7 @@ public sealed class ContentCache
     }
 
     /// <summary>Replaces the cache file in one move, so a reader never sees half of it; a failure leaves the old file and a <see cref="Problem"/>.</summary>
-    internal void Write(string identity, byte[] validatedDigest, IReadOnlyList<(byte[] Hash, byte[] Events)> files)
+    internal void Write(string identity, byte[] validatedDigest, IReadOnlyList<(string File, byte[] TextHash, ArraySegment<byte> Events)> files)
     {
         using var payload = new MemoryStream();
         using (var writer = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true))
@@ -62,10 +62,11 @@ public sealed class ContentCache
             writer.Write(identity);
             writer.Write(validatedDigest);
             writer.Write(files.Count);
-            foreach (var (hash, events) in files)
+            foreach (var (file, hash, events) in files)
             {
+                writer.Write(file);
                 writer.Write(hash);
-                writer.Write(events.Length);
+                writer.Write(events.Count);
                 writer.Write(events);
             }
         }
@@ -116,6 +117,7 @@ public sealed class ContentCache
             throw new InvalidDataException("its checksum does not match");
         }
 
+        // the reader's positions count from the payload's start
         using var reader = new BinaryReader(new MemoryStream(data, HeaderLength, length, writable: false), Encoding.UTF8);
         if (reader.ReadString() != identity)
         {
@@ -125,16 +127,28 @@ public sealed class ContentCache
 
         var digest = Bytes(reader, 32);
         var count = reader.ReadInt32();
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var files = new Dictionary<string, (byte[], ArraySegment<byte>)>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
+            var file = reader.ReadString();
             var hash = Bytes(reader, 32);
-            files[Convert.ToHexString(hash)] = Bytes(reader, reader.ReadInt32());
+            var events = Skip(reader, reader.ReadInt32());
+            files[file] = (hash, new ArraySegment<byte>(data, HeaderLength + events.Start, events.Length));
         }
 
         return new ContentCacheSnapshot(digest, files);
     }
 
-    private static byte[] Bytes(BinaryReader reader, int count) =>
-        count >= 0 && count <= reader.BaseStream.Length - reader.BaseStream.Position ? reader.ReadBytes(count) : throw new InvalidDataException("a length runs past the end");
+    private static byte[] Bytes(BinaryReader reader, int count) => reader.ReadBytes(Checked(reader, count));
+
+    /// <summary>Steps over <paramref name="count"/> bytes, which stay where they are in the file's data.</summary>
+    private static (int Start, int Length) Skip(BinaryReader reader, int count)
+    {
+        var start = (int)reader.BaseStream.Position;
+        reader.BaseStream.Position += Checked(reader, count);
+        return (start, count);
+    }
+
+    private static int Checked(BinaryReader reader, int count) =>
+        count >= 0 && count <= reader.BaseStream.Length - reader.BaseStream.Position ? count : throw new InvalidDataException("a length runs past the end");
 }

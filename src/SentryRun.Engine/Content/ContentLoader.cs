@@ -27,6 +27,9 @@ public sealed partial class ContentLoader
     private readonly bool _wholeGame;
     private readonly ContentCache? _cache;
     private readonly string _codeIdentity;
+    private readonly Task<ContentTypeRegistry> _registry;
+    private readonly Task _shapes;
+    private readonly Task<ContentCacheSnapshot?> _cached;
     private ParsedFile[] _parsed = [];
 
     private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame, ContentCache? cache)
@@ -36,11 +39,16 @@ public sealed partial class ContentLoader
         _cache = cache;
         var scanned = assemblies.ToList();
         _codeIdentity = cache is null ? string.Empty : CodeIdentity(scanned);
-        Registry = new ContentTypeRegistry(scanned);
+
+        // the type scan and the reflection over every content type cost most in a fresh process, and need no file,
+        // so they run while the cache and the files are read
+        _cached = cache is null ? Task.FromResult<ContentCacheSnapshot?>(null) : Task.Run(() => cache.Read(_codeIdentity));
+        _registry = Task.Run(() => new ContentTypeRegistry(scanned));
+        _shapes = _registry.ContinueWith(registry => TypeShape.Prepare(registry.Result.Types, registry.Result.IsScanned), TaskScheduler.Default);
         Values = new ValueCompiler(this);
     }
 
-    internal ContentTypeRegistry Registry { get; }
+    internal ContentTypeRegistry Registry => _registry.GetAwaiter().GetResult();
 
     internal ValueCompiler Values { get; }
 
@@ -212,18 +220,27 @@ public sealed partial class ContentLoader
             Errors.Add(error, ErrorRank.Unreadable);
         }
 
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        void T(string n) { if (Environment.GetEnvironmentVariable("LOADPROF") is not null) Console.Error.WriteLine($"  {n}: {sw.Elapsed.TotalMilliseconds:F1}"); sw.Restart(); }
         var cached = _cache?.Read(_codeIdentity);
+        T("cacheread");
         ReadFiles(cached);
+        T("read+parse");
 
         var buildList = _documents.TryGetValue(ProjectFile, out var project) && project is not null ? ReadProject(project) : [];
+        T("project");
         MakeShells();
+        T("shells");
         BindAssets();
+        T("bind");
         foreach (var path in _templates.Keys.ToList())
         {
             CompileTemplate(path, $"templates/{path}.yaml", new YamlScalarNode());
         }
 
+        T("templates");
         CompileScenes();
+        T("scenes");
         var scenes = ResolveBuildList(buildList);
         var digest = _cache is null ? null : ContentDigest();
         var validated = digest is not null && cached?.IsValidated(digest) == true;
@@ -232,6 +249,9 @@ public sealed partial class ContentLoader
             Validate(scenes, buildList);
         }
 
+        T("validate");
+        _shapes.GetAwaiter().GetResult();
+        T("shapes");
         if (Errors.Count > 0)
         {
             throw new ContentLoadException(Errors.Sorted());

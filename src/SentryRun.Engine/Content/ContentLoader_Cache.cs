@@ -34,7 +34,15 @@ public sealed partial class ContentLoader
 
     private void SaveCache(byte[] digest)
     {
-        var files = _parsed.Where(p => p is { TextHash: not null, CachedEvents: not null }).Select(p => (p.TextHash!, p.CachedEvents!)).ToList();
+        var files = new List<(string, byte[], ArraySegment<byte>)>();
+        for (var i = 0; i < _parsed.Length; i++)
+        {
+            if (_parsed[i] is { TextHash: { } hash, CachedEvents: { } events })
+            {
+                files.Add((_source.Files[i], hash, events));
+            }
+        }
+
         _cache!.Write(_codeIdentity, digest, files);
     }
 }

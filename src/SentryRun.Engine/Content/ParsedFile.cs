@@ -30,7 +30,7 @@ internal sealed class ParsedFile
     public byte[]? TextHash { get; private set; }
 
     /// <summary>The file's events as the cache keeps them; null without a cache, or when the file has problems.</summary>
-    public byte[]? CachedEvents { get; private set; }
+    public ArraySegment<byte>? CachedEvents { get; private set; }
 
     public static ParsedFile Read(IContentSource source, string file, ContentCacheSnapshot? cache, bool caching)
     {
@@ -53,7 +53,7 @@ internal sealed class ParsedFile
         }
 
         parsed.TextHash = SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan()));
-        if (cache?.Events(parsed.TextHash) is { } cached && parsed.TryReplay(cached))
+        if (cache?.Events(file, parsed.TextHash) is { } cached && parsed.TryReplay(cached))
         {
             parsed.CachedEvents = cached;
             return parsed;
@@ -63,14 +63,14 @@ internal sealed class ParsedFile
         parsed.Parse(file, new DepthLimitedParser(new Parser(new StringReader(text)), events));
         if (parsed._errors.Count == 0)
         {
-            parsed.CachedEvents = YamlEventCodec.Encode(events);
+            parsed.CachedEvents = YamlEventCodec.Encode(events) is { } encoded ? new ArraySegment<byte>(encoded) : default(ArraySegment<byte>?);
         }
 
         return parsed;
     }
 
     /// <summary>Builds the nodes from cached events; false when they do not make one clean document, so the text is parsed instead.</summary>
-    private bool TryReplay(byte[] cached)
+    private bool TryReplay(ArraySegment<byte> cached)
     {
         try
         {

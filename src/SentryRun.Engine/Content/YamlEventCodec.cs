@@ -38,7 +38,7 @@ internal static class YamlEventCodec
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes))
         {
-            writer.Write(events.Count);
+            writer.Write7BitEncodedInt(events.Count);
             foreach (var parsingEvent in events)
             {
                 Write(writer, parsingEvent);
@@ -49,11 +49,11 @@ internal static class YamlEventCodec
     }
 
     /// <summary>The events <see cref="Encode"/> wrote; throws <see cref="InvalidDataException"/> or <see cref="EndOfStreamException"/> on bytes it did not write.</summary>
-    public static ParsingEvent[] Decode(byte[] data)
+    public static ParsingEvent[] Decode(ArraySegment<byte> data)
     {
-        using var reader = new BinaryReader(new MemoryStream(data, writable: false));
-        var count = reader.ReadInt32();
-        if (count < 0 || count > data.Length)
+        using var reader = new BinaryReader(new MemoryStream(data.Array!, data.Offset, data.Count, writable: false));
+        var count = reader.Read7BitEncodedInt();
+        if (count < 0 || count > data.Count)
         {
             throw new InvalidDataException("the event count does not fit the data");
         }
@@ -202,18 +202,18 @@ internal static class YamlEventCodec
 
     private static void WriteMark(BinaryWriter writer, Mark mark)
     {
-        writer.Write(mark.Index);
-        writer.Write(mark.Line);
-        writer.Write(mark.Column);
+        writer.Write7BitEncodedInt64(mark.Index);
+        writer.Write7BitEncodedInt64(mark.Line);
+        writer.Write7BitEncodedInt64(mark.Column);
     }
 
     private static (Mark Start, Mark End) ReadMarks(BinaryReader reader) => (ReadMark(reader), ReadMark(reader));
 
     private static Mark ReadMark(BinaryReader reader)
     {
-        var index = reader.ReadInt64();
-        var line = reader.ReadInt64();
-        var column = reader.ReadInt64();
+        var index = reader.Read7BitEncodedInt64();
+        var line = reader.Read7BitEncodedInt64();
+        var column = reader.Read7BitEncodedInt64();
         return line < 1 || column < 1 || index < 0 ? throw new InvalidDataException("a position outside the file") : new Mark(index, line, column);
     }
 }
