@@ -220,27 +220,18 @@ public sealed partial class ContentLoader
             Errors.Add(error, ErrorRank.Unreadable);
         }
 
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        void T(string n) { if (Environment.GetEnvironmentVariable("LOADPROF") is not null) Console.Error.WriteLine($"  {n}: {sw.Elapsed.TotalMilliseconds:F1}"); sw.Restart(); }
-        var cached = _cache?.Read(_codeIdentity);
-        T("cacheread");
+        var cached = _cached.GetAwaiter().GetResult();
         ReadFiles(cached);
-        T("read+parse");
 
         var buildList = _documents.TryGetValue(ProjectFile, out var project) && project is not null ? ReadProject(project) : [];
-        T("project");
         MakeShells();
-        T("shells");
         BindAssets();
-        T("bind");
         foreach (var path in _templates.Keys.ToList())
         {
             CompileTemplate(path, $"templates/{path}.yaml", new YamlScalarNode());
         }
 
-        T("templates");
         CompileScenes();
-        T("scenes");
         var scenes = ResolveBuildList(buildList);
         var digest = _cache is null ? null : ContentDigest();
         var validated = digest is not null && cached?.IsValidated(digest) == true;
@@ -249,9 +240,7 @@ public sealed partial class ContentLoader
             Validate(scenes, buildList);
         }
 
-        T("validate");
         _shapes.GetAwaiter().GetResult();
-        T("shapes");
         if (Errors.Count > 0)
         {
             throw new ContentLoadException(Errors.Sorted());
