@@ -155,15 +155,15 @@ internal static class YamlEventCodec
                 var style = reader.ReadByte();
                 var (start, end) = ReadMarks(reader);
                 return kind == Kind.MappingStart
-                    ? new MappingStart(anchor, tag, isImplicit, Checked<MappingStyle>(style), start, end)
-                    : new SequenceStart(anchor, tag, isImplicit, Checked<SequenceStyle>(style), start, end);
+                    ? new MappingStart(anchor, tag, isImplicit, (MappingStyle)Checked(style, (byte)MappingStyle.Flow), start, end)
+                    : new SequenceStart(anchor, tag, isImplicit, (SequenceStyle)Checked(style, (byte)SequenceStyle.Flow), start, end);
             }
 
             case Kind.Scalar:
             {
                 var (anchor, tag) = ReadNames(reader);
                 var value = reader.ReadString();
-                var style = Checked<ScalarStyle>(reader.ReadByte());
+                var style = (ScalarStyle)Checked(reader.ReadByte(), (byte)ScalarStyle.ForcePlain);
                 var isPlainImplicit = reader.ReadBoolean();
                 var isQuotedImplicit = reader.ReadBoolean();
                 var isKey = reader.ReadBoolean();
@@ -183,9 +183,7 @@ internal static class YamlEventCodec
         }
     }
 
-    private static T Checked<T>(byte value)
-        where T : struct, Enum =>
-        Enum.IsDefined(typeof(T), (int)value) ? (T)Enum.ToObject(typeof(T), value) : throw new InvalidDataException($"unknown {typeof(T).Name} {value}");
+    private static byte Checked(byte style, byte last) => style <= last ? style : throw new InvalidDataException($"unknown style {style}");
 
     private static void WriteNames(BinaryWriter writer, AnchorName anchor, TagName tag)
     {
