@@ -26,10 +26,9 @@ public sealed partial class ContentLoader
     private readonly Dictionary<string, HashSet<string>> _inlined = new(StringComparer.Ordinal);
     private readonly bool _wholeGame;
     private readonly ContentCache? _cache;
-    private readonly string _codeIdentity;
     private readonly Task<ContentTypeRegistry> _registry;
     private readonly Task _shapes;
-    private readonly Task<ContentCacheSnapshot?> _cached;
+    private readonly Task<(string Identity, ContentCacheSnapshot? Snapshot)> _cached;
     private ParsedFile[] _parsed = [];
 
     private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame, ContentCache? cache)
@@ -38,11 +37,10 @@ public sealed partial class ContentLoader
         _wholeGame = wholeGame;
         _cache = cache;
         var scanned = assemblies.ToList();
-        _codeIdentity = cache is null ? string.Empty : CodeIdentity(scanned);
 
         // the type scan and the reflection over every content type cost most in a fresh process, and need no file,
         // so they run while the cache and the files are read
-        _cached = cache is null ? Task.FromResult<ContentCacheSnapshot?>(null) : Task.Run(() => cache.Read(_codeIdentity));
+        _cached = cache is null ? Task.FromResult((string.Empty, default(ContentCacheSnapshot))) : Task.Run(() => ReadCache(cache, scanned));
         _registry = Task.Run(() => new ContentTypeRegistry(scanned));
         _shapes = _registry.ContinueWith(registry => TypeShape.Prepare(registry.Result.Types, registry.Result.IsScanned), TaskScheduler.Default);
         Values = new ValueCompiler(this);
@@ -220,8 +218,8 @@ public sealed partial class ContentLoader
             Errors.Add(error, ErrorRank.Unreadable);
         }
 
-        var cached = _cached.GetAwaiter().GetResult();
-        ReadFiles(cached);
+        ReadFiles();
+        var cached = _cached.GetAwaiter().GetResult().Snapshot;
 
         var buildList = _documents.TryGetValue(ProjectFile, out var project) && project is not null ? ReadProject(project) : [];
         MakeShells();
@@ -263,11 +261,13 @@ public sealed partial class ContentLoader
     /// Reads and parses every file, in parallel since each file's YAML stands alone; what each file reports is added
     /// afterwards in file order, so the errors are the same as from one file after another.
     /// </summary>
-    private void ReadFiles(ContentCacheSnapshot? cached)
+    private void ReadFiles()
     {
         var files = _source.Files;
         var parsed = new ParsedFile[files.Count];
-        Parallel.For(0, files.Count, i => parsed[i] = ParsedFile.Read(_source, files[i], cached, _cache is not null));
+        Parallel.For(0, files.Count, i => parsed[i] = ParsedFile.Read(_source, files[i], _cache is not null));
+        var cached = _cached.GetAwaiter().GetResult().Snapshot;
+        Parallel.For(0, files.Count, i => parsed[i].Parse(cached));
         _parsed = parsed;
         for (var i = 0; i < files.Count; i++)
         {

@@ -17,6 +17,13 @@ public sealed partial class ContentLoader
             .Select(a => $"{a.GetName().Name}:{a.ManifestModule.ModuleVersionId}")
             .Append(Environment.Version.ToString()));
 
+    /// <summary>The cache as it stands for this code, with the code's identity, which a renewed cache is written under.</summary>
+    private static (string Identity, ContentCacheSnapshot? Snapshot) ReadCache(ContentCache cache, IEnumerable<Assembly> scanned)
+    {
+        var identity = CodeIdentity(scanned);
+        return (identity, cache.Read(identity));
+    }
+
     /// <summary>The whole content as validation sees it: whether it is held to the build list, and every file's path and text hash, in order.</summary>
     private byte[] ContentDigest()
     {
@@ -43,6 +50,6 @@ public sealed partial class ContentLoader
             }
         }
 
-        _cache!.Write(_codeIdentity, digest, files);
+        _cache!.Write(_cached.GetAwaiter().GetResult().Identity, digest, files);
     }
 }

@@ -16,15 +16,15 @@ public sealed class ContentCacheTests
         var entries = new Dictionary<string, (byte[], ArraySegment<byte>)>(StringComparer.Ordinal);
         foreach (var file in source.Files)
         {
-            var first = ParsedFile.Read(source, file, null, caching: true);
+            var first = Parsed(source, file, null, caching: true);
             entries[file] = (first.TextHash!, first.CachedEvents!.Value);
         }
 
         var snapshot = new ContentCacheSnapshot([], entries);
         foreach (var file in source.Files)
         {
-            var fromText = ParsedFile.Read(source, file, null, caching: false);
-            var fromCache = ParsedFile.Read(source, file, snapshot, caching: true);
+            var fromText = Parsed(source, file, null, caching: false);
+            var fromCache = Parsed(source, file, snapshot, caching: true);
 
             Assert.Equal(entries[file].Item2, fromCache.CachedEvents);
             Assert.Empty(fromCache.Errors);
@@ -112,6 +112,13 @@ public sealed class ContentCacheTests
         Assert.Equal(10, Health(ContentLoader.LoadDirectory(content.Path, [typeof(Fixtures).Assembly], cache)));
         Assert.Contains("cannot be written", cache.Problem, StringComparison.Ordinal);
         Assert.Equal(["not a folder"], File.ReadAllLines(data.File("file")));
+    }
+
+    private static ParsedFile Parsed(IContentSource source, string file, ContentCacheSnapshot? cache, bool caching)
+    {
+        var parsed = ParsedFile.Read(source, file, caching);
+        parsed.Parse(cache);
+        return parsed;
     }
 
     private static TemporaryDirectory Folder()
