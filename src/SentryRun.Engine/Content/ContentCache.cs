@@ -1,17 +1,18 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace SentryRun.Engine.Content;
 
 /// <summary>
 /// What a clean load learnt, kept in one file for the next start: each content file's YAML events, keyed by a hash of
-/// the file's text, and a digest of the whole content (every path and hash) that passed validation. Everything in it
+/// the file's bytes, and a digest of the whole content (every path and hash) that passed validation. Everything in it
 /// is tied to the code that wrote it, so a new build starts afresh. The cache only saves work: a file whose text has no
 /// entry is parsed, content whose digest differs is validated, and a cache that cannot be read is made again.
 /// </summary>
 public sealed class ContentCache
 {
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
+    private const int HashLength = 16;
     private static readonly byte[] Magic = "SRCC"u8.ToArray();
 
     /// <summary>A cache kept in <paramref name="path"/>; nothing is read or written until a load asks.</summary>
@@ -81,7 +82,7 @@ public sealed class ContentCache
                 writer.Write(Magic);
                 writer.Write(FormatVersion);
                 writer.Write((int)payload.Length);
-                writer.Write(SHA256.HashData(payload.GetBuffer().AsSpan(0, (int)payload.Length)));
+                writer.Write(XxHash128.Hash(payload.GetBuffer().AsSpan(0, (int)payload.Length)));
                 writer.Write(payload.GetBuffer(), 0, (int)payload.Length);
             }
 
@@ -99,7 +100,7 @@ public sealed class ContentCache
 
     private static ContentCacheSnapshot? Decode(byte[] data, string identity)
     {
-        const int HeaderLength = 4 + 4 + 4 + 32;
+        const int HeaderLength = 4 + 4 + 4 + HashLength;
         if (data.Length < HeaderLength || !data.AsSpan(0, 4).SequenceEqual(Magic))
         {
             throw new InvalidDataException("not a content cache");
@@ -112,7 +113,7 @@ public sealed class ContentCache
             return null;
         }
 
-        if (length != data.Length - HeaderLength || !SHA256.HashData(data.AsSpan(HeaderLength)).AsSpan().SequenceEqual(data.AsSpan(12, 32)))
+        if (length != data.Length - HeaderLength || !XxHash128.Hash(data.AsSpan(HeaderLength)).AsSpan().SequenceEqual(data.AsSpan(12, HashLength)))
         {
             throw new InvalidDataException("its checksum does not match");
         }
@@ -125,13 +126,13 @@ public sealed class ContentCache
             return null;
         }
 
-        var digest = Bytes(reader, 32);
+        var digest = Bytes(reader, HashLength);
         var count = reader.ReadInt32();
         var files = new Dictionary<string, (byte[], ArraySegment<byte>)>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var file = reader.ReadString();
-            var hash = Bytes(reader, 32);
+            var hash = Bytes(reader, HashLength);
             var events = Skip(reader, reader.ReadInt32());
             files[file] = (hash, new ArraySegment<byte>(data, HeaderLength + events.Start, events.Length));
         }

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using SentryRun.Engine.Scenes;
 using YamlDotNet.RepresentationModel;
 
@@ -24,19 +24,19 @@ public sealed partial class ContentLoader
         return (identity, cache.Read(identity));
     }
 
-    /// <summary>The whole content as validation sees it: whether it is held to the build list, and every file's path and text hash, in order.</summary>
+    /// <summary>The whole content as validation sees it: whether it is held to the build list, and every file's path and hash, in order.</summary>
     private byte[] ContentDigest()
     {
-        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        digest.AppendData([_wholeGame ? (byte)1 : (byte)0]);
+        var digest = new XxHash128();
+        digest.Append([_wholeGame ? (byte)1 : (byte)0]);
         for (var i = 0; i < _parsed.Length; i++)
         {
-            digest.AppendData(MemoryMarshal.AsBytes(_source.Files[i].AsSpan()));
-            digest.AppendData([0, 0]);
-            digest.AppendData(_parsed[i].TextHash ?? []);
+            digest.Append(MemoryMarshal.AsBytes(_source.Files[i].AsSpan()));
+            digest.Append([0, 0]);
+            digest.Append(_parsed[i].TextHash ?? []);
         }
 
-        return digest.GetHashAndReset();
+        return digest.GetCurrentHash();
     }
 
     private void SaveCache(byte[] digest)

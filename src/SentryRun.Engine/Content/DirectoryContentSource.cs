@@ -26,7 +26,7 @@ public sealed class DirectoryContentSource : IContentSource
     public IReadOnlyList<ContentError> ListingErrors => _listing.Value.Errors;
 
     /// <inheritdoc />
-    public string Read(string path) => File.ReadAllText(Path.Combine(_root, path));
+    public byte[] Read(string path) => File.ReadAllBytes(Path.Combine(_root, path));
 
     /// <inheritdoc />
     public byte[]? ReadBytes(string path)

@@ -9,8 +9,8 @@ public interface IContentSource
     /// <summary>Problems found while listing the files (links leading outside the root, unreadable folders).</summary>
     IReadOnlyList<ContentError> ListingErrors { get; }
 
-    /// <summary>The text of one listed file.</summary>
-    string Read(string path);
+    /// <summary>The bytes of one listed file as stored: its text in UTF-8, or in the encoding its byte-order mark names.</summary>
+    byte[] Read(string path);
 
     /// <summary>The bytes of any file under the root (a picture, say), or null when there is none or it cannot be read.</summary>
     byte[]? ReadBytes(string path);

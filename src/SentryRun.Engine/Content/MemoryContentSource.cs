@@ -35,7 +35,7 @@ public sealed class MemoryContentSource : IContentSource
     public IReadOnlyList<ContentError> ListingErrors => _errors;
 
     /// <inheritdoc />
-    public string Read(string path) => _files[path];
+    public byte[] Read(string path) => Encoding.UTF8.GetBytes(_files[path]);
 
     /// <inheritdoc />
     public byte[]? ReadBytes(string path) => _files.TryGetValue(path, out var text) ? Encoding.Latin1.GetBytes(text) : null;

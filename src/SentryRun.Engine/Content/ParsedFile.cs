@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
+using System.Text;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
 using YamlDotNet.RepresentationModel;
@@ -9,14 +9,15 @@ namespace SentryRun.Engine.Content;
 /// <summary>
 /// One content file read and parsed on its own: its root node (null when empty or unreadable) and the problems of
 /// its text, kept in the order they were met so the loader can report them as if it had read the file itself.
-/// With a cache, the file's text is hashed when read, and its events come from the cache when it holds them for that
-/// text; reading and parsing are two steps, so the files can be read while the cache still is.
+/// With a cache, the file's bytes are hashed when read, and its nodes are built from the cache when it holds them for
+/// those bytes, so the text is never decoded; reading and parsing are two steps, so the files can be read while the
+/// cache still is.
 /// </summary>
 internal sealed class ParsedFile
 {
     private readonly List<(ContentError Error, ErrorRank Rank)> _errors = [];
     private readonly string _file;
-    private string? _text;
+    private byte[]? _bytes;
 
     private ParsedFile(string file)
     {
@@ -30,19 +31,19 @@ internal sealed class ParsedFile
 
     public IReadOnlyList<(ContentError Error, ErrorRank Rank)> Errors => _errors;
 
-    /// <summary>The hash of the file's text, when a cache is in use.</summary>
+    /// <summary>The hash of the file's bytes, when a cache is in use.</summary>
     public byte[]? TextHash { get; private set; }
 
     /// <summary>The file's events as the cache keeps them; null without a cache, or when the file has problems.</summary>
     public ArraySegment<byte>? CachedEvents { get; private set; }
 
-    /// <summary>Reads the file's text, and hashes it when a cache is in use; a file that cannot be read is reported here.</summary>
+    /// <summary>Reads the file, and hashes it when a cache is in use; a file that cannot be read is reported here.</summary>
     public static ParsedFile Read(IContentSource source, string file, bool caching)
     {
         var parsed = new ParsedFile(file);
         try
         {
-            parsed._text = source.Read(file);
+            parsed._bytes = source.Read(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,24 +53,25 @@ internal sealed class ParsedFile
 
         if (caching)
         {
-            parsed.TextHash = SHA256.HashData(MemoryMarshal.AsBytes(parsed._text.AsSpan()));
+            // the hash only tells an edited file from the one cached, so a fast one that no attacker is kept out by serves
+            parsed.TextHash = XxHash128.Hash(parsed._bytes);
         }
 
         return parsed;
     }
 
-    /// <summary>Makes the nodes: from the cache's events for this text when it has them, else from the text.</summary>
+    /// <summary>Makes the nodes: from the cache's events for these bytes when it has them, else from the text.</summary>
     public void Parse(ContentCacheSnapshot? cache)
     {
-        if (_text is not { } text)
+        if (_bytes is not { } bytes)
         {
             return;
         }
 
-        _text = null;
+        _bytes = null;
         if (TextHash is null)
         {
-            Parse(new DepthLimitedParser(new Parser(new StringReader(text))));
+            Parse(new DepthLimitedParser(new Parser(Text(bytes))));
             return;
         }
 
@@ -80,29 +82,25 @@ internal sealed class ParsedFile
         }
 
         var events = new List<ParsingEvent>();
-        Parse(new DepthLimitedParser(new Parser(new StringReader(text)), events));
+        Parse(new DepthLimitedParser(new Parser(Text(bytes)), events));
         if (_errors.Count == 0)
         {
             CachedEvents = YamlEventCodec.Encode(events) is { } encoded ? new ArraySegment<byte>(encoded) : default(ArraySegment<byte>?);
         }
     }
 
+    /// <summary>The text as a file's reader decodes it: UTF-8 unless a byte-order mark names another encoding.</summary>
+    private static StreamReader Text(byte[] bytes) => new(new MemoryStream(bytes, writable: false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+
     /// <summary>Builds the nodes from cached events; false when they do not make one clean document, so the text is parsed instead.</summary>
     private bool TryReplay(ArraySegment<byte> cached)
     {
         try
         {
-            var stream = new YamlStream();
-            stream.Load(new DepthLimitedParser(new EventReplay(YamlEventCodec.Decode(cached))));
-            if (stream.Documents.Count > 1)
-            {
-                return false;
-            }
-
-            Root = stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+            Root = YamlEventCodec.Nodes(cached);
             return true;
         }
-        catch (Exception e) when (e is YamlException or InvalidDataException or EndOfStreamException or ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
         {
             Root = null;
             return false;
