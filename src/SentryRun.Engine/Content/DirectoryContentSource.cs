@@ -1,21 +1,18 @@
 namespace SentryRun.Engine.Content;
 
 /// <summary>
-/// Content files under a directory; links that lead outside it are reported, never followed. The folder is listed
-/// when its files are first asked for, so a loader can set its other work going first.
+/// Content files under a directory; links that lead outside it are reported, never followed. The folder is found and
+/// listed when its files are first asked for, so a loader can set its other work going before the first look at the disk.
 /// </summary>
 public sealed class DirectoryContentSource : IContentSource
 {
     private readonly string _directory;
-    private readonly string _root;
     private readonly Lazy<Listing> _listing;
 
     /// <summary>The YAML files under <paramref name="directory"/>.</summary>
     public DirectoryContentSource(string directory)
     {
         _directory = directory;
-        var info = new DirectoryInfo(Path.GetFullPath(directory));
-        _root = (info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? info.FullName).TrimEnd(Path.DirectorySeparatorChar);
         _listing = new Lazy<Listing>(List);
     }
 
@@ -26,14 +23,14 @@ public sealed class DirectoryContentSource : IContentSource
     public IReadOnlyList<ContentError> ListingErrors => _listing.Value.Errors;
 
     /// <inheritdoc />
-    public byte[] Read(string path) => File.ReadAllBytes(Path.Combine(_root, path));
+    public byte[] Read(string path) => File.ReadAllBytes(Path.Combine(Root, path));
 
     /// <inheritdoc />
     public byte[]? ReadBytes(string path)
     {
-        var file = new FileInfo(Path.Combine(_root, path));
+        var file = new FileInfo(Path.Combine(Root, path));
         var real = file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file.FullName;
-        if (!real.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(real))
+        if (!real.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(real))
         {
             return null;
         }
@@ -48,21 +45,25 @@ public sealed class DirectoryContentSource : IContentSource
         }
     }
 
+    /// <summary>The directory's real path, links resolved.</summary>
+    private string Root => _listing.Value.Root;
+
     private Listing List()
     {
-        var listing = new Listing();
-        if (!Directory.Exists(_root))
+        var info = new DirectoryInfo(Path.GetFullPath(_directory));
+        var listing = new Listing((info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? info.FullName).TrimEnd(Path.DirectorySeparatorChar));
+        if (!Directory.Exists(listing.Root))
         {
             listing.Errors.Add(new ContentError(_directory, 1, 1, "the content directory does not exist"));
             return listing;
         }
 
-        Walk(new DirectoryInfo(_root), string.Empty, listing);
+        Walk(new DirectoryInfo(listing.Root), string.Empty, listing);
         listing.Files.Sort(StringComparer.Ordinal);
         return listing;
     }
 
-    private void Walk(DirectoryInfo directory, string prefix, Listing listing)
+    private static void Walk(DirectoryInfo directory, string prefix, Listing listing)
     {
         var real = directory.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? directory.FullName;
         if (!listing.Visited.Add(real))
@@ -85,7 +86,7 @@ public sealed class DirectoryContentSource : IContentSource
         foreach (var entry in entries)
         {
             var relative = prefix + entry.Name;
-            if (entry.LinkTarget is not null && !LeadsInside(entry))
+            if (entry.LinkTarget is not null && !LeadsInside(entry, listing.Root))
             {
                 listing.Errors.Add(new ContentError(relative, 1, 1, "this link leads outside the content directory and is not followed"));
                 continue;
@@ -102,15 +103,17 @@ public sealed class DirectoryContentSource : IContentSource
         }
     }
 
-    private bool LeadsInside(FileSystemInfo link)
+    private static bool LeadsInside(FileSystemInfo link, string root)
     {
         var target = link.ResolveLinkTarget(returnFinalTarget: true);
-        return target is not null && target.Exists && target.FullName.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return target is not null && target.Exists && target.FullName.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
-    /// <summary>What the walk found: the files, the problems, and the real folders seen, so a link loop is walked once.</summary>
-    private sealed class Listing
+    /// <summary>What the walk found: the real root, the files, the problems, and the real folders seen, so a link loop is walked once.</summary>
+    private sealed class Listing(string root)
     {
+        public string Root { get; } = root;
+
         public List<string> Files { get; } = [];
 
         public List<ContentError> Errors { get; } = [];

@@ -32,6 +32,45 @@ public sealed class ContentCacheTests
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("---\nname: Door\n...\n")]
+    [InlineData("base: &stats {health: 10, speed: 2.5}\ncopy: *stats\nlist: &names [a, 'b', \"c\"]\nagain: *names\n")]
+    [InlineData("value: !asset attributes/health\nmask: !layers [Default, Enemy]\nempty:\nnull: ~\ntext: |\n  two\n  lines\n")]
+    [InlineData("? [complex, key]\n: value\nnested: {a: {b: {c: [1, [2, [3]]]}}}\n")]
+    public void CachedEventsGiveTheNodesTheTextGivesForAnchorsTagsStylesAndKeys(string text)
+    {
+        var source = new MemoryContentSource(new Dictionary<string, string> { ["scenes/a.yaml"] = text });
+        var first = Parsed(source, "scenes/a.yaml", null, caching: true);
+        var snapshot = new ContentCacheSnapshot([], new() { ["scenes/a.yaml"] = (first.TextHash!, first.CachedEvents!.Value) });
+
+        var fromCache = Parsed(source, "scenes/a.yaml", snapshot, caching: true);
+
+        Assert.Equal(first.CachedEvents, fromCache.CachedEvents);
+        Assert.Equal(Describe(first.Root), Describe(fromCache.Root));
+        if (fromCache.Root is YamlMappingNode { Children: var children } && children.TryGetValue(new YamlScalarNode("copy"), out var copy))
+        {
+            Assert.Same(children[new YamlScalarNode("base")], copy);
+        }
+    }
+
+    [Theory]
+    [InlineData(new byte[] { })]
+    [InlineData(new byte[] { 1, 2, 3 })]
+    [InlineData(new byte[] { 3, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0 })]
+    public void CachedBytesThatMakeNoCleanDocumentAreSetAsideAndTheTextParsed(byte[] events)
+    {
+        var source = new MemoryContentSource(new Dictionary<string, string> { ["scenes/a.yaml"] = "objects: [a, b]\n" });
+        var first = Parsed(source, "scenes/a.yaml", null, caching: true);
+        var snapshot = new ContentCacheSnapshot([], new() { ["scenes/a.yaml"] = (first.TextHash!, new ArraySegment<byte>(events)) });
+
+        var fromCache = Parsed(source, "scenes/a.yaml", snapshot, caching: true);
+
+        Assert.Empty(fromCache.Errors);
+        Assert.Equal(Describe(first.Root), Describe(fromCache.Root));
+        Assert.Equal(first.CachedEvents, fromCache.CachedEvents);
+    }
+
     [Fact]
     public void AnEditedFileIsSeenThoughItsSizeAndTimeStayTheSame()
     {
