@@ -12,7 +12,7 @@ namespace SentryRun.Engine.Content;
 public sealed class ContentCache
 {
     private const int FormatVersion = 2;
-    private const int HashLength = 16;
+    private const int HashLength = 8;
     private static readonly byte[] Magic = "SRCC"u8.ToArray();
 
     /// <summary>A cache kept in <paramref name="path"/>; nothing is read or written until a load asks.</summary>
@@ -82,7 +82,7 @@ public sealed class ContentCache
                 writer.Write(Magic);
                 writer.Write(FormatVersion);
                 writer.Write((int)payload.Length);
-                writer.Write(XxHash128.Hash(payload.GetBuffer().AsSpan(0, (int)payload.Length)));
+                writer.Write(XxHash64.Hash(payload.GetBuffer().AsSpan(0, (int)payload.Length)));
                 writer.Write(payload.GetBuffer(), 0, (int)payload.Length);
             }
 
@@ -113,7 +113,7 @@ public sealed class ContentCache
             return null;
         }
 
-        if (length != data.Length - HeaderLength || !XxHash128.Hash(data.AsSpan(HeaderLength)).AsSpan().SequenceEqual(data.AsSpan(12, HashLength)))
+        if (length != data.Length - HeaderLength || !XxHash64.Hash(data.AsSpan(HeaderLength)).AsSpan().SequenceEqual(data.AsSpan(12, HashLength)))
         {
             throw new InvalidDataException("its checksum does not match");
         }

@@ -27,7 +27,7 @@ public sealed partial class ContentLoader
     /// <summary>The whole content as validation sees it: whether it is held to the build list, and every file's path and hash, in order.</summary>
     private byte[] ContentDigest()
     {
-        var digest = new XxHash128();
+        var digest = new XxHash64();
         digest.Append([_wholeGame ? (byte)1 : (byte)0]);
         for (var i = 0; i < _parsed.Length; i++)
         {

@@ -54,7 +54,7 @@ internal sealed class ParsedFile
         if (caching)
         {
             // the hash only tells an edited file from the one cached, so a fast one that no attacker is kept out by serves
-            parsed.TextHash = XxHash128.Hash(parsed._bytes);
+            parsed.TextHash = XxHash64.Hash(parsed._bytes);
         }
 
         return parsed;
