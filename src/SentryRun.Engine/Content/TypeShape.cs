@@ -30,7 +30,7 @@ internal sealed class TypeShape
                     continue;
                 }
 
-                var info = new ContentFieldInfo(field, field.SetValue, field.GetCustomAttribute<ContentRangeAttribute>(), Nulls(nullability.Create(field)));
+                var info = new ContentFieldInfo(field, field.SetValue, field.GetCustomAttribute<ContentRangeAttribute>(), Nulls(nullability.Create(field)), field.IsDefined(typeof(ContentImageAttribute), inherit: true));
                 _fields[field.Name] = info;
                 _names.Add(field.Name);
                 foreach (var formerName in marker?.FormerNames ?? [])
@@ -101,9 +101,9 @@ internal sealed class TypeShape
 
 /// <summary>
 /// One settable field, its setter, the range its numbers must keep to when it states one,
-/// and whether the code lets it (or its items) be null.
+/// whether the code lets it (or its items) be null, and whether it names pictures to check.
 /// </summary>
-internal sealed record ContentFieldInfo(FieldInfo Field, Action<object, object?> Set, ContentRangeAttribute? Range, (bool Field, bool Items) MayBeNull)
+internal sealed record ContentFieldInfo(FieldInfo Field, Action<object, object?> Set, ContentRangeAttribute? Range, (bool Field, bool Items) MayBeNull, bool NamesImages)
 {
     public string Name => Field.Name;
 

@@ -36,7 +36,7 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             if (Compile(valueNode, field.FieldType, field.Name, scope with { Range = field.Range, MayBeNull = field.MayBeNull }) is { } plan)
             {
                 fields.Add(new FieldValue(field, plan));
-                if (field.Field.IsDefined(typeof(ContentImageAttribute), inherit: true))
+                if (field.NamesImages)
                 {
                     CheckImages(valueNode, scope);
                 }
