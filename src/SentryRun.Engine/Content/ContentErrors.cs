@@ -48,6 +48,20 @@ internal sealed class ContentErrors
         }
     }
 
+    /// <summary>Takes in what <paramref name="other"/> collected, as if each had been added here in its order.</summary>
+    public void AddAll(ContentErrors other)
+    {
+        foreach (var (error, rank) in other._errors)
+        {
+            Add(error, rank);
+        }
+
+        foreach (var (error, cause) in other._following)
+        {
+            AddFollowing(cause, error);
+        }
+    }
+
     // a message quotes what the file says, and a YAML value may span lines or hold control characters;
     // each error stays one line, with such characters written as escapes
     private static ContentError OneLine(ContentError error)

@@ -29,7 +29,12 @@ public sealed partial class ContentLoader
     private readonly Task<ContentTypeRegistry> _registry;
     private readonly Task _shapes;
     private readonly Task<(string Identity, ContentCacheSnapshot? Snapshot)> _cached;
+    private readonly ContentErrors _errors = new();
     private ParsedFile[] _parsed = [];
+
+    /// <summary>Where the scene compiled on this thread reports, while scenes compile in parallel.</summary>
+    [ThreadStatic]
+    private static ContentErrors? t_sceneErrors;
 
     private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame, ContentCache? cache)
     {
@@ -50,7 +55,7 @@ public sealed partial class ContentLoader
 
     internal ValueCompiler Values { get; }
 
-    internal ContentErrors Errors { get; } = new();
+    internal ContentErrors Errors => t_sceneErrors ?? _errors;
 
     internal ProjectSettings Settings { get; } = new();
 
@@ -194,16 +199,20 @@ public sealed partial class ContentLoader
             return;
         }
 
-        if (!_inlined.TryGetValue(into, out var files))
+        // scenes compile in parallel, each noting the templates it inlines
+        lock (_inlined)
         {
-            files = new HashSet<string>(StringComparer.Ordinal);
-            _inlined[into] = files;
-        }
+            if (!_inlined.TryGetValue(into, out var files))
+            {
+                files = new HashSet<string>(StringComparer.Ordinal);
+                _inlined[into] = files;
+            }
 
-        files.Add(templateFile);
-        if (_inlined.TryGetValue(templateFile, out var nested))
-        {
-            files.UnionWith(nested);
+            files.Add(templateFile);
+            if (_inlined.TryGetValue(templateFile, out var nested))
+            {
+                files.UnionWith(nested);
+            }
         }
     }
 
@@ -340,39 +349,63 @@ public sealed partial class ContentLoader
         }
     }
 
+    /// <summary>
+    /// Compiles the scenes in parallel: each reads only the finished templates, assets and settings, and reports into
+    /// a list of its own, added to the load's in file order, so the errors are those of one scene after another.
+    /// </summary>
     private void CompileScenes()
     {
-        foreach (var (file, root) in _documents)
+        var files = _documents.Keys.Where(file => file.StartsWith("scenes/", StringComparison.Ordinal)).ToArray();
+        var scenes = new ContentScene?[files.Length];
+        var errors = new ContentErrors[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
-            if (!file.StartsWith("scenes/", StringComparison.Ordinal))
+            errors[i] = new ContentErrors();
+            t_sceneErrors = errors[i];
+            try
             {
-                continue;
+                scenes[i] = CompileScene(files[i], _documents[files[i]]);
             }
-
-            var objects = root is YamlMappingNode mapping ? Get(mapping, "objects") : null;
-            if (root is YamlMappingNode top)
+            finally
             {
-                foreach (var key in top.Children.Keys)
-                {
-                    if (KeyName(key) != "objects")
-                    {
-                        Errors.Add(file, key, $"unknown key '{KeyName(key)}' in a scene; a scene lists its root objects under 'objects'");
-                    }
-                }
+                t_sceneErrors = null;
             }
+        });
 
-            if (objects is not YamlSequenceNode list)
+        for (var i = 0; i < files.Length; i++)
+        {
+            _errors.AddAll(errors[i]);
+            if (scenes[i] is { } scene)
             {
-                if (_unreadable.Contains(file))
-                {
-                    continue;
-                }
-
-                Errors.Add(file, objects ?? root ?? (YamlNode)new YamlScalarNode(), "a scene lists its root objects under 'objects:'");
-                continue;
+                _scenes[files[i]] = scene;
             }
-
-            _scenes[file] = new ContentScene(file, new TreeCompiler(this, file).Compile(list.Children, null));
         }
+    }
+
+    private ContentScene? CompileScene(string file, YamlNode? root)
+    {
+        var objects = root is YamlMappingNode mapping ? Get(mapping, "objects") : null;
+        if (root is YamlMappingNode top)
+        {
+            foreach (var key in top.Children.Keys)
+            {
+                if (KeyName(key) != "objects")
+                {
+                    Errors.Add(file, key, $"unknown key '{KeyName(key)}' in a scene; a scene lists its root objects under 'objects'");
+                }
+            }
+        }
+
+        if (objects is not YamlSequenceNode list)
+        {
+            if (!_unreadable.Contains(file))
+            {
+                Errors.Add(file, objects ?? root ?? (YamlNode)new YamlScalarNode(), "a scene lists its root objects under 'objects:'");
+            }
+
+            return null;
+        }
+
+        return new ContentScene(file, new TreeCompiler(this, file).Compile(list.Children, null));
     }
 }

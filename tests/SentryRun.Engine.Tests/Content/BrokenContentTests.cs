@@ -228,6 +228,24 @@ public sealed class BrokenContentTests
     }
 
     [Fact]
+    public void ManyBrokenScenesReportWhatEachReportsAlone()
+    {
+        (string, string) Scene(int i) => ($"scenes/s{i:00}.yaml",
+            "objects:\n  - name: A\n    tag: Missing\n    components:\n      - type: Nope\n      - type: FixtureTarget\n        hits: x\n"
+            + "  - template: !template nowhere\n  - template: !template part\n");
+        (string, string) part = ("templates/part.yaml", "components:\n  - type: FixtureTarget\n    hitz: 2\n");
+        var scenes = Enumerable.Range(0, 16).Select(Scene).ToList();
+
+        var together = Fixtures.Errors([part, .. scenes]);
+        var alone = scenes.Select(scene => Fixtures.Errors(part, scene)).ToList();
+
+        Assert.Equal(together, Fixtures.Errors([part, .. scenes]));
+        Assert.Equal(alone.SelectMany(e => e).Where(e => e.Contains("there is no template", StringComparison.Ordinal)), together.Where(e => e.Contains("there is no template", StringComparison.Ordinal)));
+        Assert.Equal(alone.SelectMany(e => e).Where(e => e.StartsWith("scenes/", StringComparison.Ordinal) && !e.Contains("there is no template", StringComparison.Ordinal)), together.Where(e => e.StartsWith("scenes/", StringComparison.Ordinal) && !e.Contains("there is no template", StringComparison.Ordinal)));
+        Assert.Equal((16 * 4) + 1, together.Count);
+    }
+
+    [Fact]
     public void ATemplateMadeOnlyOfABrokenTemplateAddsNothingToItsError()
     {
         var errors = Fixtures.Errors(
