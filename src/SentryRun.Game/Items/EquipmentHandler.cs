@@ -26,6 +26,17 @@ public class EquipmentHandler : Behaviour, IContentValidation
     [ContentField]
     public WiredEvent<EquipableItem> onWeaponChanged = new();
 
+    // made once: the wearer's death disables the handler, and a removal by method group would make a delegate each time
+    private readonly Action<EquipableItem?> _onEquipmentChanged;
+    private readonly Action<EquipableItem?> _separateByEquipmentType;
+
+    /// <summary>Makes the handler's listeners once.</summary>
+    public EquipmentHandler()
+    {
+        _onEquipmentChanged = OnEquipmentChanged;
+        _separateByEquipmentType = SeparateByEquipmentType;
+    }
+
     /// <summary>Equips a piece into the slot of its type, running its abilities first; nothing happens without such a slot.</summary>
     public void Equip(EquipableItem item)
     {
@@ -102,10 +113,10 @@ public class EquipmentHandler : Behaviour, IContentValidation
     {
         foreach (var slot in slots)
         {
-            slot.EquipmentChanged += OnEquipmentChanged;
+            slot.EquipmentChanged += _onEquipmentChanged;
         }
 
-        onEquipmentChanged.AddListener(SeparateByEquipmentType);
+        onEquipmentChanged.AddListener(_separateByEquipmentType);
     }
 
     /// <inheritdoc />
@@ -113,10 +124,10 @@ public class EquipmentHandler : Behaviour, IContentValidation
     {
         foreach (var slot in slots)
         {
-            slot.EquipmentChanged -= OnEquipmentChanged;
+            slot.EquipmentChanged -= _onEquipmentChanged;
         }
 
-        onEquipmentChanged.RemoveListener(SeparateByEquipmentType);
+        onEquipmentChanged.RemoveListener(_separateByEquipmentType);
     }
 
     /// <inheritdoc />
