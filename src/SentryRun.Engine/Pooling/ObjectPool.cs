@@ -8,8 +8,52 @@ internal sealed class ObjectPool(World world, ObjectTemplate template)
 {
     private readonly Stack<PooledCopy> _free = new();
     private readonly List<PooledCopy> _inUse = [];
+    private int _reserved;
+    private bool _making;
 
     public int FreeCount => _free.Count;
+
+    /// <summary>
+    /// Counts a reservation and makes free copies until there is one for each; false, and nothing counted, for one
+    /// asked for by a copy this pool is making (a template whose copies reserve their own template).
+    /// </summary>
+    public bool Reserve()
+    {
+        if (_making)
+        {
+            return false;
+        }
+
+        _reserved++;
+        while (_free.Count + _inUse.Count < _reserved)
+        {
+            AddFree();
+        }
+
+        return true;
+    }
+
+    public void Release() => _reserved--;
+
+    /// <summary>Makes a copy straight into the free ones: created as a live copy would be, never enabled.</summary>
+    public void AddFree()
+    {
+        _making = true;
+        try
+        {
+            var root = template.BuildTree(world);
+            root.SetActive(false);
+            root.PlaceInScene(world.Scenes.PoolScene);
+            world.Lifecycle.BringInactive(root);
+            var copy = new PooledCopy(this, root);
+            copy.MarkFree();
+            _free.Push(copy);
+        }
+        finally
+        {
+            _making = false;
+        }
+    }
 
     public SceneObject Take(Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -31,8 +75,7 @@ internal sealed class ObjectPool(World world, ObjectTemplate template)
     public void GiveBack(PooledCopy copy)
     {
         Forget(copy);
-        world.Scenes.EnsurePersistentSceneLoaded();
-        copy.Park(world.Scenes.PersistentScene);
+        copy.Park(world.Scenes.PoolScene);
         _free.Push(copy);
     }
 

@@ -19,20 +19,28 @@ public sealed class ObjectPools : WorldService
     public SceneObject Take(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         PoolOf(template).Take(position, rotation, parent);
 
-    /// <summary>Makes copies until the template has at least <paramref name="count"/> free ones, so play need not make any.</summary>
+    /// <summary>
+    /// Makes copies until the template has at least <paramref name="count"/> free ones, so play need not make any. The
+    /// copies are created but never enabled until taken: their enable hooks (sounds, shakes, random draws) belong to a use.
+    /// </summary>
     public void Prewarm(ObjectTemplate template, int count)
     {
         var pool = PoolOf(template);
-        var made = new List<SceneObject>();
-        while (pool.FreeCount + made.Count < count)
+        while (pool.FreeCount < count)
         {
-            made.Add(pool.Take(Vector3.Zero, Quaternion.Identity, null));
+            pool.AddFree();
         }
+    }
 
-        foreach (var root in made)
-        {
-            pool.GiveBack(root.PooledCopy!);
-        }
+    /// <summary>
+    /// For a component that may take a copy later (a character's wreck): the pool keeps a copy, made now as
+    /// <see cref="Prewarm"/> makes them, for every reservation held, so the take never has to build one. Release the
+    /// reservation when the component goes (on its destruction).
+    /// </summary>
+    public PoolReservation Reserve(ObjectTemplate template)
+    {
+        var pool = PoolOf(template);
+        return pool.Reserve() ? new PoolReservation(pool) : default;
     }
 
     /// <summary>How many free copies of the template wait in its pool.</summary>

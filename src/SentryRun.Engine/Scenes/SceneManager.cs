@@ -26,6 +26,12 @@ public sealed class SceneManager
 
     internal Scene PersistentScene { get; }
 
+    /// <summary>
+    /// Where free pooled copies wait: never loaded, so no load reaches them and no lookup walks them (a level can
+    /// hold dozens of free copies made ahead of play).
+    /// </summary>
+    internal Scene PoolScene { get; } = new("Pool", -1, isPersistent: true);
+
     /// <summary>Appends a scene to the build list; its build index is its position.</summary>
     public void AddToBuildList(SceneDefinition scene) => _buildList.Add(scene);
 
