@@ -129,6 +129,9 @@ public sealed partial class PhysicsWorld : WorldService
     /// <inheritdoc />
     protected override void PhysicsStep() => Step();
 
+    /// <inheritdoc />
+    protected override void MakeRoom() => _grid.MakeRoom();
+
     private static bool IsWithin(SceneObject sceneObject, SceneObject root)
     {
         for (var current = sceneObject.Transform; current is not null; current = current.Parent)

@@ -74,6 +74,7 @@ public sealed class SceneManager
         var operation = _pending;
         _pending = null;
         Unload();
+        _world.MakeRoomForNextScene();
         var definition = _buildList[operation.BuildIndex];
         var scene = new Scene(definition.Name, operation.BuildIndex);
         _loaded.Add(scene);
