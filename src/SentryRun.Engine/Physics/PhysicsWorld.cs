@@ -130,7 +130,12 @@ public sealed partial class PhysicsWorld : WorldService
     protected override void PhysicsStep() => Step();
 
     /// <inheritdoc />
-    protected override void MakeRoom() => _grid.MakeRoom();
+    protected override void MakeRoom()
+    {
+        _grid.MakeRoom();
+        _colliders.MakeRoom();
+        MakeRoomForContacts();
+    }
 
     private static bool IsWithin(SceneObject sceneObject, SceneObject root)
     {

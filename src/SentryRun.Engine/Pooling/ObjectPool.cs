@@ -10,8 +10,31 @@ internal sealed class ObjectPool(World world, ObjectTemplate template)
     private readonly List<PooledCopy> _inUse = [];
     private int _reserved;
     private bool _making;
+    private int _busiest;
 
     public int FreeCount => _free.Count;
+
+    /// <summary>Every copy the pool has made and not lost.</summary>
+    public int CopyCount => _free.Count + _inUse.Count;
+
+    /// <summary>
+    /// After a scene is built: free copies made until the pool holds twice the most it ever had in use at once, since
+    /// a level played again can need a few more at once (a denser fight) than the last play did.
+    /// </summary>
+    public void TopUp()
+    {
+        while (CopyCount < 2 * _busiest)
+        {
+            AddFree();
+        }
+    }
+
+    /// <summary>Room for every copy both in the free ones and in those in use, so giving back or taking never grows them.</summary>
+    public void MakeRoom()
+    {
+        _free.EnsureCapacity(CopyCount);
+        _inUse.EnsureCapacity(CopyCount);
+    }
 
     /// <summary>
     /// Counts a reservation and makes free copies until there is one for each; false, and nothing counted, for one
@@ -101,6 +124,7 @@ internal sealed class ObjectPool(World world, ObjectTemplate template)
     {
         copy.InUseIndex = _inUse.Count;
         _inUse.Add(copy);
+        _busiest = Math.Max(_busiest, _inUse.Count);
     }
 
     private void Forget(PooledCopy copy)

@@ -14,6 +14,7 @@ public sealed class ObjectPools : WorldService
 {
     private readonly Dictionary<ObjectTemplate, ObjectPool> _pools = [];
     private readonly List<PendingReturn> _returns = [];
+    private int _mostReturns;
 
     /// <summary>A copy of the template at a world pose, under the parent if one is given: a free one made like new, or a new one.</summary>
     public SceneObject Take(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
@@ -46,6 +47,15 @@ public sealed class ObjectPools : WorldService
     /// <summary>How many free copies of the template wait in its pool.</summary>
     public int FreeCount(ObjectTemplate template) => _pools.TryGetValue(template, out var pool) ? pool.FreeCount : 0;
 
+    /// <summary>Called once a scene is built: each pool makes free copies up to twice the most it has had in use.</summary>
+    internal void TopUp()
+    {
+        foreach (var pool in _pools.Values)
+        {
+            pool.TopUp();
+        }
+    }
+
     /// <summary>Gives back the copies in use in a scene that is unloading, so the next load reuses them instead of making them again.</summary>
     internal void ReclaimFrom(Scene scene)
     {
@@ -55,8 +65,39 @@ public sealed class ObjectPools : WorldService
         }
     }
 
-    internal void ReturnLater(SceneObject target, float delay) =>
+    internal void ReturnLater(SceneObject target, float delay)
+    {
         _returns.Add(new PendingReturn(target, target.PooledCopy!.Use, World.Time.Time + Math.Max(0f, delay)));
+        _mostReturns = Math.Max(_mostReturns, _returns.Count);
+    }
+
+    /// <summary>Every copy of every template the pools hold, free or in use.</summary>
+    internal int CopyCount
+    {
+        get
+        {
+            var copies = 0;
+            foreach (var pool in _pools.Values)
+            {
+                copies += pool.CopyCount;
+            }
+
+            return copies;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void MakeRoom()
+    {
+        foreach (var pool in _pools.Values)
+        {
+            pool.MakeRoom();
+        }
+
+        // every copy may be free at once, parked among the pen's roots
+        World.Scenes.PoolScene.EnsureRootCapacity(CopyCount);
+        _returns.EnsureCapacity(2 * _mostReturns);
+    }
 
     /// <inheritdoc />
     protected override void EndFrame()

@@ -45,6 +45,9 @@ internal sealed class RoutineScheduler(GameClock clock)
             list.EnsureCapacity(2 * _mostRoutinesOfOneOwner);
         }
 
+        // the free stacks hold every record and list when all are back: room for a few more made in play too
+        _free.EnsureCapacity(2 * _runsMade);
+        _freeOwnerLists.EnsureCapacity(2 * _ownerListsMade);
         _running.EnsureCapacity(2 * _busiestRuns);
         _snapshot.EnsureCapacity(2 * _busiestRuns);
         _ended.EnsureCapacity(2 * _busiestRuns);

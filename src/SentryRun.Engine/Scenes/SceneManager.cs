@@ -88,6 +88,11 @@ public sealed class SceneManager
 
         _world.Lifecycle.Bring(_roots);
         _roots.Clear();
+
+        // copies taken during play join the scene's roots: room for all the pools hold, made before play
+        var pools = _world.TryGetService<Pooling.ObjectPools>();
+        pools?.TopUp();
+        scene.EnsureRootCapacity(scene.RootObjects.Count + (pools?.CopyCount ?? 0));
         operation.IsDone = true;
     }
 

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace SentryRun.Game.Core;
 
 /// <summary>
@@ -11,12 +9,23 @@ public sealed class HandlerList
 {
     private readonly List<Action> _handlers = [];
 
+    // the snapshot a raise walks, kept at the list's size by additions so that a raise allocates nothing; a shared
+    // array pool would do, but it drops its arrays when a collection finds memory short, which frames would then pay for
+    private Action[] _snapshot = [];
+    private bool _raising;
+
     /// <summary>Adds a handler; null is ignored.</summary>
     public void Add(Action? handler)
     {
-        if (handler is not null)
+        if (handler is null)
         {
-            _handlers.Add(handler);
+            return;
+        }
+
+        _handlers.Add(handler);
+        if (_snapshot.Length < _handlers.Count)
+        {
+            Array.Resize(ref _snapshot, Math.Max(4, _handlers.Count * 2));
         }
     }
 
@@ -44,9 +53,11 @@ public sealed class HandlerList
             return;
         }
 
-        // a rented snapshot: a handler may change the list, or raise this event again
-        var snapshot = ArrayPool<Action>.Shared.Rent(count);
+        // a handler may change the list, or raise this event again: that nested raise walks a copy of its own
+        var nested = _raising;
+        var snapshot = nested ? new Action[count] : _snapshot;
         _handlers.CopyTo(snapshot);
+        _raising = true;
         try
         {
             for (var i = 0; i < count; i++)
@@ -56,8 +67,8 @@ public sealed class HandlerList
         }
         finally
         {
+            _raising = nested;
             Array.Clear(snapshot, 0, count);
-            ArrayPool<Action>.Shared.Return(snapshot);
         }
     }
 }

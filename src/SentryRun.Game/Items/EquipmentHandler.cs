@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Events;
 using SentryRun.Engine.Scenes;
 
@@ -29,6 +30,7 @@ public class EquipmentHandler : Behaviour, IContentValidation
     // made once: the wearer's death disables the handler, and a removal by method group would make a delegate each time
     private readonly Action<EquipableItem?> _onEquipmentChanged;
     private readonly Action<EquipableItem?> _separateByEquipmentType;
+    private readonly List<PoolReservation> _brokenPieces = [];
 
     /// <summary>Makes the handler's listeners once.</summary>
     public EquipmentHandler()
@@ -106,6 +108,33 @@ public class EquipmentHandler : Behaviour, IContentValidation
                 problems.Add($"Entry {i} of startingEquipment of the equipment handler is empty; every entry must name a piece.");
             }
         }
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        // any piece of the database can break once in a level: the broken looks are made with the level, not at a break
+        foreach (var config in database?.equipmentConfigs ?? [])
+        {
+            foreach (var item in config.items)
+            {
+                if (item?.brokenTemplate is { } broken)
+                {
+                    _brokenPieces.Add(World.Pools.Reserve(broken));
+                }
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        foreach (var reservation in _brokenPieces)
+        {
+            reservation.Release();
+        }
+
+        _brokenPieces.Clear();
     }
 
     /// <inheritdoc />
