@@ -17,10 +17,7 @@ internal sealed class ObjectPool(World world, ObjectTemplate template)
     /// <summary>Every copy the pool has made and not lost.</summary>
     public int CopyCount => _free.Count + _inUse.Count;
 
-    /// <summary>
-    /// After a scene is built: free copies made until the pool holds twice the most it ever had in use at once, since
-    /// a level played again can need a few more at once (a denser fight) than the last play did.
-    /// </summary>
+    /// <summary>Free copies made until the pool holds twice the most it ever had in use at once.</summary>
     public void TopUp()
     {
         while (CopyCount < 2 * _busiest)

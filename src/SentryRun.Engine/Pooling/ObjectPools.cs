@@ -47,8 +47,12 @@ public sealed class ObjectPools : WorldService
     /// <summary>How many free copies of the template wait in its pool.</summary>
     public int FreeCount(ObjectTemplate template) => _pools.TryGetValue(template, out var pool) ? pool.FreeCount : 0;
 
-    /// <summary>Called once a scene is built: each pool makes free copies up to twice the most it has had in use.</summary>
-    internal void TopUp()
+    /// <summary>
+    /// For a game between plays (a level's load): each pool makes free copies, as <see cref="Prewarm"/> does, until it
+    /// holds twice the most copies it has had in use at once, since a level played again can need a few more at once
+    /// (a denser fight) than the last play did.
+    /// </summary>
+    public void TopUp()
     {
         foreach (var pool in _pools.Values)
         {

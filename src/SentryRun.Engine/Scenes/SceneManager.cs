@@ -90,9 +90,7 @@ public sealed class SceneManager
         _roots.Clear();
 
         // copies taken during play join the scene's roots: room for all the pools hold, made before play
-        var pools = _world.TryGetService<Pooling.ObjectPools>();
-        pools?.TopUp();
-        scene.EnsureRootCapacity(scene.RootObjects.Count + (pools?.CopyCount ?? 0));
+        scene.EnsureRootCapacity(scene.RootObjects.Count + (_world.TryGetService<Pooling.ObjectPools>()?.CopyCount ?? 0));
         operation.IsDone = true;
     }
 

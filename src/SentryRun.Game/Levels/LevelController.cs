@@ -120,6 +120,8 @@ public sealed class LevelController : Behaviour
     /// <inheritdoc />
     protected override void OnCreate()
     {
+        // between plays: copies for a play a little busier than the last, made before it starts
+        World.Pools.TopUp();
         _gameManager = World.FindFirst<GameManager>();
         StateMachine = new LevelStateMachine();
         _mainMenuState = new LevelMainMenuState(this);

@@ -238,6 +238,21 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void ATopUpMakesFreeCopiesUntilThePoolHoldsTwiceTheMostItHadInUseWithoutEnablingThem()
+    {
+        var taken = Enumerable.Range(0, 3).Select(_ => World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity)).ToList();
+        World.Destroy(taken[0]);
+        _host.Step();
+        _calls.Clear();
+
+        World.Pools.TopUp();
+        World.Pools.TopUp();
+
+        Assert.Equal(4, World.Pools.FreeCount(_template));
+        Assert.Empty(_calls);
+    }
+
+    [Fact]
     public void ACopyThatReservesItsOwnTemplateIsMadeOnce()
     {
         var looped = new LoopedTemplate();
