@@ -45,7 +45,7 @@ internal sealed class ObjectPool(World world, ObjectTemplate template)
         }
 
         _reserved++;
-        while (_free.Count + _inUse.Count < _reserved)
+        while (CopyCount < _reserved)
         {
             AddFree();
         }
@@ -53,6 +53,7 @@ internal sealed class ObjectPool(World world, ObjectTemplate template)
         return true;
     }
 
+    /// <summary>Gives a counted reservation up; the copies stay.</summary>
     public void Release() => _reserved--;
 
     /// <summary>Makes a copy straight into the free ones: created as a live copy would be, never enabled.</summary>
