@@ -83,6 +83,9 @@ internal static class DrawingBench
             }
         }
 
+        // a round's loops run within a second of each other, so their ratio in the round cancels the load's slower swings
+        var oursPaired = Median(RoundRatios(ours, bare));
+        var layerPaired = Median(RoundRatios(layer, bare));
         var oursMedian = Median(ours);
         var bareMedian = Median(bare);
         var layerMedian = Median(layer);
@@ -93,6 +96,7 @@ internal static class DrawingBench
         Console.Out.WriteLine(string.Format(invariant, "bare raylib loop: {0:0.00} ms/frame ({1} draw calls)", bareMedian, bareLoop.DrawCallsPerFrame));
         Console.Out.WriteLine(string.Format(invariant, "ratio: {0:0.00}", oursMedian / bareMedian));
         Console.Out.WriteLine(string.Format(invariant, "drawing layer alone, the bare loop's draws only: {0:0.00} ms/frame ({1} draw calls), ratio {2:0.00}", layerMedian, layerLoop.DrawCallsPerFrame, layerMedian / bareMedian));
+        Console.Out.WriteLine(string.Format(invariant, "median of the rounds' own ratios: whole renderer {0:0.00}, drawing layer alone {1:0.00}", oursPaired, layerPaired));
         return 0;
     }
 
@@ -112,6 +116,8 @@ internal static class DrawingBench
 
         return drawingTicks * 1000.0 / Stopwatch.Frequency / frames;
     }
+
+    private static double[] RoundRatios(double[] measured, double[] bare) => [.. measured.Select((value, round) => value / bare[round])];
 
     private static double Median(double[] values)
     {
