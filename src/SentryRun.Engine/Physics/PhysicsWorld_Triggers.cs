@@ -19,6 +19,13 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<long> _objectEntries = [];
     private int _nextPairId = 1;
 
+    // the most each step's collections have held, for the room made between scenes
+    private int _mostMoved;
+    private int _mostCandidates;
+    private int _mostContacts;
+    private int _mostTouching;
+    private int _mostEntries;
+
     private static long PairKey(Collider a, Collider b) => PairKey(a.Id, b.Id);
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -68,6 +75,7 @@ public sealed partial class PhysicsWorld
         {
             _stepCandidates.Clear();
             _grid.Query(a.GridBounds, AllLayers, _stepCandidates);
+            _mostCandidates = Math.Max(_mostCandidates, _stepCandidates.Count);
             foreach (var b in _stepCandidates)
             {
                 // a pair of moved colliders is looked at once, from the side with the lower id
@@ -105,6 +113,11 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        _mostMoved = Math.Max(_mostMoved, _moved.Count);
+        _mostContacts = Math.Max(_mostContacts, _contacts.Count);
+        _mostTouching = Math.Max(_mostTouching, _touching.Count);
+        _mostEntries = Math.Max(_mostEntries, _entries.Count);
+
         // a pair is apart once one of them moved and they no longer meet; pairs that did not move stay as they were
         for (var i = _contacts.Count - 1; i >= 0; i--)
         {
@@ -121,6 +134,19 @@ public sealed partial class PhysicsWorld
             collider.StepPose = collider.Current;
             collider.IsNew = false;
         }
+    }
+
+    /// <summary>Room for twice the most contacts, entries and moved colliders a step has held.</summary>
+    private void MakeRoomForContacts()
+    {
+        _moved.EnsureCapacity(2 * _mostMoved);
+        _stepCandidates.EnsureCapacity(2 * _mostCandidates);
+        _contacts.EnsureCapacity(2 * _mostContacts);
+        _contactKeys.EnsureCapacity(2 * _mostContacts);
+        _objectContacts.EnsureCapacity(2 * _mostContacts);
+        _touching.EnsureCapacity(2 * _mostTouching);
+        _entries.EnsureCapacity(2 * _mostEntries);
+        _objectEntries.EnsureCapacity(2 * _mostEntries);
     }
 
     private void ReportTriggerEntries()

@@ -33,6 +33,8 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
 
+    internal void EnsureRootCapacity(int capacity) => _roots.EnsureCapacity(capacity);
+
     /// <summary>The object at a slash-separated path of names from the roots, or null.</summary>
     public SceneObject? FindByPath(string path)
     {
