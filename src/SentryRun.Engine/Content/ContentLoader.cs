@@ -32,9 +32,9 @@ public sealed partial class ContentLoader
     private readonly ContentErrors _errors = new();
     private ParsedFile[] _parsed = [];
 
-    /// <summary>Where the scene compiled on this thread reports, while scenes compile in parallel.</summary>
+    /// <summary>Where the work on this thread reports while assets, templates and scenes are compiled side by side.</summary>
     [ThreadStatic]
-    private static ContentErrors? t_sceneErrors;
+    private static ContentErrors? t_errors;
 
     private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame, ContentCache? cache)
     {
@@ -55,7 +55,7 @@ public sealed partial class ContentLoader
 
     internal ValueCompiler Values { get; }
 
-    internal ContentErrors Errors => t_sceneErrors ?? _errors;
+    internal ContentErrors Errors => t_errors ?? _errors;
 
     internal ProjectSettings Settings { get; } = new();
 
@@ -232,12 +232,16 @@ public sealed partial class ContentLoader
 
         var buildList = _documents.TryGetValue(ProjectFile, out var project) && project is not null ? ReadProject(project) : [];
         MakeShells();
-        BindAssets();
-        foreach (var path in _templates.Keys.ToList())
-        {
-            CompileTemplate(path, $"templates/{path}.yaml", new YamlScalarNode());
-        }
 
+        // the assets' fields and the templates need only the shells of each other, so they are bound and compiled side
+        // by side; what each reports is added in the order of one after the other
+        var assetErrors = new ContentErrors();
+        var binding = Task.Run(() => ReportingInto(assetErrors, BindAssets));
+        var templateErrors = new ContentErrors();
+        ReportingInto(templateErrors, CompileTemplates);
+        binding.GetAwaiter().GetResult();
+        _errors.AddAll(assetErrors);
+        _errors.AddAll(templateErrors);
         CompileScenes();
         var scenes = ResolveBuildList(buildList);
         var digest = _cache is null ? null : ContentDigest();
@@ -290,6 +294,28 @@ public sealed partial class ContentLoader
             {
                 _unreadable.Add(files[i]);
             }
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> with what it reports on this thread going to <paramref name="errors"/>.</summary>
+    private static void ReportingInto(ContentErrors errors, Action work)
+    {
+        t_errors = errors;
+        try
+        {
+            work();
+        }
+        finally
+        {
+            t_errors = null;
+        }
+    }
+
+    private void CompileTemplates()
+    {
+        foreach (var path in _templates.Keys.ToList())
+        {
+            CompileTemplate(path, $"templates/{path}.yaml", new YamlScalarNode());
         }
     }
 
@@ -361,15 +387,7 @@ public sealed partial class ContentLoader
         Parallel.For(0, files.Length, i =>
         {
             errors[i] = new ContentErrors();
-            t_sceneErrors = errors[i];
-            try
-            {
-                scenes[i] = CompileScene(files[i], _documents[files[i]]);
-            }
-            finally
-            {
-                t_sceneErrors = null;
-            }
+            ReportingInto(errors[i], () => scenes[i] = CompileScene(files[i], _documents[files[i]]));
         });
 
         for (var i = 0; i < files.Length; i++)
