@@ -41,6 +41,10 @@ public sealed partial class ContentLoader
         _source = source;
         _wholeGame = wholeGame;
         _cache = cache;
+
+        // listing the folder is a fresh process's first look at the disk and the reads wait for it, so it starts first,
+        // on a thread of its own rather than the pool, which is still to be woken
+        new Thread(() => _ = source.Files) { IsBackground = true, Name = "Content listing" }.Start();
         var scanned = assemblies.ToList();
 
         // the type scan and the reflection over every content type cost most in a fresh process, and need no file,
