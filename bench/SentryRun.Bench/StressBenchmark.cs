@@ -115,6 +115,8 @@ internal sealed class StressBenchmark : IBenchmark
                 _uses[i] = ObjectUse.Of(copy);
             }
 
+            // the headless host records every voice for tests; its record is not the game's and must not grow here
+            _host.Audio.Clear();
             _host.Step();
         }
     }
