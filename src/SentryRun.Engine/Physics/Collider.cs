@@ -41,6 +41,9 @@ public abstract class Collider : Behaviour, IContentValidation
 
     internal bool MovedThisStep { get; set; }
 
+    /// <summary>The first of the collider's contacts in the physics world's contact pairs, or -1.</summary>
+    internal int FirstContact { get; set; } = -1;
+
     internal int QueryStamp { get; set; }
 
     internal int CellMinX { get; set; }

@@ -7,9 +7,7 @@ public sealed partial class PhysicsWorld
     private const int MaxSweepSteps = 64;
 
     private readonly List<Collider> _moved = [];
-    private readonly List<(Collider A, Collider B)> _contacts = [];
-    private readonly HashSet<long> _contactKeys = [];
-    private readonly HashSet<long> _touching = [];
+    private readonly ContactPairs _contacts = new();
     private readonly List<(Collider A, Collider B)> _entries = [];
     private readonly List<ITriggerListener> _listeners = [];
 
@@ -18,8 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> _objectContacts = [];
     private readonly HashSet<long> _objectEntries = [];
     private int _nextPairId = 1;
-
-    private static long PairKey(Collider a, Collider b) => PairKey(a.Id, b.Id);
+    private int _step;
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -61,7 +58,7 @@ public sealed partial class PhysicsWorld
 
     private void DetectTriggerEntries()
     {
-        _touching.Clear();
+        var step = ++_step;
         _entries.Clear();
         _objectEntries.Clear();
         foreach (var a in _moved)
@@ -86,33 +83,42 @@ public sealed partial class PhysicsWorld
 
                 // entering is judged along the slide; staying in contact by where they are now, so a pair that
                 // crossed within one frame is apart afterwards and enters again when it next meets
-                var key = PairKey(a, b);
-                var entered = !_contactKeys.Contains(key);
+                var contact = _contacts.Find(a, b);
+                if (contact >= 0)
+                {
+                    if (touching)
+                    {
+                        _contacts.Touch(contact, step);
+                    }
+
+                    continue;
+                }
+
                 var objects = ObjectPairKey(a, b);
-                if (entered && !_objectContacts.ContainsKey(objects) && _objectEntries.Add(objects))
+                if (!_objectContacts.ContainsKey(objects) && _objectEntries.Add(objects))
                 {
                     _entries.Add((a, b));
                 }
 
                 if (touching)
                 {
-                    _touching.Add(key);
-                    if (entered)
-                    {
-                        AddContact(a, b, key);
-                    }
+                    AddContact(a, b, objects, step);
                 }
             }
         }
 
         // a pair is apart once one of them moved and they no longer meet; pairs that did not move stay as they were
-        for (var i = _contacts.Count - 1; i >= 0; i--)
+        foreach (var moved in _moved)
         {
-            var (a, b) = _contacts[i];
-            var key = PairKey(a, b);
-            if ((a.MovedThisStep || b.MovedThisStep) && !_touching.Contains(key))
+            for (var contact = moved.FirstContact; contact >= 0;)
             {
-                RemoveContactAt(i, key);
+                var next = _contacts.Next(contact, moved);
+                if (_contacts.TouchedIn(contact) != step)
+                {
+                    RemoveContact(contact);
+                }
+
+                contact = next;
             }
         }
 
@@ -167,21 +173,16 @@ public sealed partial class PhysicsWorld
         return sceneObject.PairId;
     }
 
-    private void AddContact(Collider a, Collider b, long key)
+    private void AddContact(Collider a, Collider b, long objects, int step)
     {
-        _contactKeys.Add(key);
-        _contacts.Add((a, b));
-        var objects = ObjectPairKey(a, b);
+        _contacts.Add(a, b, objects, step);
         _objectContacts[objects] = _objectContacts.GetValueOrDefault(objects) + 1;
     }
 
-    private void RemoveContactAt(int index, long key)
+    private void RemoveContact(int contact)
     {
-        var (a, b) = _contacts[index];
-        _contactKeys.Remove(key);
-        _contacts[index] = _contacts[^1];
-        _contacts.RemoveAt(_contacts.Count - 1);
-        var objects = ObjectPairKey(a, b);
+        var objects = _contacts.Objects(contact);
+        _contacts.Remove(contact);
         var left = _objectContacts[objects] - 1;
         if (left == 0)
         {
@@ -195,13 +196,9 @@ public sealed partial class PhysicsWorld
 
     private void ForgetContacts(Collider collider)
     {
-        for (var i = _contacts.Count - 1; i >= 0; i--)
+        while (collider.FirstContact >= 0)
         {
-            var (a, b) = _contacts[i];
-            if (a == collider || b == collider)
-            {
-                RemoveContactAt(i, PairKey(a, b));
-            }
+            RemoveContact(collider.FirstContact);
         }
     }
 }

@@ -23,15 +23,29 @@ public sealed class Scene
 
     internal bool IsPersistent { get; }
 
+    // pooled copies move between scenes' roots on every take and give-back, so membership is the object's own mark
+    // rather than a search of thousands of roots, and a removal searches from the end, where the copies in use are
     internal void AddRoot(SceneObject sceneObject)
     {
-        if (!_roots.Contains(sceneObject))
+        if (sceneObject.RootOf == this)
         {
-            _roots.Add(sceneObject);
+            return;
         }
+
+        _roots.Add(sceneObject);
+        sceneObject.RootOf = this;
     }
 
-    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+    internal void RemoveRoot(SceneObject sceneObject)
+    {
+        if (sceneObject.RootOf != this)
+        {
+            return;
+        }
+
+        _roots.RemoveAt(_roots.LastIndexOf(sceneObject));
+        sceneObject.RootOf = null;
+    }
 
     /// <summary>The object at a slash-separated path of names from the roots, or null.</summary>
     public SceneObject? FindByPath(string path)
