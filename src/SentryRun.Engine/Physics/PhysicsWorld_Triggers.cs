@@ -122,10 +122,11 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var collider in _colliders)
+        // a collider that did not move is where its step pose says already
+        foreach (var moved in _moved)
         {
-            collider.StepPose = collider.Current;
-            collider.IsNew = false;
+            moved.StepPose = moved.Current;
+            moved.IsNew = false;
         }
     }
 
