@@ -53,26 +53,44 @@ internal sealed class ContentBenchmark : IBenchmark
 
         var source = new DirectoryContentSource(directory);
         var assemblies = new[] { typeof(ContentBenchmark).Assembly, System.Reflection.Assembly.Load(new System.Reflection.AssemblyName("SentryRun.Game")) };
-        Load(source, assemblies);
+        MeasureLoads(output, "shipped content", source, assemblies, null);
+        var cacheFile = Path.Combine(Path.GetTempPath(), $"sentry-run-bench-{Environment.ProcessId}.cache");
+        try
+        {
+            MeasureLoads(output, "shipped content from the cache", source, assemblies, new ContentCache(cacheFile));
+        }
+        finally
+        {
+            File.Delete(cacheFile);
+        }
+    }
+
+    /// <summary>
+    /// Loads per run, with the bytes counted on every thread, since files are read and parsed on the thread pool.
+    /// With a cache, the first load writes it and the measured ones are served from it.
+    /// </summary>
+    private static void MeasureLoads(TextWriter output, string label, IContentSource source, IEnumerable<System.Reflection.Assembly> assemblies, ContentCache? cache)
+    {
+        Load(source, assemblies, cache);
         const int Runs = 50;
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Runs; i++)
         {
-            Load(source, assemblies);
+            Load(source, assemblies, cache);
         }
 
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Runs;
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)Runs;
+        var bytes = (GC.GetTotalAllocatedBytes(precise: true) - bytesBefore) / (double)Runs;
         var files = source.Files.Count;
-        output.WriteLine(F($"shipped content: {files} files, {elapsed:F2} ms per load, {elapsed / files:F2} ms per file, {bytes / 1024:F0} KiB allocated per load"));
+        output.WriteLine(F($"{label}: {files} files, {elapsed:F2} ms per load, {elapsed / files:F2} ms per file, {bytes / 1024:F0} KiB allocated per load (all threads)"));
     }
 
-    private static void Load(IContentSource source, IEnumerable<System.Reflection.Assembly> assemblies)
+    private static void Load(IContentSource source, IEnumerable<System.Reflection.Assembly> assemblies, ContentCache? cache)
     {
         try
         {
-            ContentLoader.Load(source, assemblies);
+            ContentLoader.Load(source, assemblies, cache: cache);
         }
         catch (ContentLoadException)
         {

@@ -17,11 +17,12 @@ internal static class DesktopApp
     {
         var started = Stopwatch.GetTimestamp();
         var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
+        var cache = GameLaunch.CacheFor(options);
 
         // opening a window takes about as long as loading the content, so a run that will show one loads the content
         // on a worker meanwhile; the window stays hidden until the game is ready, and every problem is still
         // reported in the order below, so a run that fails never shows a window
-        var loading = Task.Run(() => (Content: GameLaunch.Load(contentDirectory, out var errors), Errors: errors, Took: Stopwatch.GetElapsedTime(started)));
+        var loading = Task.Run(() => (Content: GameLaunch.Load(contentDirectory, cache, out var errors), Errors: errors, Took: Stopwatch.GetElapsedTime(started)));
         var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless;
         var windowOpened = false;
         var windowError = string.Empty;
@@ -50,7 +51,7 @@ internal static class DesktopApp
                 return LevelsReportCommand.Run(content);
             }
 
-            return RunGame(options, content, contentDirectory, renderer, windowError, (started, contentLoad));
+            return RunGame(options, content, contentDirectory, cache, renderer, windowError, (started, contentLoad));
         }
         finally
         {
@@ -61,7 +62,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunGame(CommandLine options, GameContent content, string contentDirectory, Renderer? renderer, string windowError, (long Started, TimeSpan ContentLoad) start)
+    private static int RunGame(CommandLine options, GameContent content, string contentDirectory, ContentCache? cache, Renderer? renderer, string windowError, (long Started, TimeSpan ContentLoad) start)
     {
         if (options.OverviewLevel is { } overview)
         {
@@ -103,7 +104,7 @@ internal static class DesktopApp
             GameWindow.Show(options.FirstFrame ? (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight) : placement.SavedSize());
         }
 
-        using var live = new LiveContent(contentDirectory, options.Watch);
+        using var live = new LiveContent(contentDirectory, cache, options.Watch);
         return options.FirstFrame
             ? FirstFrameMode.Run(world, renderer, session, start.Started, start.ContentLoad)
             : RunMode(world, content, renderer, options, session, placement, live);

@@ -3,6 +3,7 @@ using SentryRun.Engine;
 using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Persistence;
 using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
@@ -24,8 +25,15 @@ internal static class GameLaunch
         return ContentRoot.TryFind(Environment.CurrentDirectory) ?? Path.Combine(AppContext.BaseDirectory, "content");
     }
 
+    /// <summary>
+    /// The content cache in the player's data folder, beside the preferences, so an installed game that cannot write
+    /// its own folder still keeps one; none for a content check, which checks every file and rule afresh.
+    /// </summary>
+    public static ContentCache? CacheFor(CommandLine options) =>
+        options.CheckContent ? null : new ContentCache(Path.Combine(options.DataDirectory ?? FilePreferenceStore.DefaultDirectory(), "content-cache.bin"));
+
     /// <summary>Loads every content file; on failure the errors come back one per line.</summary>
-    public static GameContent? Load(string contentDirectory, out IReadOnlyList<string> errors)
+    public static GameContent? Load(string contentDirectory, ContentCache? cache, out IReadOnlyList<string> errors)
     {
         if (!File.Exists(Path.Combine(contentDirectory, "project.yaml")))
         {
@@ -36,12 +44,19 @@ internal static class GameLaunch
         try
         {
             errors = [];
-            return ContentLoader.LoadDirectory(contentDirectory, GameAssemblies);
+            return ContentLoader.LoadDirectory(contentDirectory, GameAssemblies, cache);
         }
         catch (ContentLoadException e)
         {
             errors = [.. e.Errors.Select(error => error.ToString())];
             return null;
+        }
+        finally
+        {
+            if (cache?.Problem is { } problem)
+            {
+                Console.Error.WriteLine($"warning: {problem}");
+            }
         }
     }
 

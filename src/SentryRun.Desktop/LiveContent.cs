@@ -9,7 +9,7 @@ namespace SentryRun.Desktop;
 /// restarts the level being played; broken content is reported in the terminal and on screen, and the last good
 /// content keeps running.
 /// </summary>
-internal sealed class LiveContent(string contentDirectory, bool watch) : IDisposable
+internal sealed class LiveContent(string contentDirectory, ContentCache? cache, bool watch) : IDisposable
 {
     private readonly ContentWatcher? _watcher = watch ? new ContentWatcher(contentDirectory) : null;
 
@@ -20,7 +20,7 @@ internal sealed class LiveContent(string contentDirectory, bool watch) : IDispos
             return;
         }
 
-        var content = GameLaunch.Load(contentDirectory, out var errors);
+        var content = GameLaunch.Load(contentDirectory, cache, out var errors);
         if (content is null)
         {
             foreach (var line in errors)

@@ -25,16 +25,28 @@ public sealed partial class ContentLoader
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HashSet<string>> _inlined = new(StringComparer.Ordinal);
     private readonly bool _wholeGame;
+    private readonly ContentCache? _cache;
+    private readonly Task<ContentTypeRegistry> _registry;
+    private readonly Task _shapes;
+    private readonly Task<(string Identity, ContentCacheSnapshot? Snapshot)> _cached;
+    private ParsedFile[] _parsed = [];
 
-    private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame)
+    private ContentLoader(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame, ContentCache? cache)
     {
         _source = source;
         _wholeGame = wholeGame;
-        Registry = new ContentTypeRegistry(assemblies);
+        _cache = cache;
+        var scanned = assemblies.ToList();
+
+        // the type scan and the reflection over every content type cost most in a fresh process, and need no file,
+        // so they run while the cache and the files are read
+        _cached = cache is null ? Task.FromResult((string.Empty, default(ContentCacheSnapshot))) : Task.Run(() => ReadCache(cache, scanned));
+        _registry = Task.Run(() => new ContentTypeRegistry(scanned));
+        _shapes = _registry.ContinueWith(registry => TypeShape.Prepare(registry.Result.Types, registry.Result.IsScanned), TaskScheduler.Default);
         Values = new ValueCompiler(this);
     }
 
-    internal ContentTypeRegistry Registry { get; }
+    internal ContentTypeRegistry Registry => _registry.GetAwaiter().GetResult();
 
     internal ValueCompiler Values { get; }
 
@@ -52,10 +64,11 @@ public sealed partial class ContentLoader
 
     /// <summary>
     /// Loads the content directory of a whole game, held to the build-list rules too;
-    /// the game's (and a test's) assemblies supply the types content may name.
+    /// the game's (and a test's) assemblies supply the types content may name. A <paramref name="cache"/> spares
+    /// the parsing of unchanged files and the validation of unchanged content, and is renewed after a clean load.
     /// </summary>
-    public static GameContent LoadDirectory(string contentDirectory, IEnumerable<Assembly> assemblies) =>
-        Load(new DirectoryContentSource(contentDirectory), assemblies, wholeGame: true);
+    public static GameContent LoadDirectory(string contentDirectory, IEnumerable<Assembly> assemblies, ContentCache? cache = null) =>
+        Load(new DirectoryContentSource(contentDirectory), assemblies, wholeGame: true, cache);
 
     /// <summary>Loads content written as YAML strings keyed by path ("project.yaml", "scenes/test.yaml"...).</summary>
     public static GameContent LoadYaml(IReadOnlyDictionary<string, string> files, IEnumerable<Assembly> assemblies) =>
@@ -65,8 +78,8 @@ public sealed partial class ContentLoader
     /// Loads content from a source; throws <see cref="ContentLoadException"/> listing every problem found.
     /// <paramref name="wholeGame"/> holds it to the build-list rules, which a test's few files need not meet.
     /// </summary>
-    public static GameContent Load(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame = false) =>
-        new ContentLoader(source, assemblies, wholeGame).Run();
+    public static GameContent Load(IContentSource source, IEnumerable<Assembly> assemblies, bool wholeGame = false, ContentCache? cache = null) =>
+        new ContentLoader(source, assemblies, wholeGame, cache).Run();
 
     internal DataAsset? FindAsset(string path) => _assets.TryGetValue(path, out var entry) ? entry.Asset : null;
 
@@ -206,6 +219,7 @@ public sealed partial class ContentLoader
         }
 
         ReadFiles();
+        var cached = _cached.GetAwaiter().GetResult().Snapshot;
 
         var buildList = _documents.TryGetValue(ProjectFile, out var project) && project is not null ? ReadProject(project) : [];
         MakeShells();
@@ -217,10 +231,22 @@ public sealed partial class ContentLoader
 
         CompileScenes();
         var scenes = ResolveBuildList(buildList);
-        Validate(scenes, buildList);
+        var digest = _cache is null ? null : ContentDigest();
+        var validated = digest is not null && cached?.IsValidated(digest) == true;
+        if (!validated)
+        {
+            Validate(scenes, buildList);
+        }
+
+        _shapes.GetAwaiter().GetResult();
         if (Errors.Count > 0)
         {
             throw new ContentLoadException(Errors.Sorted());
+        }
+
+        if (digest is not null && !validated)
+        {
+            SaveCache(digest);
         }
 
         return new GameContent(
@@ -239,7 +265,10 @@ public sealed partial class ContentLoader
     {
         var files = _source.Files;
         var parsed = new ParsedFile[files.Count];
-        Parallel.For(0, files.Count, i => parsed[i] = ParsedFile.Read(_source, files[i]));
+        Parallel.For(0, files.Count, i => parsed[i] = ParsedFile.Read(_source, files[i], _cache is not null));
+        var cached = _cached.GetAwaiter().GetResult().Snapshot;
+        Parallel.For(0, files.Count, i => parsed[i].Parse(cached));
+        _parsed = parsed;
         for (var i = 0; i < files.Count; i++)
         {
             _documents[files[i]] = parsed[i].Root;

@@ -52,6 +52,9 @@ public sealed class ContentTypeRegistry
     /// <summary>The build-list rules found in the scanned assemblies.</summary>
     public IReadOnlyList<IBuildListRule> BuildListRules => _buildListRules;
 
+    /// <summary>Every type content may name.</summary>
+    public IEnumerable<Type> Types => _byName.Values.Distinct();
+
     /// <summary>Every name content may use.</summary>
     public IEnumerable<string> Names => _byName.Keys;
 

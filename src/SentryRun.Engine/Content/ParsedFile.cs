@@ -1,4 +1,7 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
 using YamlDotNet.RepresentationModel;
 
 namespace SentryRun.Engine.Content;
@@ -6,13 +9,18 @@ namespace SentryRun.Engine.Content;
 /// <summary>
 /// One content file read and parsed on its own: its root node (null when empty or unreadable) and the problems of
 /// its text, kept in the order they were met so the loader can report them as if it had read the file itself.
+/// With a cache, the file's text is hashed when read, and its events come from the cache when it holds them for that
+/// text; reading and parsing are two steps, so the files can be read while the cache still is.
 /// </summary>
 internal sealed class ParsedFile
 {
     private readonly List<(ContentError Error, ErrorRank Rank)> _errors = [];
+    private readonly string _file;
+    private string? _text;
 
-    private ParsedFile()
+    private ParsedFile(string file)
     {
+        _file = file;
     }
 
     public YamlNode? Root { get; private set; }
@@ -22,13 +30,19 @@ internal sealed class ParsedFile
 
     public IReadOnlyList<(ContentError Error, ErrorRank Rank)> Errors => _errors;
 
-    public static ParsedFile Read(IContentSource source, string file)
+    /// <summary>The hash of the file's text, when a cache is in use.</summary>
+    public byte[]? TextHash { get; private set; }
+
+    /// <summary>The file's events as the cache keeps them; null without a cache, or when the file has problems.</summary>
+    public ArraySegment<byte>? CachedEvents { get; private set; }
+
+    /// <summary>Reads the file's text, and hashes it when a cache is in use; a file that cannot be read is reported here.</summary>
+    public static ParsedFile Read(IContentSource source, string file, bool caching)
     {
-        var parsed = new ParsedFile();
-        string text;
+        var parsed = new ParsedFile(file);
         try
         {
-            text = source.Read(file);
+            parsed._text = source.Read(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -36,13 +50,68 @@ internal sealed class ParsedFile
             return parsed;
         }
 
-        parsed.Parse(file, text);
+        if (caching)
+        {
+            parsed.TextHash = SHA256.HashData(MemoryMarshal.AsBytes(parsed._text.AsSpan()));
+        }
+
         return parsed;
     }
 
-    private void Parse(string file, string text)
+    /// <summary>Makes the nodes: from the cache's events for this text when it has them, else from the text.</summary>
+    public void Parse(ContentCacheSnapshot? cache)
     {
-        var parser = new DepthLimitedParser(text);
+        if (_text is not { } text)
+        {
+            return;
+        }
+
+        _text = null;
+        if (TextHash is null)
+        {
+            Parse(new DepthLimitedParser(new Parser(new StringReader(text))));
+            return;
+        }
+
+        if (cache?.Events(_file, TextHash) is { } cached && TryReplay(cached))
+        {
+            CachedEvents = cached;
+            return;
+        }
+
+        var events = new List<ParsingEvent>();
+        Parse(new DepthLimitedParser(new Parser(new StringReader(text)), events));
+        if (_errors.Count == 0)
+        {
+            CachedEvents = YamlEventCodec.Encode(events) is { } encoded ? new ArraySegment<byte>(encoded) : default(ArraySegment<byte>?);
+        }
+    }
+
+    /// <summary>Builds the nodes from cached events; false when they do not make one clean document, so the text is parsed instead.</summary>
+    private bool TryReplay(ArraySegment<byte> cached)
+    {
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new DepthLimitedParser(new EventReplay(YamlEventCodec.Decode(cached))));
+            if (stream.Documents.Count > 1)
+            {
+                return false;
+            }
+
+            Root = stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+            return true;
+        }
+        catch (Exception e) when (e is YamlException or InvalidDataException or EndOfStreamException or ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        {
+            Root = null;
+            return false;
+        }
+    }
+
+    private void Parse(DepthLimitedParser parser)
+    {
+        var file = _file;
         try
         {
             var stream = new YamlStream();

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Content;
 
@@ -53,7 +54,32 @@ internal sealed class TypeShape
     /// <summary>The shape of <paramref name="type"/>, made on first request.</summary>
     public static TypeShape Of(Type type) => Shapes.GetOrAdd(type, static t => new TypeShape(t));
 
+    /// <summary>
+    /// Makes the shapes of <paramref name="types"/> and of the scanned record types their fields hold, in parallel,
+    /// ahead of the loader's asking for them one at a time.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> types, Func<Type, bool> isScanned) =>
+        Parallel.ForEach(types, type => PrepareWithRecords(type, isScanned, []));
+
     public ContentFieldInfo? Field(string name) => _fields.TryGetValue(name, out var field) ? field : null;
+
+    private static void PrepareWithRecords(Type type, Func<Type, bool> isScanned, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+        {
+            return;
+        }
+
+        foreach (var name in Of(type).FieldNames)
+        {
+            var fieldType = Of(type).Field(name)!.FieldType;
+            var held = fieldType.IsArray ? fieldType.GetElementType()! : fieldType.IsGenericType ? fieldType.GetGenericArguments()[0] : fieldType;
+            if (isScanned(held) && !held.IsEnum && !held.IsAbstract && !held.IsInterface && !typeof(Component).IsAssignableFrom(held) && !typeof(DataAsset).IsAssignableFrom(held))
+            {
+                PrepareWithRecords(held, isScanned, seen);
+            }
+        }
+    }
 
     /// <summary>Whether a field, and the items of a list or array field, may be null as the code declares them.</summary>
     private static (bool Field, bool Items) Nulls(NullabilityInfo info)

@@ -241,7 +241,14 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             items[i] = item ?? ConstantValue.Null;
         }
 
-        return ok ? (ValuePlan)Activator.CreateInstance(planType.MakeGenericType(elementType), [items])! : null;
+        if (!ok)
+        {
+            return null;
+        }
+
+        var plan = (CollectionValue)Activator.CreateInstance(planType.MakeGenericType(elementType))!;
+        plan.Items = items;
+        return plan;
     }
 
     private ValuePlan? CompileRecord(YamlNode node, Type type, string label, ValueScope scope)

@@ -19,6 +19,23 @@ public sealed class RoutineBodies<T>
         }
     }
 
+    /// <summary>True while one of the bodies is armed or running.</summary>
+    public bool AnyRunning
+    {
+        get
+        {
+            foreach (var body in _bodies)
+            {
+                if (body.IsRunning)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>A body not running now, to arm and start.</summary>
     public T Idle()
     {

@@ -123,15 +123,13 @@ public abstract class Tween
         IsPaused = false;
     }
 
-    /// <summary>Plays again from the beginning, delay included; the start values captured at the first start stay.</summary>
+    /// <summary>
+    /// Plays again from the beginning, delay included; the start values captured at the first start stay. A killed or
+    /// complete tween plays again too, so a sequence can be made once, killed at once and restarted on each use.
+    /// </summary>
     public void Restart()
     {
         ThrowIfNested(nameof(Restart));
-        if (!IsActive && !IsComplete)
-        {
-            throw new InvalidOperationException("A killed tween cannot be restarted.");
-        }
-
         if (IsStarted)
         {
             RewindTo(0f);

@@ -70,11 +70,13 @@ internal sealed class KeyboardFocus
             into.Add(button);
         }
 
-        foreach (var child in node.Transform.Children)
+        // an index walk: a foreach over the read-only list boxes an enumerator per node, on every arrow press in play
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.GetComponent<Canvas>() is null)
+            if (children[i].SceneObject.GetComponent<Canvas>() is null)
             {
-                Collect(child.SceneObject, into);
+                Collect(children[i].SceneObject, into);
             }
         }
     }

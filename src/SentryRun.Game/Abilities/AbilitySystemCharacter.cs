@@ -27,6 +27,7 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     public List<AbstractAbilitySpec> GrantedAbilities = [];
 
     private readonly Dictionary<GameplayEffectScriptableObject, GameplayEffectSpec> _transientSpecs = [];
+    private readonly Dictionary<AbstractAbilityScriptableObject, List<AbstractAbilitySpec>> _onceSpecs = [];
     private readonly Stack<GameplayEffectContainer> _freeContainers = Prepared();
 
     /// <summary>The character's own attribute system.</summary>
@@ -38,6 +39,21 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
 
     /// <summary>Grants an ability; no duplicate check.</summary>
     public void GrantAbility(AbstractAbilitySpec spec) => GrantedAbilities.Add(spec);
+
+    /// <summary>
+    /// Runs an ability once on this character without granting it (an item's effect when picked up). Its instance is
+    /// kept and run again next time; a second one is made only while the first is still running.
+    /// </summary>
+    public void ActivateOnce(AbstractAbilityScriptableObject ability) => StartRoutine(OnceSpec(ability).TryActivateAbility());
+
+    /// <summary>Makes the instance <see cref="ActivateOnce"/> runs for an ability ahead, so its first run allocates nothing.</summary>
+    public void PrepareActivateOnce(AbstractAbilityScriptableObject ability)
+    {
+        if (!_onceSpecs.ContainsKey(ability))
+        {
+            _onceSpecs[ability] = [ability.CreateSpec(this)];
+        }
+    }
 
     /// <summary>Removes every granted ability whose definition's asset tag is the given tag.</summary>
     public void RemoveAbilitiesWithTag(GameplayTagScriptableObject tag)
@@ -94,6 +110,27 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
 
         var made = MakeOutgoingSpec(gameplayEffect, level);
         kept.Add(made);
+        return made;
+    }
+
+    private AbstractAbilitySpec OnceSpec(AbstractAbilityScriptableObject ability)
+    {
+        if (!_onceSpecs.TryGetValue(ability, out var specs))
+        {
+            specs = [];
+            _onceSpecs[ability] = specs;
+        }
+
+        foreach (var spec in specs)
+        {
+            if (spec.IsIdle)
+            {
+                return spec;
+            }
+        }
+
+        var made = ability.CreateSpec(this);
+        specs.Add(made);
         return made;
     }
 

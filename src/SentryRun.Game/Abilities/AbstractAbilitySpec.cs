@@ -23,6 +23,9 @@ public abstract partial class AbstractAbilitySpec(AbstractAbilityScriptableObjec
     /// <summary>True from the start of pre-activation to the end of the ability.</summary>
     public bool isActive;
 
+    /// <summary>Neither active nor waiting for an activation already started to take its first step.</summary>
+    public bool IsIdle => !isActive && !_activations.AnyRunning;
+
     /// <summary>
     /// The activation routine: ends at its first step when the ability may not run now. Abilities fire on every shot,
     /// so the routine's body is made once and run again; a second activation while one runs gets a body of its own.

@@ -1,7 +1,6 @@
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Events;
 using SentryRun.Engine.Scenes;
-using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
 
 namespace SentryRun.Game.Items;
@@ -30,22 +29,36 @@ public class BoosterItemHolder : Component, ICollectable
         var character = controller.AbilitySystemCharacter;
         foreach (var booster in items)
         {
-            var effects = new AbstractAbilityScriptableObject[booster.MaxEffectsAmount];
-            var effectCount = booster.GetEffects(effects);
-            for (var i = 0; i < effectCount; i++)
+            foreach (var effect in booster.EffectsRun)
             {
                 // run, not granted: a booster's effect cannot be fired again
-                character.StartRoutine(effects[i].CreateSpec(character).TryActivateAbility());
+                character.ActivateOnce(effect);
             }
 
-            var abilities = new AbstractAbilityScriptableObject[booster.MaxAbilitiesAmount];
-            var abilityCount = booster.GetAbilities(abilities);
-            for (var i = 0; i < abilityCount; i++)
+            foreach (var ability in booster.AbilitiesGranted)
             {
-                controller.GrantAbility(abilities[i]);
+                controller.GrantAbility(ability);
             }
         }
 
         onItemCollected.Invoke();
+    }
+
+    /// <inheritdoc />
+    public void Prepare(LootCollector collector)
+    {
+        ArgumentNullException.ThrowIfNull(collector);
+        if (collector.GetComponent<AbilityController>() is not { AbilitySystemCharacter: { } character })
+        {
+            return;
+        }
+
+        foreach (var booster in items)
+        {
+            foreach (var effect in booster.EffectsRun)
+            {
+                character.PrepareActivateOnce(effect);
+            }
+        }
     }
 }

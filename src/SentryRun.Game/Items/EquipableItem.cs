@@ -50,7 +50,7 @@ public class EquipableItem : Item
         var character = controller.AbilitySystemCharacter;
         foreach (var effect in effects ?? [])
         {
-            character.StartRoutine(effect.CreateSpec(character).TryActivateAbility());
+            character.ActivateOnce(effect);
         }
 
         foreach (var ability in abilities ?? [])
@@ -65,6 +65,20 @@ public class EquipableItem : Item
 
         equipmentHandler.GetEquipmentSlot(type, out var slot);
         level = slot?.Item is { } replaced ? Math.Max(1, Math.Min(replaced.level + 1, maxLevel)) : 1;
+    }
+
+    /// <summary>Makes ahead what equipping the piece on the handler's character runs, so a pickup allocates nothing.</summary>
+    public void PrepareEquip(EquipmentHandler equipmentHandler)
+    {
+        if (equipmentHandler.GetComponent<AbilityController>() is not { } controller)
+        {
+            return;
+        }
+
+        foreach (var effect in effects ?? [])
+        {
+            controller.AbilitySystemCharacter.PrepareActivateOnce(effect);
+        }
     }
 
     /// <summary>Drops the broken piece where the character stands.</summary>

@@ -13,6 +13,9 @@ public class EquipableItemHolder : Component, ICollectable
     [ContentField]
     public WiredEvent onItemsCollected = new();
 
+    // each held piece's copy, made ahead for the first collection; a later collection takes new copies
+    private EquipableItem?[] _copies = [];
+
     /// <inheritdoc />
     public void Collect(LootCollector collector)
     {
@@ -22,11 +25,39 @@ public class EquipableItemHolder : Component, ICollectable
             return;
         }
 
-        foreach (var piece in items)
+        for (var i = 0; i < items.Length; i++)
         {
-            handler.Equip(piece.GetCopy());
+            handler.Equip(TakeCopy(i));
         }
 
         onItemsCollected.Invoke();
+    }
+
+    /// <inheritdoc />
+    public void Prepare(LootCollector collector)
+    {
+        ArgumentNullException.ThrowIfNull(collector);
+        if (collector.GetComponent<EquipmentHandler>() is not { } handler)
+        {
+            return;
+        }
+
+        _copies = new EquipableItem?[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            _copies[i] = items[i].GetCopy();
+            items[i].PrepareEquip(handler);
+        }
+    }
+
+    private EquipableItem TakeCopy(int index)
+    {
+        if (index < _copies.Length && _copies[index] is { } copy)
+        {
+            _copies[index] = null;
+            return copy;
+        }
+
+        return items[index].GetCopy();
     }
 }

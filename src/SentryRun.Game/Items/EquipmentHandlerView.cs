@@ -5,6 +5,7 @@ using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Engine.UI;
 using Text = SentryRun.Engine.UI.Text;
+using SentryRun.Game.Presentation;
 using SentryRun.Game.Reactions;
 
 namespace SentryRun.Game.Items;
@@ -27,23 +28,22 @@ public class EquipmentHandlerView : Component, IContentValidation
     public WiredEvent onWeaponUpgrade = new();
 
     private int _weaponLevel;
-    private Color _weaponLevelTextColor;
+    private KeptTextPulse _levelPulse = null!;
+    private Sequence _fade = null!;
+    private string? _nextIcon;
 
     /// <summary>The level the panel shows.</summary>
     public int WeaponLevel => _weaponLevel;
 
-    /// <summary>Fades the icon out, swaps in the new weapon's picture and fades back; the level restarts at 1.</summary>
+    /// <summary>
+    /// Fades the icon out, swaps in the new weapon's picture and fades back to the icon's own colour; the level
+    /// restarts at 1. A change during a fade starts the fade again.
+    /// </summary>
     public void UpdateWeaponImage(EquipableItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var image = weaponImage;
-        var shown = image.color;
-        Tweens.Sequence(World)
-            .Append(Tweens.To(World, () => image.color, c => image.color = c, shown.WithAlpha(0f), FadeDuration))
-            .InsertCallback(FadeDuration, () => image.sprite = item.Icon)
-            .Append(Tweens.To(World, () => image.color, c => image.color = c, shown, FadeDuration))
-            .SetLink(image.SceneObject);
-
+        _nextIcon = item.Icon;
+        _fade.Restart();
         _weaponLevel = 1;
         UpdateWeaponLevel();
     }
@@ -51,12 +51,12 @@ public class EquipmentHandlerView : Component, IContentValidation
     /// <summary>Counts one weapon level for every collected booster that is listed as a weapon upgrade.</summary>
     public void TryUpgradeWeaponLevel(ICollectable collectable)
     {
-        if (collectable is not BoosterItemHolder holder || holder.GetItems() is not { Length: > 0 } items)
+        if (collectable is not BoosterItemHolder holder)
         {
             return;
         }
 
-        foreach (var booster in items)
+        foreach (var booster in holder.items)
         {
             foreach (var upgrade in weaponUpgrades)
             {
@@ -85,11 +85,24 @@ public class EquipmentHandlerView : Component, IContentValidation
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() => _weaponLevelTextColor = weaponLevelText?.color ?? Color.White;
+    protected override void OnCreate()
+    {
+        _levelPulse = new KeptTextPulse(weaponLevelText, weaponLevelText.color);
+
+        // made once: a weapon change made a sequence, two fades and three closures each time
+        var image = weaponImage;
+        var shown = image.color;
+        _fade = Tweens.Sequence(World)
+            .Append(Tweens.To(World, () => image.color, c => image.color = c, shown.WithAlpha(0f), FadeDuration))
+            .InsertCallback(FadeDuration, () => image.sprite = _nextIcon)
+            .Append(Tweens.To(World, () => image.color, c => image.color = c, shown, FadeDuration))
+            .SetLink(image.SceneObject);
+        _fade.Kill();
+    }
 
     private void UpdateWeaponLevel()
     {
-        weaponLevelText.SetNumber("{0}", _weaponLevel);
-        Pulses.PulseText(weaponLevelText, _weaponLevelTextColor);
+        weaponLevelText.text = NumberTexts.Of(_weaponLevel);
+        _levelPulse.Play();
     }
 }

@@ -5,4 +5,7 @@ public interface ICollectable
 {
     /// <summary>Gives the items to the collector's character.</summary>
     void Collect(LootCollector collector);
+
+    /// <summary>Makes ahead what collecting by this collector will use, when the level starts, so a pickup allocates nothing.</summary>
+    void Prepare(LootCollector collector);
 }

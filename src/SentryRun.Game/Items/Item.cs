@@ -19,6 +19,12 @@ public abstract class Item : DataAsset, IContentValidation
     /// <summary>At most this many of the abilities are granted when a booster is collected.</summary>
     public int MaxAbilitiesAmount => maxAbilitiesAmount;
 
+    /// <summary>The effects run when a booster is collected: the first ones, at most <see cref="MaxEffectsAmount"/>.</summary>
+    public ReadOnlySpan<AbstractAbilityScriptableObject> EffectsRun => First(effects, maxEffectsAmount);
+
+    /// <summary>The abilities granted when a booster is collected: the first ones, at most <see cref="MaxAbilitiesAmount"/>.</summary>
+    public ReadOnlySpan<AbstractAbilityScriptableObject> AbilitiesGranted => First(abilities, maxAbilitiesAmount);
+
     /// <summary>Copies the first effects into the array, as many as fit, and returns how many were copied.</summary>
     public int GetEffects(AbstractAbilityScriptableObject[] itemEffects) => CopyFirst(effects, itemEffects);
 
@@ -41,6 +47,9 @@ public abstract class Item : DataAsset, IContentValidation
         ValidateEntries(effects, nameof(effects), problems);
         ValidateEntries(abilities, nameof(abilities), problems);
     }
+
+    private static ReadOnlySpan<AbstractAbilityScriptableObject> First(AbstractAbilityScriptableObject[]? source, int most) =>
+        source.AsSpan(0, Math.Clamp(most, 0, source?.Length ?? 0));
 
     private static int CopyFirst(AbstractAbilityScriptableObject[]? source, AbstractAbilityScriptableObject[] destination)
     {

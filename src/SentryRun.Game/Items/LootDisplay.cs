@@ -24,6 +24,7 @@ public class LootDisplay : Behaviour, IContentValidation
     public float bobPeriod = 1.2f;
 
     private Vector3 _restPosition;
+    private Tween _vanish = null!;
     private bool _vanishing;
 
     /// <summary>Shrinks the pickup to nothing, then deactivates it so it cannot be collected again.</summary>
@@ -42,7 +43,7 @@ public class LootDisplay : Behaviour, IContentValidation
             trigger.Enabled = false;
         }
 
-        model.DoScale(0f, VanishDuration).SetEase(Ease.InBack).SetLink(SceneObject).OnComplete(() => SceneObject.SetActive(false));
+        _vanish.RestartTo(Vector3.Zero);
     }
 
     /// <inheritdoc />
@@ -55,7 +56,14 @@ public class LootDisplay : Behaviour, IContentValidation
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() => _restPosition = model?.LocalPosition ?? Vector3.Zero;
+    protected override void OnCreate()
+    {
+        _restPosition = model.LocalPosition;
+
+        // made with the pickup and played by its collection, so the pickup frame allocates no tween
+        _vanish = model.DoScale(0f, VanishDuration).SetEase(Ease.InBack).SetLink(SceneObject).OnComplete(() => SceneObject.SetActive(false));
+        _vanish.Kill();
+    }
 
     /// <inheritdoc />
     protected override void OnUpdate()

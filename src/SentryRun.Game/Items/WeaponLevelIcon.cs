@@ -25,6 +25,9 @@ public sealed class WeaponLevelIcon : Component, IContentValidation
     [ContentImage]
     public List<string> icons = [];
 
+    private Sequence _swap = null!;
+    private string? _icon;
+
     /// <summary>Shows the picture of the level of the weapon just put in its slot.</summary>
     public void Show(EquipableItem item)
     {
@@ -34,9 +37,17 @@ public sealed class WeaponLevelIcon : Component, IContentValidation
             return;
         }
 
-        var icon = icons[Math.Clamp(item.Level, 1, icons.Count) - 1];
+        _icon = icons[Math.Clamp(item.Level, 1, icons.Count) - 1];
+        _swap.Restart();
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        // made once and restarted by each change; killed now, so it joins the tween runner only when shown, after the panel's fade
         var target = image;
-        Tweens.Sequence(World).InsertCallback(SwapTime, () => target.sprite = icon).SetLink(target.SceneObject);
+        _swap = Tweens.Sequence(World).InsertCallback(SwapTime, () => target.sprite = _icon).SetLink(target.SceneObject);
+        _swap.Kill();
     }
 
     /// <inheritdoc />

@@ -18,18 +18,18 @@ public sealed class WeaponLevelText : Component, IContentValidation
     [ContentField]
     public Text text = null!;
 
-    private Engine.Mathematics.Color _restColor;
+    private KeptTextPulse _pulse = null!;
 
     /// <summary>Shows the level of the weapon just put in its slot.</summary>
     public void Show(EquipableItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
         text.text = (uint)item.Level < Texts.Length ? Texts[item.Level] : "Lv " + item.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Pulses.PulseText(text, _restColor);
+        _pulse.Play();
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() => _restColor = text?.color ?? Engine.Mathematics.Color.White;
+    protected override void OnCreate() => _pulse = new KeptTextPulse(text, text.color);
 
     /// <inheritdoc />
     public void Validate(List<string> problems) => ReactionValidation.Require(text, nameof(text), problems);

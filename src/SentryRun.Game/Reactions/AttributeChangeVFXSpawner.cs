@@ -23,7 +23,19 @@ public class AttributeChangeVFXSpawner : AttributeChangeHandlerComponent
     [ContentField]
     public bool ignoreFirstChange = true;
 
+    // effects placed under the character at once: a heal's glow lasts longer than the time between two boosters
+    private const int PreparedEffects = 4;
+
     private bool _isFirstChange = true;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // the effects become the character's children: room for them now, so the first one does not grow its list
+        Transform.EnsureChildCapacity(Transform.Children.Count + PreparedEffects);
+    }
 
     /// <inheritdoc />
     public override void OnAttributeChange(float currentValue, float prevValue, AttributeSystemComponent attributeSystem)

@@ -20,13 +20,20 @@ public static class Pulses
     {
         ArgumentNullException.ThrowIfNull(text);
         text.color = restColor;
+        return TextPulse(text, restColor);
+    }
+
+    /// <summary>The sequence of <see cref="PulseText"/>, from rest, without setting the text first; it plays at once.</summary>
+    public static Sequence TextPulse(Text text, Color restColor)
+    {
+        ArgumentNullException.ThrowIfNull(text);
 
         // the start is fixed rather than read, so overlapping pulses each return to the rest colour
         var colour = Tweens.To(text.World, () => restColor, c => text.color = c, ChangedGreen, HalfPulse)
             .SetEase(Ease.InOutSine)
             .SetLoops(2, LoopType.Yoyo);
         return Tweens.Sequence(text.World)
-            .Append(Swell(text.Transform, 2f))
+            .Append(SwellFromRest(text.Transform, 2f))
             .Join(colour)
             .SetLink(text.SceneObject);
     }
@@ -36,6 +43,13 @@ public static class Pulses
     {
         ArgumentNullException.ThrowIfNull(transform);
         transform.LocalScale = Vector3.One;
+        return SwellFromRest(transform, peak);
+    }
+
+    /// <summary>The tween of <see cref="Swell"/>, without setting the scale first; it plays at once.</summary>
+    public static Tween SwellFromRest(Transform transform, float peak)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
         return Tweens.To(transform.SceneObject.World, () => 1f, s => transform.LocalScale = new Vector3(s), peak, HalfPulse)
             .SetEase(Ease.InOutSine)
             .SetLoops(2, LoopType.Yoyo)

@@ -202,6 +202,28 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
+    public void ASequenceKilledWhenMadePlaysInFullWhenRestarted()
+    {
+        var value = 0f;
+        var called = 0;
+        var sequence = Tweens.Sequence(World).Append(Tweens.To(World, () => 0f, v => value = v, 1f, 0.5f).SetEase(Ease.Linear)).AppendCallback(() => called++);
+        sequence.Kill();
+        _host.Step(60, Frame);
+        Assert.Equal(0f, value);
+
+        for (var use = 0; use < 2; use++)
+        {
+            sequence.Restart();
+            _host.Step(15, Frame);
+            Assert.Equal(0.5f, value, 3);
+            _host.Step(16, Frame);
+            Assert.Equal(1f, value);
+        }
+
+        Assert.Equal(2, called);
+    }
+
+    [Fact]
     public void RestartOfIncrementalLoopsBeginsAgainFromTheFirstLoop()
     {
         var value = 0f;

@@ -10,7 +10,7 @@ public sealed class GameLaunchTests
     [InlineData("scenes/level12.yaml", 12)]
     public void ALevelSceneNamedOnTheCommandLineOpensThroughTheStartScene(string scene, int buildIndex)
     {
-        var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), out var errors);
+        var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), cache: null, out var errors);
         Assert.NotNull(content);
         Assert.Empty(errors);
         var host = new HeadlessHost(settings: content.Settings);

@@ -62,6 +62,26 @@ public class LootTests
     }
 
     [Fact]
+    public void ABoosterPreparedAtTheStartRunsEveryTimeAlsoTwiceInOneFrame()
+    {
+        var rig = new EquipmentFixture();
+        var armourUp = rig.ArmourUp(5f);
+        var holders = Enumerable.Range(0, 3)
+            .Select(i => (BoosterItemHolder)rig.Host.World.CreateObject($"Loot{i}").AddComponent(new BoosterItemHolder { items = [new BoosterItem { effects = [armourUp] }] }))
+            .ToList();
+        var collector = (LootCollector)rig.Character.Object.AddComponent(new LootCollector());
+        rig.Host.Step();
+
+        holders[0].Collect(collector);
+        holders[1].Collect(collector);
+        rig.Host.Step(3);
+        holders[2].Collect(collector);
+        rig.Host.Step(3);
+
+        Assert.Equal(15f, rig.Character.Base(rig.Armour));
+    }
+
+    [Fact]
     public void EquipmentIsEquippedAsFreshCopiesThatStackUpToTheirMaximum()
     {
         var rig = new EquipmentFixture();

@@ -1,4 +1,5 @@
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Routines;
 
 namespace SentryRun.Game.Abilities.Combat;
 
@@ -28,6 +29,10 @@ public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IConten
     /// <summary>The self-cast ability of one character; an activation spans two frames.</summary>
     public class SelfCastAbilitySpec : AbstractAbilitySpec
     {
+        private static readonly Action Nothing = static () => { };
+
+        private readonly RoutineBodies<ActionRoutine> _steps = new(1);
+        private readonly Action _applyCooldownAndEffects;
         private AbilitySystemCharacter? _currentTarget;
 
         public SelfCastAbilitySpec(SelfCastScriptableObject ability, AbilitySystemCharacter owner)
@@ -36,6 +41,8 @@ public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IConten
             Level = owner.Level;
             GameplayEffects = ability.gameplayEffects;
             RandomGameplayEffectGroup = ability.randomEffectGroup;
+            _applyCooldownAndEffects = ApplyCooldownAndEffects;
+            PrepareTransientSpecs();
         }
 
         /// <summary>Applied to the owner on each activation, in order.</summary>
@@ -52,14 +59,13 @@ public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IConten
         /// <summary>All six requirements, target ones included, against the owner, since the owner is the target.</summary>
         public override bool CheckGameplayTags() => OwnerMeetsEveryTagRequirement();
 
-        /// <inheritdoc />
-        protected override IEnumerator<object?> PreActivate()
-        {
-            yield return null;
-        }
+        /// <summary>Waits a frame.</summary>
+        protected override IEnumerator<object?> PreActivate() => _steps.Idle().Restart(Nothing, waitsAFrame: true);
 
-        /// <inheritdoc />
-        protected override IEnumerator<object?> ActivateAbility()
+        /// <summary>Applies the cooldown and the effects, then waits a frame.</summary>
+        protected override IEnumerator<object?> ActivateAbility() => _steps.Idle().Restart(_applyCooldownAndEffects, waitsAFrame: true);
+
+        private void ApplyCooldownAndEffects()
         {
             if (Ability.Cooldown is not null)
             {
@@ -68,7 +74,23 @@ public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IConten
 
             _currentTarget = Owner;
             ApplyEffectsToTarget();
-            yield return null;
+        }
+
+        // an instant effect's spec is made with the ability, not on its first activation
+        private void PrepareTransientSpecs()
+        {
+            foreach (var effect in GameplayEffects)
+            {
+                Owner.MakeTransientOutgoingSpec(effect, 1f);
+            }
+
+            foreach (var entry in RandomGameplayEffectGroup.effects ?? [])
+            {
+                if (entry.gameplayEffect is { } effect)
+                {
+                    Owner.MakeTransientOutgoingSpec(effect, 1f);
+                }
+            }
         }
 
         private void ApplyEffectsToTarget()
