@@ -17,7 +17,9 @@ namespace SentryRun.Bench;
 internal sealed class StressBenchmark : IBenchmark
 {
     private const int Colliders = 1000;
-    private const int WarmUpFrames = 300;
+    // every bullet of the first frame has the same lifetime, so they run out together every 2.5 s until hits spread
+    // them; at 400 sentries hits are rare and that echo of the opening volley takes about 900 frames to fade
+    private const int WarmUpFrames = 1200;
     private const int Frames = 1500;
     private static readonly int[] SentryCounts = [50, 100, 200, 400];
     private static readonly int[] BulletCounts = [0, 250, 500, 1000];

@@ -1,14 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace SentryRun.Engine.Physics;
 
 /// <summary>
 /// A uniform grid of columns over the ground plane (X, Z): each collider sits in the cells its box covers, so a query
 /// looks only at its neighbours. Colliders too large for the grid (floors) sit in one list that every query reads.
-/// Each entry carries its collider's layer bit and grid box, so a query skips other layers and colliders out of reach
-/// without touching the collider.
+/// Each entry carries its collider's layer bit, so a query skips other layers without touching the collider.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -34,7 +32,7 @@ internal sealed class BroadPhaseGrid
         collider.CellMaxZ = maxZ;
         collider.IsOversized = (long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider;
         collider.GridLayer = collider.SceneObject.Layer;
-        var entry = new GridEntry(collider, 1 << collider.GridLayer, bounds);
+        var entry = new GridEntry(collider, 1 << collider.GridLayer);
         if (collider.IsOversized)
         {
             _oversized.Add(entry);
@@ -86,11 +84,7 @@ internal sealed class BroadPhaseGrid
         CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
         if (minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ)
         {
-            if (bounds != collider.GridBounds)
-            {
-                Reshape(collider, bounds);
-            }
-
+            collider.GridBounds = bounds;
             return;
         }
 
@@ -179,64 +173,26 @@ internal sealed class BroadPhaseGrid
 
     private static void AddOnce(List<GridEntry> entries, Bounds bounds, int layerMask, int stamp, List<Collider> results)
     {
-        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(entries))
+        foreach (var (collider, layerBit) in entries)
         {
-            if ((entry.LayerBit & layerMask) != 0 && entry.Bounds.Intersects(bounds) && entry.Collider.QueryStamp != stamp)
+            if ((layerBit & layerMask) != 0 && collider.QueryStamp != stamp && collider.GridBounds.Intersects(bounds))
             {
-                entry.Collider.QueryStamp = stamp;
-                results.Add(entry.Collider);
+                collider.QueryStamp = stamp;
+                results.Add(collider);
             }
         }
     }
 
     private static void RemoveFrom(List<GridEntry> entries, Collider collider)
     {
-        var index = IndexOf(entries, collider);
-        if (index >= 0)
+        for (var i = 0; i < entries.Count; i++)
         {
-            entries.RemoveAt(index);
-        }
-    }
-
-    private static int IndexOf(List<GridEntry> entries, Collider collider)
-    {
-        var span = CollectionsMarshal.AsSpan(entries);
-        for (var i = 0; i < span.Length; i++)
-        {
-            if (span[i].Collider == collider)
+            if (entries[i].Collider == collider)
             {
-                return i;
+                entries.RemoveAt(i);
+                return;
             }
         }
-
-        return -1;
-    }
-
-    // the collider stays where it is in each of its cells, so the order queries find colliders in does not change
-    private void Reshape(Collider collider, Bounds bounds)
-    {
-        collider.GridBounds = bounds;
-        if (collider.IsOversized)
-        {
-            Reshape(_oversized, collider, bounds);
-            return;
-        }
-
-        for (var x = collider.CellMinX; x <= collider.CellMaxX; x++)
-        {
-            for (var z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-            {
-                Reshape(_cells[Key(x, z)], collider, bounds);
-            }
-        }
-    }
-
-    private static void Reshape(List<GridEntry> entries, Collider collider, Bounds bounds)
-    {
-        var index = IndexOf(entries, collider);
-        Debug.Assert(index >= 0, "A collider sits in every cell of its range.");
-        ref var entry = ref CollectionsMarshal.AsSpan(entries)[index];
-        entry = entry with { Bounds = bounds };
     }
 
     private static void CellRange(Bounds bounds, out int minX, out int minZ, out int maxX, out int maxZ)
@@ -251,5 +207,5 @@ internal sealed class BroadPhaseGrid
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    private readonly record struct GridEntry(Collider Collider, int LayerBit, Bounds Bounds);
+    private readonly record struct GridEntry(Collider Collider, int LayerBit);
 }
