@@ -24,27 +24,28 @@ public sealed class Scene
     internal bool IsPersistent { get; }
 
     // pooled copies move between scenes' roots on every take and give-back, so membership is the object's own mark
-    // rather than a search of thousands of roots, and a removal searches from the end, where the copies in use are
+    // rather than a search of thousands of roots (an object is a root of its own scene only), and a removal searches
+    // from the end, where the copies in use are
     internal void AddRoot(SceneObject sceneObject)
     {
-        if (sceneObject.RootOf == this)
+        if (sceneObject.IsRoot)
         {
             return;
         }
 
         _roots.Add(sceneObject);
-        sceneObject.RootOf = this;
+        sceneObject.IsRoot = true;
     }
 
     internal void RemoveRoot(SceneObject sceneObject)
     {
-        if (sceneObject.RootOf != this)
+        if (!sceneObject.IsRoot || sceneObject.Scene != this)
         {
             return;
         }
 
         _roots.RemoveAt(_roots.LastIndexOf(sceneObject));
-        sceneObject.RootOf = null;
+        sceneObject.IsRoot = false;
     }
 
     /// <summary>The object at a slash-separated path of names from the roots, or null.</summary>

@@ -74,8 +74,8 @@ public sealed partial class SceneObject
 
     internal bool IsPlaced { get; private set; }
 
-    /// <summary>The scene whose root list holds the object, or null.</summary>
-    internal Scene? RootOf { get; set; }
+    /// <summary>True while the object is in its scene's list of roots.</summary>
+    internal bool IsRoot { get; set; }
 
     /// <summary>The pooled copy the object belongs to, or null for an object made to be destroyed.</summary>
     internal Pooling.PooledCopy? PooledCopy { get; set; }
