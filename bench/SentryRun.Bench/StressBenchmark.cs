@@ -28,12 +28,19 @@ internal sealed class StressBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // "SENTRYRUN_STRESS_CELLS=200x1000,400x1000" runs only those cells, so two builds can take turns cell by cell
+        var cells = Environment.GetEnvironmentVariable("SENTRYRUN_STRESS_CELLS")?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         var content = ShippedContent.Load();
         var times = new double[Frames];
         foreach (var sentries in SentryCounts)
         {
             foreach (var bullets in BulletCounts)
             {
+                if (cells is not null && !cells.Contains(string.Create(CultureInfo.InvariantCulture, $"{sentries}x{bullets}")))
+                {
+                    continue;
+                }
+
                 var scene = new StressScene(content, sentries, bullets);
                 for (var i = 0; i < WarmUpFrames; i++)
                 {
