@@ -34,6 +34,9 @@ internal sealed class LevelPlayBenchmark : IBenchmark
             Play(host, record: null);
             host.World.Scenes.LoadSceneAsync(host.World.Scenes.ActiveScene!.BuildIndex);
             host.Step(2);
+
+            // the headless host's record of every voice is the benchmark's, not the game's: emptied, it does not grow mid-play
+            host.Audio.Clear();
             var frames = new FrameRecord(MaxFrames);
             var outcome = Play(host, frames);
             output.WriteLine(F($"level {level}: {outcome}, {frames.Summary()}"));

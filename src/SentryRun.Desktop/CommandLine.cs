@@ -24,6 +24,7 @@ internal sealed record CommandLine
           --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
           --no-analytics         do not write analytics reports
           --mute                 no sound for this run (the saved sound setting is kept)
+          --frame-times          in play or with --screenshot: print the median, p99 and worst host frame times at the end
           --record FILE          keep this session's seed and input, frame by frame, in FILE (a replay)
           --replay FILE          play a recorded session back instead of reading the devices
           --headless             with --replay: run without a window and print the result
@@ -71,6 +72,8 @@ internal sealed record CommandLine
     public string? OverviewPath { get; init; }
 
     public bool Mute { get; init; }
+
+    public bool FrameTimes { get; init; }
 
     /// <summary>Parses the arguments; a wrong option gives a one-line error instead of options.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
@@ -221,6 +224,9 @@ internal sealed record CommandLine
                 case "--mute":
                     options = options with { Mute = true };
                     break;
+                case "--frame-times":
+                    options = options with { FrameTimes = true };
+                    break;
                 default:
                     error = $"unknown option '{arg}'.";
                     return false;
@@ -236,6 +242,12 @@ internal sealed record CommandLine
         if (options.RecordPath is not null && options.ReplayPath is not null)
         {
             error = "--record and --replay cannot be used together.";
+            return false;
+        }
+
+        if (options.FrameTimes && (options.Bench || options.FirstFrame || options.CheckContent || options.LevelsReport || options.OverviewPath is not null || options.Headless))
+        {
+            error = "--frame-times goes with play or --screenshot.";
             return false;
         }
 

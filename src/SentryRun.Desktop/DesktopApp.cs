@@ -122,13 +122,24 @@ internal static class DesktopApp
             return OverviewMode.Run(world, renderer, session, options.OverviewLevel!.Value, picture);
         }
 
+        renderer.FrameTimes = options.FrameTimes ? new FrameTimeLog() : null;
+        int result;
         if (options.ScreenshotPath is { } path)
         {
-            return CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
+            result = CaptureMode.Run(world, renderer, session, path, options.Frames, options.Moment);
+        }
+        else
+        {
+            GameWarmUp.Start(content);
+            result = PlayMode.Run(world, renderer, session, placement, live);
         }
 
-        GameWarmUp.Start(content);
-        return PlayMode.Run(world, renderer, session, placement, live);
+        if (renderer.FrameTimes is { } frameTimes)
+        {
+            Console.Out.WriteLine(frameTimes.Report());
+        }
+
+        return result;
     }
 
     private static int Fail(string error)

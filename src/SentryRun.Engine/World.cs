@@ -89,4 +89,10 @@ public sealed partial class World
 
     /// <summary>Awaitable: continues on the main thread, inside a frame, once the real-time clock has moved on that far.</summary>
     public RealTimeDelay DelayRealTime(int milliseconds) => new(_mainThread, milliseconds / 1000.0);
+
+    /// <summary>
+    /// Runs an action where an await of <see cref="DelayRealTime"/> would continue, without the awaiting method's
+    /// state: for a delayed call made during play, with the action made once by its caller.
+    /// </summary>
+    public void RunAfterRealTime(int milliseconds, Action action) => _mainThread.Schedule(milliseconds / 1000.0, action);
 }

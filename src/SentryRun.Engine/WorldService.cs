@@ -41,11 +41,21 @@ public abstract class WorldService
     {
     }
 
+    /// <summary>
+    /// Between a scene's unload and the next one's build, outside play: a service whose storage grows with how busy a
+    /// play gets makes room here for a play a little busier than any before, so the play itself allocates nothing.
+    /// </summary>
+    protected virtual void MakeRoom()
+    {
+    }
+
     internal void Attach(World world)
     {
         _world = world;
         OnAttach();
     }
+
+    internal void RunMakeRoom() => MakeRoom();
 
     internal void Run(ServicePhase phase)
     {

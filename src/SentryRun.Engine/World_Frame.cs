@@ -46,6 +46,16 @@ public sealed partial class World
         RunServices(ServicePhase.EndFrame);
     }
 
+    /// <summary>Called by a scene load between the unload and the new build.</summary>
+    internal void MakeRoomForNextScene()
+    {
+        RoutineScheduler.MakeRoom();
+        for (var i = 0; i < _services.Count; i++)
+        {
+            _services[i].RunMakeRoom();
+        }
+    }
+
     private void RunServices(ServicePhase phase)
     {
         // index loop: a phase may request a new service, which joins from the next phase on

@@ -8,11 +8,14 @@ public sealed partial class World
     public T? FindFirst<T>()
         where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        // index loops: a foreach over the read-only lists boxes an enumerator, and lookups run during play
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = root.GetComponentInChildren<T>();
+                var found = roots[r].GetComponentInChildren<T>();
                 if (found is not null)
                 {
                     return found;
@@ -27,11 +30,13 @@ public sealed partial class World
     public void FindAll<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        var scenes = Scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                root.GetComponentsInChildren(results, includeInactive);
+                roots[r].GetComponentsInChildren(results, includeInactive);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using SentryRun.Desktop.Rendering;
 using EngineColor = SentryRun.Engine.Mathematics.Color;
 
@@ -12,6 +13,10 @@ internal static class BenchLayout
     public static readonly Quaternion CameraRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.45f, 0f);
 
     public const float FieldOfView = 60f;
+
+    public static readonly EngineColor SkyTop = new(0.36f, 0.66f, 0.98f);
+
+    public static readonly EngineColor SkyHorizon = new(0.86f, 0.93f, 1f);
 
     private static readonly EngineColor[] Palette =
     [
@@ -27,6 +32,9 @@ internal static class BenchLayout
         var shape = index % 2 == 0 ? Rendering.Primitive.Cube : Rendering.Primitive.Sphere;
         return (shape, Matrix4x4.CreateTranslation(position), Palette[index % Palette.Length]);
     }
+
+    /// <summary>The texture both loops draw particles with, so neither samples a cheaper one; the caller unloads it.</summary>
+    public static Texture2D DotTexture() => ParticleBatch.CreateDot();
 
     /// <summary>The i-th particle: a loose cloud above the grid.</summary>
     public static ParticleSprite Particle(int index)

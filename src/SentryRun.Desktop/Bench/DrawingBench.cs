@@ -19,8 +19,21 @@ internal static class DrawingBench
     private const int Primitives = 500;
     private const int Particles = 200;
     private const int WarmUpFrames = 30;
-    private const int Rounds = 5;
+    private const int Rounds = 12;
     private const float Step = 1f / 60f;
+
+    private static readonly Turn[][] Orders =
+    [
+        [Turn.Ours, Turn.Bare, Turn.Layer], [Turn.Layer, Turn.Bare, Turn.Ours], [Turn.Bare, Turn.Layer, Turn.Ours],
+        [Turn.Ours, Turn.Layer, Turn.Bare], [Turn.Bare, Turn.Ours, Turn.Layer], [Turn.Layer, Turn.Ours, Turn.Bare],
+    ];
+
+    private enum Turn
+    {
+        Ours,
+        Bare,
+        Layer,
+    }
 
     public static int Run(World world, Renderer renderer, int frames)
     {
@@ -36,33 +49,43 @@ internal static class DrawingBench
             Frame(world, renderer, input);
         }
 
-        // the two loops take turns, and each reports its median round, so a burst of load on the machine skews neither
+        using var meshes = new MeshCache();
+        using var bareLoop = new BareRaylibLoop(meshes, Primitives, Particles);
+        using var layerLoop = new LayerBenchLoop(meshes, Primitives, Particles);
+
+        // the first frames of a shader or texture compile and upload them; the rounds time only frames after those
+        bareLoop.MillisecondsPerFrame(WarmUpFrames);
+        layerLoop.MillisecondsPerFrame(WarmUpFrames);
+
+        // the three take turns in every order in the same number of rounds, and each reports its median round, so a
+        // burst of load on the machine, or whatever one loop leaves for the next, skews none of them
         var perRound = Math.Max(1, frames / Rounds);
         var ours = new double[Rounds];
         var bare = new double[Rounds];
         var layer = new double[Rounds];
         var allocated = 0L;
-        using var meshes = new MeshCache();
-        BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, WarmUpFrames);
         for (var round = 0; round < Rounds; round++)
         {
-            var drawingTicks = 0L;
-            for (var i = 0; i < perRound; i++)
+            foreach (var turn in Orders[round % Orders.Length])
             {
-                input.Feed(world.Input, Renderer.CurrentView());
-                world.Frame(Step);
-                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                var started = Stopwatch.GetTimestamp();
-                renderer.DrawFrame(world);
-                drawingTicks += Stopwatch.GetTimestamp() - started;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                switch (turn)
+                {
+                    case Turn.Ours:
+                        ours[round] = TimeRenderer(world, renderer, input, perRound, ref allocated);
+                        break;
+                    case Turn.Bare:
+                        bare[round] = bareLoop.MillisecondsPerFrame(perRound);
+                        break;
+                    default:
+                        layer[round] = layerLoop.MillisecondsPerFrame(perRound);
+                        break;
+                }
             }
-
-            ours[round] = drawingTicks * 1000.0 / Stopwatch.Frequency / perRound;
-            bare[round] = BareRaylibLoop.MillisecondsPerFrame(meshes, Primitives, Particles, perRound);
-            layer[round] = LayerBenchLoop.MillisecondsPerFrame(meshes, Primitives, Particles, perRound);
         }
 
+        // a round's loops run within a second of each other, so their ratio in the round cancels the load's slower swings
+        var oursPaired = Median(RoundRatios(ours, bare));
+        var layerPaired = Median(RoundRatios(layer, bare));
         var oursMedian = Median(ours);
         var bareMedian = Median(bare);
         var layerMedian = Median(layer);
@@ -70,16 +93,37 @@ internal static class DrawingBench
         var view = Renderer.CurrentView();
         Console.Out.WriteLine(string.Format(invariant, "drawing bench: sandbox + {0} primitives + {1} particles, {2} rounds of {3} frames at {4}x{5}", Primitives, Particles, Rounds, perRound, view.Width, view.Height));
         Console.Out.WriteLine(string.Format(invariant, "ours: {0:0.00} ms/frame ({1} draw calls, {2} bytes allocated per frame)", oursMedian, renderer.LastDrawCalls, allocated / (perRound * Rounds)));
-        Console.Out.WriteLine(string.Format(invariant, "bare raylib loop: {0:0.00} ms/frame", bareMedian));
+        Console.Out.WriteLine(string.Format(invariant, "bare raylib loop: {0:0.00} ms/frame ({1} draw calls)", bareMedian, bareLoop.DrawCallsPerFrame));
         Console.Out.WriteLine(string.Format(invariant, "ratio: {0:0.00}", oursMedian / bareMedian));
-        Console.Out.WriteLine(string.Format(invariant, "drawing layer alone, the bare loop's draws only: {0:0.00} ms/frame, ratio {1:0.00}", layerMedian, layerMedian / bareMedian));
+        Console.Out.WriteLine(string.Format(invariant, "drawing layer alone, the bare loop's draws only: {0:0.00} ms/frame ({1} draw calls), ratio {2:0.00}", layerMedian, layerLoop.DrawCallsPerFrame, layerMedian / bareMedian));
+        Console.Out.WriteLine(string.Format(invariant, "median of the rounds' own ratios: whole renderer {0:0.00}, drawing layer alone {1:0.00}", oursPaired, layerPaired));
         return 0;
     }
+
+    private static double TimeRenderer(World world, Renderer renderer, DesktopInput input, int frames, ref long allocated)
+    {
+        var drawingTicks = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            input.Feed(world.Input, Renderer.CurrentView());
+            world.Frame(Step);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            renderer.DrawFrame(world);
+            drawingTicks += Stopwatch.GetTimestamp() - started;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        }
+
+        return drawingTicks * 1000.0 / Stopwatch.Frequency / frames;
+    }
+
+    private static double[] RoundRatios(double[] measured, double[] bare) => [.. measured.Select((value, round) => value / bare[round])];
 
     private static double Median(double[] values)
     {
         Array.Sort(values);
-        return values[values.Length / 2];
+        var middle = values.Length / 2;
+        return values.Length % 2 == 1 ? values[middle] : (values[middle - 1] + values[middle]) / 2;
     }
 
     private static void Frame(World world, Renderer renderer, DesktopInput input)

@@ -79,6 +79,8 @@ internal sealed class LitShader : IDisposable
     private readonly ShaderProgram _instanced;
     private readonly DrawStats _stats;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
+    private LightingEnvironment? _environment;
+    private Vector3 _cameraPosition;
 
     public LitShader(DrawStats stats)
     {
@@ -87,9 +89,16 @@ internal sealed class LitShader : IDisposable
         _instanced = new ShaderProgram(Raylib.LoadShaderFromMemory(VertexInstanced, Fragment), instanced: true);
     }
 
-    /// <summary>Sets the frame's light and the camera position (in our world) on both programs.</summary>
+    /// <summary>Sets the frame's light and the camera position (in our world) on both programs; a frame like the last sets nothing.</summary>
     public void SetEnvironment(in LightingEnvironment environment, Vector3 cameraPosition)
     {
+        if (_environment == environment && _cameraPosition == cameraPosition)
+        {
+            return;
+        }
+
+        _environment = environment;
+        _cameraPosition = cameraPosition;
         _single.SetEnvironment(environment, cameraPosition);
         _instanced.SetEnvironment(environment, cameraPosition);
     }

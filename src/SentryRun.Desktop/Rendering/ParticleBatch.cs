@@ -21,8 +21,11 @@ internal sealed class ParticleBatch : IDisposable
     public ParticleBatch(DrawStats stats)
     {
         _stats = stats;
-        _dot = RadialTexture.Create(64, r => 1f - RadialTexture.SmoothStep(0.55f, 1f, r));
+        _dot = CreateDot();
     }
+
+    /// <summary>The soft round dot every particle is drawn with; the caller unloads it.</summary>
+    public static Texture2D CreateDot() => RadialTexture.Create(64, r => 1f - RadialTexture.SmoothStep(0.55f, 1f, r));
 
     /// <summary>Adds one particle inside the 3D pass, after opaque geometry; particles test depth but do not write it.</summary>
     public void Add(Camera3D camera, in ParticleSprite particle)

@@ -59,11 +59,15 @@ internal sealed class Renderer : IDisposable
     public static GameView CurrentView() =>
         GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()));
 
+    /// <summary>Logs each host frame's time when set (the desktop's frame-time report).</summary>
+    public FrameTimeLog? FrameTimes { get; set; }
+
     /// <summary>Shows the frame rate in a corner of the game view.</summary>
     public bool ShowFrameRate { get; set; }
 
     public void DrawFrame(World world)
     {
+        FrameTimes?.Mark();
         Timer.BeginDrawing();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {

@@ -12,8 +12,20 @@ internal sealed class RemovableList<T>
     private readonly List<T?> _items = [];
     private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
     private int _holes;
+    private int _longest;
+    private int _mostItems;
 
     public int Count => _items.Count - _holes;
+
+    /// <summary>
+    /// Outside play: room for twice the longest the list and its slot table have been, so a play busier than any before
+    /// grows neither.
+    /// </summary>
+    public void MakeRoom()
+    {
+        _items.EnsureCapacity(2 * _longest);
+        _slots.EnsureCapacity(2 * _mostItems);
+    }
 
     /// <summary>The items, holes closed; null only in the slot of an item removed since this was read.</summary>
     public List<T?> Items
@@ -44,6 +56,8 @@ internal sealed class RemovableList<T>
 
         _slots.Add(item, _items.Count);
         _items.Add(item);
+        _longest = Math.Max(_longest, _items.Count);
+        _mostItems = Math.Max(_mostItems, _slots.Count);
     }
 
     public bool Remove(T item)

@@ -21,6 +21,8 @@ internal sealed class BroadPhaseGrid
     private readonly Stack<List<GridEntry>> _spareCells = new();
     private readonly List<GridEntry> _oversized = [];
     private int _stamp;
+    private int _cellsMade;
+    private int _busiestCells;
 
     public void Insert(Collider collider, Bounds bounds)
     {
@@ -46,13 +48,28 @@ internal sealed class BroadPhaseGrid
                 var key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var cell))
                 {
-                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : new List<GridEntry>(CellCapacity);
+                    cell = _spareCells.Count > 0 ? _spareCells.Pop() : MakeCell();
                     _cells[key] = cell;
+                    _busiestCells = Math.Max(_busiestCells, _cells.Count);
                 }
 
                 cell.Add(entry);
             }
         }
+    }
+
+    /// <summary>
+    /// Outside play, between scenes: spare cells and room in the cell table for twice the most cells ever occupied at
+    /// once, since a level played again can spread its colliders over a few more cells than the last play did.
+    /// </summary>
+    public void MakeRoom()
+    {
+        for (; _cellsMade < 2 * _busiestCells; _cellsMade++)
+        {
+            _spareCells.Push(new List<GridEntry>(CellCapacity));
+        }
+
+        _cells.EnsureCapacity(2 * _busiestCells);
     }
 
     public void Remove(Collider collider)
@@ -181,6 +198,12 @@ internal sealed class BroadPhaseGrid
                 results.Add(collider);
             }
         }
+    }
+
+    private List<GridEntry> MakeCell()
+    {
+        _cellsMade++;
+        return new List<GridEntry>(CellCapacity);
     }
 
     private static void RemoveFrom(List<GridEntry> entries, Collider collider)

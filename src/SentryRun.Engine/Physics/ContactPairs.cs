@@ -14,6 +14,18 @@ internal sealed class ContactPairs
     private int _used;
     private int _free = None;
 
+    /// <summary>How many pairs are in contact.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Makes room for this many pairs at once, so holding them allocates nothing.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > _pairs.Length)
+        {
+            Array.Resize(ref _pairs, capacity);
+        }
+    }
+
     /// <summary>The pair of the two colliders, or -1 when they are not in contact.</summary>
     public int Find(Collider a, Collider b)
     {
@@ -52,6 +64,7 @@ internal sealed class ContactPairs
         LinkBefore(b.FirstContact, b, index);
         a.FirstContact = index;
         b.FirstContact = index;
+        Count++;
         return index;
     }
 
@@ -75,6 +88,7 @@ internal sealed class ContactPairs
         Unlink(pair.B!, pair.PreviousB, pair.NextB);
         pair = new Pair { NextA = _free };
         _free = index;
+        Count--;
     }
 
     private void LinkBefore(int head, Collider collider, int index)

@@ -130,6 +130,14 @@ public sealed partial class PhysicsWorld : WorldService
     /// <inheritdoc />
     protected override void PhysicsStep() => Step();
 
+    /// <inheritdoc />
+    protected override void MakeRoom()
+    {
+        _grid.MakeRoom();
+        _colliders.MakeRoom();
+        MakeRoomForContacts();
+    }
+
     private static bool IsWithin(SceneObject sceneObject, SceneObject root)
     {
         for (var current = sceneObject.Transform; current is not null; current = current.Parent)

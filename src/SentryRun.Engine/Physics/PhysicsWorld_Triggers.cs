@@ -18,6 +18,12 @@ public sealed partial class PhysicsWorld
     private int _nextPairId = 1;
     private int _step;
 
+    // the most each step's collections have held, for the room made between scenes
+    private int _mostMoved;
+    private int _mostCandidates;
+    private int _mostContacts;
+    private int _mostEntries;
+
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     /// <summary>
@@ -65,6 +71,7 @@ public sealed partial class PhysicsWorld
         {
             _stepCandidates.Clear();
             _grid.Query(a.GridBounds, AllLayers, _stepCandidates);
+            _mostCandidates = Math.Max(_mostCandidates, _stepCandidates.Count);
             foreach (var b in _stepCandidates)
             {
                 // a pair of moved colliders is looked at once, from the side with the lower id
@@ -107,6 +114,10 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        _mostMoved = Math.Max(_mostMoved, _moved.Count);
+        _mostContacts = Math.Max(_mostContacts, _contacts.Count);
+        _mostEntries = Math.Max(_mostEntries, _entries.Count);
+
         // a pair is apart once one of them moved and they no longer meet; pairs that did not move stay as they were
         foreach (var moved in _moved)
         {
@@ -128,6 +139,17 @@ public sealed partial class PhysicsWorld
             moved.StepPose = moved.Current;
             moved.IsNew = false;
         }
+    }
+
+    /// <summary>Room for twice the most contacts, entries and moved colliders a step has held.</summary>
+    private void MakeRoomForContacts()
+    {
+        _moved.EnsureCapacity(2 * _mostMoved);
+        _stepCandidates.EnsureCapacity(2 * _mostCandidates);
+        _contacts.EnsureCapacity(2 * _mostContacts);
+        _objectContacts.EnsureCapacity(2 * _mostContacts);
+        _entries.EnsureCapacity(2 * _mostEntries);
+        _objectEntries.EnsureCapacity(2 * _mostEntries);
     }
 
     private void ReportTriggerEntries()

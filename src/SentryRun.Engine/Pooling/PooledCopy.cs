@@ -52,6 +52,9 @@ internal sealed class PooledCopy
     /// <summary>Where the copy stands in its pool's list of copies in use.</summary>
     public int InUseIndex { get; set; }
 
+    /// <summary>Marks a copy made straight into its pool, inactive and parked, as free.</summary>
+    public void MarkFree() => IsFree = true;
+
     /// <summary>Ends this use as destroying would: disabled, routines stopped, tweens killed, colliders out of physics.</summary>
     public void Park(Scene pen)
     {

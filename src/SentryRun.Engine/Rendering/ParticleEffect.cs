@@ -130,7 +130,9 @@ public sealed class ParticleEffect : Behaviour, IContentValidation, IPoolable
     protected internal override void OnCreate()
     {
         _particles = new Particle[Math.Max(1, maxParticles)];
-        if (playOnCreate)
+
+        // a copy made ahead of play into its pool is created inactive: it plays, and draws its burst, when first taken
+        if (playOnCreate && SceneObject.ActiveInHierarchy)
         {
             Play();
         }

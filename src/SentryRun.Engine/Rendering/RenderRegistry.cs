@@ -110,6 +110,14 @@ public sealed class RenderRegistry : WorldService
     internal void Remove(SkyGradient sky) => _skies.Remove(sky);
 
     /// <inheritdoc />
+    protected override void MakeRoom()
+    {
+        _meshRenderers.MakeRoom();
+        _particleEffects.MakeRoom();
+        _trails.MakeRoom();
+    }
+
+    /// <inheritdoc />
     protected override void AdvanceEffects()
     {
         var deltaTime = World.Time.DeltaTime;

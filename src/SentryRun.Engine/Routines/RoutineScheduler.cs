@@ -16,6 +16,42 @@ internal sealed class RoutineScheduler(GameClock clock)
     private readonly List<RoutineRun> _ended = [];
     private readonly Stack<RoutineRun> _free = new();
     private readonly Stack<List<RoutineRun>> _freeOwnerLists = new();
+    private int _runsMade;
+    private int _busiestRuns;
+    private int _ownerListsMade;
+    private int _busiestOwnerLists;
+    private int _mostRoutinesOfOneOwner;
+
+    /// <summary>
+    /// Makes records, owner lists and list room for twice the most routines (and owners, and routines of one owner)
+    /// ever running at once: called with each scene load, outside play, since a level played again can run a few more
+    /// at once than the last play did at its busiest, and a record or list made then would allocate mid-play.
+    /// </summary>
+    public void MakeRoom()
+    {
+        for (; _runsMade < 2 * _busiestRuns; _runsMade++)
+        {
+            _free.Push(new RoutineRun());
+        }
+
+        for (; _ownerListsMade < 2 * _busiestOwnerLists; _ownerListsMade++)
+        {
+            _freeOwnerLists.Push([]);
+        }
+
+        // lists are handed from owner to owner: any may go to the behaviour that runs the most routines at once
+        foreach (var list in _freeOwnerLists)
+        {
+            list.EnsureCapacity(2 * _mostRoutinesOfOneOwner);
+        }
+
+        // the free stacks hold every record and list when all are back: room for a few more made in play too
+        _free.EnsureCapacity(2 * _runsMade);
+        _freeOwnerLists.EnsureCapacity(2 * _ownerListsMade);
+        _running.EnsureCapacity(2 * _busiestRuns);
+        _snapshot.EnsureCapacity(2 * _busiestRuns);
+        _ended.EnsureCapacity(2 * _busiestRuns);
+    }
 
     public Routine Start(Behaviour owner, IEnumerator<object?> body)
     {
@@ -29,10 +65,14 @@ internal sealed class RoutineScheduler(GameClock clock)
             throw new InvalidOperationException($"A routine cannot be started on the inactive object '{owner.SceneObject.Name}'.");
         }
 
-        var run = _free.Count > 0 ? _free.Pop() : new RoutineRun();
+        var run = _free.Count > 0 ? _free.Pop() : MakeRun();
         run.Begin(owner, body);
         var handle = new Routine(run);
-        (owner.Routines ??= _freeOwnerLists.Count > 0 ? _freeOwnerLists.Pop() : []).Add(run);
+        var routines = owner.Routines ??= _freeOwnerLists.Count > 0 ? _freeOwnerLists.Pop() : MakeOwnerList();
+        routines.Add(run);
+        _mostRoutinesOfOneOwner = Math.Max(_mostRoutinesOfOneOwner, routines.Count);
+        _busiestRuns = Math.Max(_busiestRuns, _runsMade - _free.Count);
+        _busiestOwnerLists = Math.Max(_busiestOwnerLists, _ownerListsMade - _freeOwnerLists.Count);
         _running.Add(run);
         Step(run);
         return handle;
@@ -158,6 +198,18 @@ internal sealed class RoutineScheduler(GameClock clock)
                     throw new InvalidOperationException($"A routine of {routine.Owner.GetType().Name} yielded {routine.Body.Current}, which is not a wait.");
             }
         }
+    }
+
+    private RoutineRun MakeRun()
+    {
+        _runsMade++;
+        return new RoutineRun();
+    }
+
+    private List<RoutineRun> MakeOwnerList()
+    {
+        _ownerListsMade++;
+        return [];
     }
 
     private void ReleaseFromOwner(RoutineRun routine)

@@ -23,6 +23,16 @@ internal sealed partial class Lifecycle
         ReturnList(objects);
     }
 
+    /// <summary>
+    /// Places an inactive root made from a template and creates the components that making it active would, without
+    /// enabling any: a copy made ahead of play whose enable hooks must wait for its first use.
+    /// </summary>
+    public void BringInactive(SceneObject root)
+    {
+        MarkPlacedTree(root);
+        CreateAsIfActive(root);
+    }
+
     public void Activate(SceneObject root)
     {
         var objects = RentList();
@@ -102,6 +112,27 @@ internal sealed partial class Lifecycle
         foreach (var child in sceneObject.Transform.ChildList)
         {
             CollectNewlyActive(child.SceneObject, into);
+        }
+    }
+
+    private void CreateAsIfActive(SceneObject sceneObject)
+    {
+        // a create hook may add components: iterate by index over the growing list
+        for (var i = 0; i < sceneObject.Components.Count; i++)
+        {
+            if (!sceneObject.Components[i].IsCreated)
+            {
+                Create(sceneObject.Components[i]);
+            }
+        }
+
+        foreach (var child in sceneObject.Transform.ChildList)
+        {
+            // objects inactive of their own are created when first activated, as in a copy made live
+            if (child.SceneObject.ActiveSelf)
+            {
+                CreateAsIfActive(child.SceneObject);
+            }
         }
     }
 

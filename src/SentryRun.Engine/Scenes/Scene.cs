@@ -48,6 +48,8 @@ public sealed class Scene
         sceneObject.IsRoot = false;
     }
 
+    internal void EnsureRootCapacity(int capacity) => _roots.EnsureCapacity(capacity);
+
     /// <summary>The object at a slash-separated path of names from the roots, or null.</summary>
     public SceneObject? FindByPath(string path)
     {

@@ -26,6 +26,12 @@ public sealed class SceneManager
 
     internal Scene PersistentScene { get; }
 
+    /// <summary>
+    /// Where free pooled copies wait: never loaded, so no load reaches them and no lookup walks them (a level can
+    /// hold dozens of free copies made ahead of play).
+    /// </summary>
+    internal Scene PoolScene { get; } = new("Pool", -1, isPersistent: true);
+
     /// <summary>Appends a scene to the build list; its build index is its position.</summary>
     public void AddToBuildList(SceneDefinition scene) => _buildList.Add(scene);
 
@@ -68,6 +74,7 @@ public sealed class SceneManager
         var operation = _pending;
         _pending = null;
         Unload();
+        _world.MakeRoomForNextScene();
         var definition = _buildList[operation.BuildIndex];
         var scene = new Scene(definition.Name, operation.BuildIndex);
         _loaded.Add(scene);
@@ -81,6 +88,9 @@ public sealed class SceneManager
 
         _world.Lifecycle.Bring(_roots);
         _roots.Clear();
+
+        // copies taken during play join the scene's roots: room for all the pools hold, made before play
+        scene.EnsureRootCapacity(scene.RootObjects.Count + (_world.TryGetService<Pooling.ObjectPools>()?.CopyCount ?? 0));
         operation.IsDone = true;
     }
 

@@ -21,8 +21,9 @@ public sealed class EnemyAttackingSentryState : BaseEnemyState
     private readonly WaitForSeconds _attackWait = new(0f);
     private readonly RoutineBodies<RepeatRoutine> _attacks = new(1);
 
-    // a blend in and a blend out may overlap when the player slips in and out of sight
-    private readonly RoutineBodies<LayerBlend> _blends = new(2);
+    // blends last a second and are not cut short: as the player slips in and out of sight at the edge of its range, or
+    // a final sentry wakes, sees and loses the player within a second, several overlap; room for four is made up front
+    private readonly RoutineBodies<LayerBlend> _blends = new(4);
     private readonly Action _attack;
     private SceneObject? _target;
     private Routine? _attackRoutine;

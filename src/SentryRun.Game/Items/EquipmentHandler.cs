@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Events;
 using SentryRun.Engine.Scenes;
 
@@ -25,6 +26,18 @@ public class EquipmentHandler : Behaviour, IContentValidation
 
     [ContentField]
     public WiredEvent<EquipableItem> onWeaponChanged = new();
+
+    // made once: the wearer's death disables the handler, and a removal by method group would make a delegate each time
+    private readonly Action<EquipableItem?> _onEquipmentChanged;
+    private readonly Action<EquipableItem?> _separateByEquipmentType;
+    private readonly List<PoolReservation> _brokenPieces = [];
+
+    /// <summary>Makes the handler's listeners once.</summary>
+    public EquipmentHandler()
+    {
+        _onEquipmentChanged = OnEquipmentChanged;
+        _separateByEquipmentType = SeparateByEquipmentType;
+    }
 
     /// <summary>Equips a piece into the slot of its type, running its abilities first; nothing happens without such a slot.</summary>
     public void Equip(EquipableItem item)
@@ -98,14 +111,41 @@ public class EquipmentHandler : Behaviour, IContentValidation
     }
 
     /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        // any piece of the database can break once in a level: the broken looks are made with the level, not at a break
+        foreach (var config in database?.equipmentConfigs ?? [])
+        {
+            foreach (var item in config.items)
+            {
+                if (item?.brokenTemplate is { } broken)
+                {
+                    _brokenPieces.Add(World.Pools.Reserve(broken));
+                }
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        foreach (var reservation in _brokenPieces)
+        {
+            reservation.Release();
+        }
+
+        _brokenPieces.Clear();
+    }
+
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         foreach (var slot in slots)
         {
-            slot.EquipmentChanged += OnEquipmentChanged;
+            slot.EquipmentChanged += _onEquipmentChanged;
         }
 
-        onEquipmentChanged.AddListener(SeparateByEquipmentType);
+        onEquipmentChanged.AddListener(_separateByEquipmentType);
     }
 
     /// <inheritdoc />
@@ -113,10 +153,10 @@ public class EquipmentHandler : Behaviour, IContentValidation
     {
         foreach (var slot in slots)
         {
-            slot.EquipmentChanged -= OnEquipmentChanged;
+            slot.EquipmentChanged -= _onEquipmentChanged;
         }
 
-        onEquipmentChanged.RemoveListener(SeparateByEquipmentType);
+        onEquipmentChanged.RemoveListener(_separateByEquipmentType);
     }
 
     /// <inheritdoc />

@@ -17,38 +17,96 @@ public sealed class LevelController : Behaviour
     private LevelLossMenuState _lossMenuState = null!;
     private GameManager? _gameManager;
 
+    // made once: the final phase starts during play, which a fresh delegate or an awaiting method would allocate in
+    private readonly Action _raiseFinalStart;
+    private readonly HandlerList _levelUnloadStart = new();
+    private readonly HandlerList _gameplayFinalStart = new();
+    private readonly HandlerList _gameplayFinalPrepare = new();
+    private readonly HandlerList _mainMenuStateEnter = new();
+    private readonly HandlerList _gameplayStateEnter = new();
+    private readonly HandlerList _winMenuStateEnter = new();
+    private readonly HandlerList _lossMenuStateEnter = new();
+    private readonly HandlerList _mainMenuStateExit = new();
+    private readonly HandlerList _gameplayStateExit = new();
+    private readonly HandlerList _winMenuStateExit = new();
+    private readonly HandlerList _lossMenuStateExit = new();
+
     /// <summary>Raised when the level scene starts unloading; subscribers drop their level subscriptions.</summary>
-    public event Action? LevelUnloadStart;
+    public event Action? LevelUnloadStart
+    {
+        add => _levelUnloadStart.Add(value);
+        remove => _levelUnloadStart.Remove(value);
+    }
 
     /// <summary>Raised 500 ms of real time after <see cref="GameplayFinalPrepare"/>.</summary>
-    public event Action? GameplayFinalStart;
+    public event Action? GameplayFinalStart
+    {
+        add => _gameplayFinalStart.Add(value);
+        remove => _gameplayFinalStart.Remove(value);
+    }
 
     /// <summary>Raised when the final phase is about to start.</summary>
-    public event Action? GameplayFinalPrepare;
+    public event Action? GameplayFinalPrepare
+    {
+        add => _gameplayFinalPrepare.Add(value);
+        remove => _gameplayFinalPrepare.Remove(value);
+    }
 
     /// <summary>Raised on a switch into the main menu from another state.</summary>
-    public event Action? MainMenuStateEnter;
+    public event Action? MainMenuStateEnter
+    {
+        add => _mainMenuStateEnter.Add(value);
+        remove => _mainMenuStateEnter.Remove(value);
+    }
 
     /// <summary>Raised on the switch into gameplay.</summary>
-    public event Action? GameplayStateEnter;
+    public event Action? GameplayStateEnter
+    {
+        add => _gameplayStateEnter.Add(value);
+        remove => _gameplayStateEnter.Remove(value);
+    }
 
     /// <summary>Raised on the switch into the win menu.</summary>
-    public event Action? WinMenuStateEnter;
+    public event Action? WinMenuStateEnter
+    {
+        add => _winMenuStateEnter.Add(value);
+        remove => _winMenuStateEnter.Remove(value);
+    }
 
     /// <summary>Raised on the switch into the loss menu.</summary>
-    public event Action? LossMenuStateEnter;
+    public event Action? LossMenuStateEnter
+    {
+        add => _lossMenuStateEnter.Add(value);
+        remove => _lossMenuStateEnter.Remove(value);
+    }
 
     /// <summary>Raised on a switch out of the main menu.</summary>
-    public event Action? MainMenuStateExit;
+    public event Action? MainMenuStateExit
+    {
+        add => _mainMenuStateExit.Add(value);
+        remove => _mainMenuStateExit.Remove(value);
+    }
 
     /// <summary>Raised on a switch out of gameplay.</summary>
-    public event Action? GameplayStateExit;
+    public event Action? GameplayStateExit
+    {
+        add => _gameplayStateExit.Add(value);
+        remove => _gameplayStateExit.Remove(value);
+    }
 
     /// <summary>Raised on a switch out of the win menu.</summary>
-    public event Action? WinMenuStateExit;
+    public event Action? WinMenuStateExit
+    {
+        add => _winMenuStateExit.Add(value);
+        remove => _winMenuStateExit.Remove(value);
+    }
 
     /// <summary>Raised on a switch out of the loss menu.</summary>
-    public event Action? LossMenuStateExit;
+    public event Action? LossMenuStateExit
+    {
+        add => _lossMenuStateExit.Add(value);
+        remove => _lossMenuStateExit.Remove(value);
+    }
 
     /// <summary>The level's index.</summary>
     public int LevelIndex => levelIndex;
@@ -56,9 +114,14 @@ public sealed class LevelController : Behaviour
     /// <summary>The level's state machine.</summary>
     public LevelStateMachine StateMachine { get; private set; } = null!;
 
+    /// <summary>Makes the controller's own handlers once.</summary>
+    public LevelController() => _raiseFinalStart = _gameplayFinalStart.Invoke;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
+        // between plays: copies for a play a little busier than the last, made before it starts
+        World.Pools.TopUp();
         _gameManager = World.FindFirst<GameManager>();
         StateMachine = new LevelStateMachine();
         _mainMenuState = new LevelMainMenuState(this);
@@ -84,7 +147,7 @@ public sealed class LevelController : Behaviour
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        LevelUnloadStart?.Invoke();
+        _levelUnloadStart.Invoke();
         StateMachine.StateChange -= OnStateChange;
         _gameplayState.FinalStart -= StartFinal;
         _lossMenuState.RestartLevelEvent -= RestartLevel;
@@ -99,19 +162,19 @@ public sealed class LevelController : Behaviour
     {
         var exit = prevKey switch
         {
-            LevelStateType.MainMenu => MainMenuStateExit,
-            LevelStateType.Gameplay => GameplayStateExit,
-            LevelStateType.WinMenu => WinMenuStateExit,
-            LevelStateType.LossMenu => LossMenuStateExit,
+            LevelStateType.MainMenu => _mainMenuStateExit,
+            LevelStateType.Gameplay => _gameplayStateExit,
+            LevelStateType.WinMenu => _winMenuStateExit,
+            LevelStateType.LossMenu => _lossMenuStateExit,
             _ => null,
         };
         exit?.Invoke();
         var enter = currentKey switch
         {
-            LevelStateType.MainMenu => MainMenuStateEnter,
-            LevelStateType.Gameplay => GameplayStateEnter,
-            LevelStateType.WinMenu => WinMenuStateEnter,
-            LevelStateType.LossMenu => LossMenuStateEnter,
+            LevelStateType.MainMenu => _mainMenuStateEnter,
+            LevelStateType.Gameplay => _gameplayStateEnter,
+            LevelStateType.WinMenu => _winMenuStateEnter,
+            LevelStateType.LossMenu => _lossMenuStateEnter,
             _ => null,
         };
         enter?.Invoke();
@@ -125,10 +188,9 @@ public sealed class LevelController : Behaviour
         _gameManager.LoadLevel(index);
     }
 
-    private async void StartFinal()
+    private void StartFinal()
     {
-        GameplayFinalPrepare?.Invoke();
-        await World.DelayRealTime(500);
-        GameplayFinalStart?.Invoke();
+        _gameplayFinalPrepare.Invoke();
+        World.RunAfterRealTime(500, _raiseFinalStart);
     }
 }

@@ -7,6 +7,11 @@ public sealed class LevelGameplayState : BaseLevelState
     private readonly LevelFinalDecider? _finalDecider;
     private readonly LevelResultDecider? _resultDecider;
 
+    // made once: the exit at the level's end would otherwise make a delegate for each removal
+    private readonly Action _startFinalFight;
+    private readonly Action _setWinState;
+    private readonly Action _setLossState;
+
     /// <summary>Finds its screen and the two deciders in the loaded scenes.</summary>
     public LevelGameplayState(LevelController level)
         : base(level)
@@ -15,6 +20,9 @@ public sealed class LevelGameplayState : BaseLevelState
         _ui = level.World.FindFirst<LevelGameplayStateUI>();
         _finalDecider = level.World.FindFirst<LevelFinalDecider>();
         _resultDecider = level.World.FindFirst<LevelResultDecider>();
+        _startFinalFight = StartFinalFight;
+        _setWinState = SetWinState;
+        _setLossState = SetLossState;
     }
 
     /// <summary>Raised when the final decider says the final phase starts.</summary>
@@ -26,9 +34,9 @@ public sealed class LevelGameplayState : BaseLevelState
         _ui!.Show();
         _finalDecider!.StartListenForRequirements();
         _resultDecider!.StartListenForRequirements();
-        _finalDecider.LevelFinalStart += StartFinalFight;
-        _resultDecider.LevelSuccessResult += SetWinState;
-        _resultDecider.LevelFailureResult += SetLossState;
+        _finalDecider.LevelFinalStart += _startFinalFight;
+        _resultDecider.LevelSuccessResult += _setWinState;
+        _resultDecider.LevelFailureResult += _setLossState;
     }
 
     /// <inheritdoc />
@@ -37,9 +45,9 @@ public sealed class LevelGameplayState : BaseLevelState
         _ui!.Hide();
         _finalDecider!.StopListenForRequirements();
         _resultDecider!.StopListenForRequirements();
-        _finalDecider.LevelFinalStart -= StartFinalFight;
-        _resultDecider.LevelSuccessResult -= SetWinState;
-        _resultDecider.LevelFailureResult -= SetLossState;
+        _finalDecider.LevelFinalStart -= _startFinalFight;
+        _resultDecider.LevelSuccessResult -= _setWinState;
+        _resultDecider.LevelFailureResult -= _setLossState;
     }
 
     private void StartFinalFight() => FinalStart?.Invoke();

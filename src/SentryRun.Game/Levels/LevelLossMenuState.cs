@@ -7,12 +7,16 @@ public sealed class LevelLossMenuState : BaseLevelState, IRestartLevelEventSende
 {
     private readonly LevelLossMenuStateUI? _ui;
 
+    // made once: the loss is entered during play, where a delegate made per subscription would allocate
+    private readonly Action _restartLevel;
+
     /// <summary>Finds its screen in the loaded scenes.</summary>
     public LevelLossMenuState(LevelController level)
         : base(level)
     {
         Id = LevelStateType.LossMenu;
         _ui = level.World.FindFirst<LevelLossMenuStateUI>();
+        _restartLevel = RestartLevel;
     }
 
     /// <inheritdoc />
@@ -23,14 +27,14 @@ public sealed class LevelLossMenuState : BaseLevelState, IRestartLevelEventSende
     {
         _ui!.Show();
         SDKManager.Instance(Level.World)!.OnLevelFailed(Level.LevelIndex);
-        _ui.RestartButtonClicked += RestartLevel;
+        _ui.RestartButtonClicked += _restartLevel;
     }
 
     /// <inheritdoc />
     public override void Exit()
     {
         _ui!.Hide();
-        _ui.RestartButtonClicked -= RestartLevel;
+        _ui.RestartButtonClicked -= _restartLevel;
     }
 
     private void RestartLevel() => RestartLevelEvent?.Invoke();

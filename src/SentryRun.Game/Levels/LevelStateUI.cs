@@ -26,20 +26,14 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
 
     private Canvas _canvas = null!;
     private CanvasGroup _canvasGroup = null!;
+    private Tween _fadeIn = null!;
+    private Tween _fadeOut = null!;
 
     /// <summary>Fades the screen in; its canvas is enabled when the fade actually begins.</summary>
-    public void Show() =>
-        Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 1f, fadeInDuration)
-            .SetDelay(fadeInDelay)
-            .SetLink(SceneObject)
-            .OnStart(() => _canvas.Enabled = true);
+    public void Show() => _fadeIn.SetDelay(fadeInDelay).RestartTo(1f, fadeInDuration);
 
     /// <summary>Fades the screen out; its canvas stays enabled, and its buttons usable, until the fade completes.</summary>
-    public void Hide() =>
-        Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 0f, fadeOutDuration)
-            .SetDelay(fadeOutDelay)
-            .SetLink(SceneObject)
-            .OnComplete(() => _canvas.Enabled = false);
+    public void Hide() => _fadeOut.SetDelay(fadeOutDelay).RestartTo(0f, fadeOutDuration);
 
     /// <inheritdoc />
     public void Validate(List<string> problems)
@@ -53,5 +47,15 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
     {
         _canvas = GetRequiredComponent<Canvas>();
         _canvasGroup = GetRequiredComponent<CanvasGroup>();
+
+        // both fades are made once and played again on every show and hide, so switching screens allocates nothing
+        _fadeIn = Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 1f, fadeInDuration)
+            .SetLink(SceneObject)
+            .OnStart(() => _canvas.Enabled = true);
+        _fadeIn.Kill();
+        _fadeOut = Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 0f, fadeOutDuration)
+            .SetLink(SceneObject)
+            .OnComplete(() => _canvas.Enabled = false);
+        _fadeOut.Kill();
     }
 }

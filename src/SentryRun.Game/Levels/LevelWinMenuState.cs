@@ -7,12 +7,18 @@ public sealed class LevelWinMenuState : BaseLevelState, ILoadLevelEventSender, I
 {
     private readonly LevelWinMenuStateUI? _ui;
 
+    // made once: the win is entered during play, where a delegate made per subscription would allocate
+    private readonly Action _loadNextLevel;
+    private readonly Action _restartLevel;
+
     /// <summary>Finds its screen in the loaded scenes.</summary>
     public LevelWinMenuState(LevelController level)
         : base(level)
     {
         Id = LevelStateType.WinMenu;
         _ui = level.World.FindFirst<LevelWinMenuStateUI>();
+        _loadNextLevel = LoadNextLevel;
+        _restartLevel = RestartLevel;
     }
 
     /// <inheritdoc />
@@ -26,16 +32,16 @@ public sealed class LevelWinMenuState : BaseLevelState, ILoadLevelEventSender, I
     {
         _ui!.Show();
         SDKManager.Instance(Level.World)!.OnLevelCompleted(Level.LevelIndex);
-        _ui.NextButtonClicked += LoadNextLevel;
-        _ui.RestartButtonClicked += RestartLevel;
+        _ui.NextButtonClicked += _loadNextLevel;
+        _ui.RestartButtonClicked += _restartLevel;
     }
 
     /// <inheritdoc />
     public override void Exit()
     {
         _ui!.Hide();
-        _ui.NextButtonClicked -= LoadNextLevel;
-        _ui.RestartButtonClicked -= RestartLevel;
+        _ui.NextButtonClicked -= _loadNextLevel;
+        _ui.RestartButtonClicked -= _restartLevel;
     }
 
     private void LoadNextLevel() => LoadLevelEvent?.Invoke(Level.LevelIndex + 1);

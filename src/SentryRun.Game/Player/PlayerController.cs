@@ -63,6 +63,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     public float aimTransitionSpeed;
 
     private readonly LevelSubscription _level;
+    private Sequence _winSequence = null!;
 
     // two aim layers, each blending in on an attack and out after it, possibly while the blend in still runs
     private readonly RoutineBodies<RigWeightBlend> _rigBlends = new(4);
@@ -184,17 +185,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
         SightProvider.StopSight();
         DisableBody();
         Animator.SetTrigger(Celebrate);
-        var sequence = Tweens.Sequence(World).AppendCallback(HideWeapons);
-        if (weaponPoseRigLayer is { } pose)
-        {
-            sequence.Append(Tweens.To(World, () => pose.weight, w => pose.weight = w, 0f, WinRigFadeDuration));
-        }
-
-        if (handIKRigLayer is { } hands)
-        {
-            sequence.Append(Tweens.To(World, () => hands.weight, w => hands.weight = w, 0f, WinRigFadeDuration));
-        }
-
+        _winSequence.Play();
         StartIdleState();
     }
 
@@ -246,6 +237,24 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
 
     /// <inheritdoc />
     protected override void OnEnable() => _level.Renew(_gameManager);
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        // laid out once, after the rig layers are set, and held until the win plays it; linked so that it goes with the player
+        _winSequence = Tweens.Sequence(World).AppendCallback(HideWeapons).SetLink(SceneObject);
+        if (weaponPoseRigLayer is { } pose)
+        {
+            _winSequence.Append(Tweens.To(World, () => pose.weight, w => pose.weight = w, 0f, WinRigFadeDuration));
+        }
+
+        if (handIKRigLayer is { } hands)
+        {
+            _winSequence.Append(Tweens.To(World, () => hands.weight, w => hands.weight = w, 0f, WinRigFadeDuration));
+        }
+
+        _winSequence.Pause();
+    }
 
     /// <inheritdoc />
     protected override void OnUpdate() => StateMachine.Update();

@@ -37,6 +37,10 @@ public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentVali
     public float warningIntensity = 0.45f;
 
     private readonly LevelSubscription _level;
+
+    // made once: the player's death disables the vignette, and a removal by method group would make a delegate each time
+    private readonly Action _leaveGameplay;
+    private readonly Action _enterGameplay;
     private GameSettings _settings = null!;
     private GameManager? _gameManager;
     private bool _outOfPlay;
@@ -47,17 +51,22 @@ public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentVali
     private float _time;
 
     /// <summary>Listens for the level leaving and entering gameplay.</summary>
-    public HurtVignette() => _level = new(
-        level =>
-        {
-            level.GameplayStateExit += LeaveGameplay;
-            level.GameplayStateEnter += EnterGameplay;
-        },
-        level =>
-        {
-            level.GameplayStateExit -= LeaveGameplay;
-            level.GameplayStateEnter -= EnterGameplay;
-        });
+    public HurtVignette()
+    {
+        _leaveGameplay = LeaveGameplay;
+        _enterGameplay = EnterGameplay;
+        _level = new(
+            level =>
+            {
+                level.GameplayStateExit += _leaveGameplay;
+                level.GameplayStateEnter += _enterGameplay;
+            },
+            level =>
+            {
+                level.GameplayStateExit -= _leaveGameplay;
+                level.GameplayStateEnter -= _enterGameplay;
+            });
+    }
 
     /// <summary>The strength the edge has now.</summary>
     public float Intensity { get; private set; }

@@ -13,7 +13,9 @@ namespace SentryRun.Game.Presentation;
 /// </summary>
 public sealed class LevelSounds : Behaviour
 {
+    private readonly RoutineBodies<WaitThenRoutine> _jingles = new(1);
     private WaitForRealSeconds _jingleWait = null!;
+    private Action _playJingle = null!;
     private LevelController? _level;
 
     /// <summary>Played when the run starts.</summary>
@@ -44,6 +46,7 @@ public sealed class LevelSounds : Behaviour
     protected override void OnCreate()
     {
         _jingleWait = new WaitForRealSeconds(winJingleDelay);
+        _playJingle = () => Play(winJingle);
         _level = GetComponent<LevelController>();
 
         // the mute key and saved volumes hold in every level, also one opened on its own
@@ -87,13 +90,7 @@ public sealed class LevelSounds : Behaviour
     private void PlayWin()
     {
         Play(killingShot);
-        StartRoutine(WinJingle());
-    }
-
-    private IEnumerator<object?> WinJingle()
-    {
-        yield return _jingleWait;
-        Play(winJingle);
+        StartRoutine(_jingles.Idle().Restart(static () => { }, _jingleWait, _playJingle));
     }
 
     private void Play(SoundAsset? sound)

@@ -24,18 +24,30 @@ public sealed class PlayerDefensiveObstacle : Behaviour
 
     private readonly LevelSubscription _level;
     private GameManager? _gameManager;
+    private Tween _move = null!;
 
     /// <summary>Makes the obstacle; it hears the win of the level current when it is enabled.</summary>
-    public PlayerDefensiveObstacle() => _level = new(level => level.WinMenuStateEnter += Move, level => level.WinMenuStateEnter -= Move);
+    public PlayerDefensiveObstacle()
+    {
+        Action move = Move;
+        _level = new(level => level.WinMenuStateEnter += move, level => level.WinMenuStateEnter -= move);
+    }
 
     /// <summary>Moves by <see cref="positionOffset"/> from where it stands now.</summary>
-    public void Move() => Transform.DoMove(Transform.Position + positionOffset, duration).SetEase(ease).SetLink(SceneObject);
+    public void Move() => _move.SetEase(ease).RestartTo(Transform.Position + positionOffset, duration);
 
     /// <summary>Drops the level subscriptions.</summary>
     public void Unsubscribe() => _level.Drop();
 
     /// <inheritdoc />
-    protected override void OnCreate() => _gameManager = World.FindFirst<GameManager>();
+    protected override void OnCreate()
+    {
+        _gameManager = World.FindFirst<GameManager>();
+
+        // made once and played at the win, so the level's last frame allocates nothing
+        _move = Transform.DoMove(Transform.Position, duration).SetLink(SceneObject);
+        _move.Kill();
+    }
 
     /// <inheritdoc />
     protected override void OnEnable() => _level.Renew(_gameManager);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Attributes;
 
@@ -26,6 +27,7 @@ public class AttributeChangeVFXSpawner : AttributeChangeHandlerComponent
     // effects placed under the character at once: a heal's glow lasts longer than the time between two boosters
     private const int PreparedEffects = 4;
 
+    private readonly List<PoolReservation> _effects = [];
     private bool _isFirstChange = true;
 
     /// <inheritdoc />
@@ -35,6 +37,33 @@ public class AttributeChangeVFXSpawner : AttributeChangeHandlerComponent
 
         // the effects become the character's children: room for them now, so the first one does not grow its list
         Transform.EnsureChildCapacity(Transform.Children.Count + PreparedEffects);
+
+        // and the effects themselves are made with the level: a first heal in a play then builds nothing
+        for (var i = 0; i < PreparedEffects; i++)
+        {
+            Reserve(increasedVFX);
+            Reserve(decreasedVFX);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        foreach (var reservation in _effects)
+        {
+            reservation.Release();
+        }
+
+        _effects.Clear();
+        base.OnDestroy();
+    }
+
+    private void Reserve(ObjectTemplate? template)
+    {
+        if (template is not null)
+        {
+            _effects.Add(World.Pools.Reserve(template));
+        }
     }
 
     /// <inheritdoc />

@@ -1,4 +1,5 @@
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Reactions;
@@ -8,6 +9,8 @@ public class DeathHandlerComponent : Component
 {
     [ContentField]
     public ObjectTemplate? deathTemplate;
+
+    private PoolReservation _deathCopy;
 
     /// <summary>Raised first thing when the character dies.</summary>
     public event Action? OnDeath;
@@ -23,6 +26,19 @@ public class DeathHandlerComponent : Component
 
         SceneObject.SetActive(false);
     }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        // the death object is made with the level, not at the death: a death in play then builds nothing
+        if (deathTemplate is not null)
+        {
+            _deathCopy = World.Pools.Reserve(deathTemplate);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => _deathCopy.Release();
 
     private void SpawnTemplate(ObjectTemplate template) => World.Pools.Take(template, Transform.Position, Transform.Rotation);
 }

@@ -1,4 +1,5 @@
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Reactions;
@@ -8,6 +9,27 @@ public class TemplateDeathHandler : DeathHandler
 {
     [ContentField]
     public ObjectTemplate? template;
+
+    private PoolReservation _copy;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // made with the level, not at the death: a death in play then builds nothing
+        if (template is not null)
+        {
+            _copy = World.Pools.Reserve(template);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        _copy.Release();
+        base.OnDestroy();
+    }
 
     /// <inheritdoc />
     protected override void OnDeath()

@@ -2,6 +2,7 @@ using System.Numerics;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Physics;
 using SentryRun.Engine.Pooling;
+using SentryRun.Engine.Rendering;
 using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
@@ -239,6 +240,70 @@ public sealed class ObjectPoolTests
         Assert.Equal(expected, given);
     }
 
+    [Fact]
+    public void APrewarmedCopyIsCreatedButRunsNoEnableHookAndDrawsNothingUntilItIsTaken()
+    {
+        var wreck = new TemplateBuilder("Wreck")
+            .With<Counter>(c => c.Calls = _calls)
+            .Child("Burst", burst => burst.With<ParticleEffect>(p => p.burstCount = 5))
+            .Build();
+        var untouched = new HeadlessHost();
+
+        World.Pools.Prewarm(wreck, 1);
+        _host.Step();
+
+        Assert.Empty(_calls);
+        Assert.Equal(untouched.World.Random.Value, World.Random.Value);
+        var copy = World.Pools.Take(wreck, Vector3.Zero, Quaternion.Identity);
+        _host.Step();
+        Assert.Equal(["Wreck.taken", "Wreck.enable", "Wreck.start", "Wreck.update"], _calls);
+        Assert.Equal(5, copy.Transform.Find("Burst")!.SceneObject.GetComponent<ParticleEffect>()!.Particles.Length);
+    }
+
+    [Fact]
+    public void EveryReservationHeldKeepsACopyAndALevelLoadedAgainMakesNoMore()
+    {
+        var wreck = new TemplateBuilder("Wreck").Build();
+        var level = new CodeSceneDefinition("level", Reserver("A", wreck), Reserver("B", wreck));
+        World.Scenes.AddToBuildList(level);
+        _host.LoadScene(0);
+        Assert.Equal(2, World.Pools.FreeCount(wreck));
+
+        World.Pools.Take(wreck, Vector3.Zero, Quaternion.Identity);
+        _host.LoadScene(0);
+        _host.Step();
+
+        Assert.Equal(2, World.Pools.FreeCount(wreck));
+    }
+
+    [Fact]
+    public void ATopUpMakesFreeCopiesUntilThePoolHoldsTwiceTheMostItHadInUseWithoutEnablingThem()
+    {
+        var taken = Enumerable.Range(0, 3).Select(_ => World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity)).ToList();
+        World.Destroy(taken[0]);
+        _host.Step();
+        _calls.Clear();
+
+        World.Pools.TopUp();
+        World.Pools.TopUp();
+
+        Assert.Equal(4, World.Pools.FreeCount(_template));
+        Assert.Empty(_calls);
+    }
+
+    [Fact]
+    public void ACopyThatReservesItsOwnTemplateIsMadeOnce()
+    {
+        var looped = new LoopedTemplate();
+
+        World.Pools.Prewarm(looped, 1);
+
+        Assert.Equal(1, World.Pools.FreeCount(looped));
+    }
+
+    private static ObjectTemplate Reserver(string name, ObjectTemplate template) =>
+        new TemplateBuilder(name).With<Reserving>(r => r.Template = template).Build();
+
     private static IEnumerator<object?> Count(Action step)
     {
         while (true)
@@ -246,6 +311,27 @@ public sealed class ObjectPoolTests
             step();
             yield return null;
         }
+    }
+
+    /// <summary>Holds a copy of a template from its creation to its destruction, as a death handler holds its wreck.</summary>
+    private sealed class Reserving : Component
+    {
+        private PoolReservation _reservation;
+
+        public ObjectTemplate? Template { get; set; }
+
+        protected internal override void OnCreate() => _reservation = World.Pools.Reserve(Template!);
+
+        protected internal override void OnDestroy() => _reservation.Release();
+    }
+
+    /// <summary>A template whose copies reserve a copy of itself.</summary>
+    private sealed class LoopedTemplate : ObjectTemplate
+    {
+        public override string Name => "Looped";
+
+        protected internal override SceneObject BuildTree(World world) =>
+            new TemplateBuilder("Looped").With<Reserving>(r => r.Template = this).Build().BuildTree(world);
     }
 
     /// <summary>Writes its hooks and counts trigger entries; its value is state a fresh copy starts without.</summary>

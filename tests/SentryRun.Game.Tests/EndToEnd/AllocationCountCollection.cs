@@ -1,9 +1,11 @@
 namespace SentryRun.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Byte counts run alone, after the parallel tests: while other test classes load worlds on other threads, a frame on
-/// this thread now and then allocates a few hundred bytes to a few kilobytes from a process-wide cause not yet found,
-/// which would make the counts flaky. A player's game runs one world, so alone is the case that matters.
+/// Byte counts run alone, after the parallel tests: beside the other test classes, one frame in some plays allocates
+/// 0.7 to 7.5 KB, a different frame each time, from a process-wide cause not yet found. Ruled out so far: collections
+/// (frames allocate nothing with full collections forced from another thread every millisecond), other threads making
+/// and playing worlds, tiered compilation (the same with it off) and the collections-held region (the same without
+/// it). A player's game runs one world, so alone is the case that matters.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AllocationCountCollection

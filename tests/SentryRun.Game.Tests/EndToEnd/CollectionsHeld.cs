@@ -1,5 +1,3 @@
-using System.Runtime;
-
 namespace SentryRun.Game.Tests.EndToEnd;
 
 /// <summary>
@@ -11,13 +9,23 @@ internal sealed class CollectionsHeld : IDisposable
 {
     private const long Budget = 128L * 1024 * 1024;
 
-    public CollectionsHeld() => GC.TryStartNoGCRegion(Budget);
+    private readonly bool _started = GC.TryStartNoGCRegion(Budget);
 
     public void Dispose()
     {
-        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        if (!_started)
+        {
+            return;
+        }
+
+        // a region that other threads' allocations used up has ended in a collection already, and ending it then
+        // throws; it must still be ended, or the runtime keeps it open and the next start throws instead
+        try
         {
             GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
         }
     }
 }

@@ -52,7 +52,6 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
 
         // a pooled shot flies again and again: its flight is made once, unless one is still running
         var flight = _flight is { IsRunning: false } idle ? idle : new Flight(this);
-        _flight ??= flight;
         flight.Arm(onComplete);
         return flight;
     }
@@ -85,6 +84,15 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
 
         Transform.Position += Transform.Forward * (speed * deltaTime);
         return true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // made with the shot, not on its first flight: a copy made ahead of play into its pool flies without allocating
+        _flight = MakeFlight();
     }
 
     /// <inheritdoc />
@@ -137,6 +145,8 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
     }
 
     /// <summary>The flight as a routine body that can be run again: each step flies one frame and waits for the next.</summary>
+    private Flight MakeFlight() => new(this);
+
     private sealed class Flight(SimpleProjectile projectile) : IEnumerator<object?>
     {
         private Action? _onComplete;
