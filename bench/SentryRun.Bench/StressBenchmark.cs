@@ -17,7 +17,9 @@ namespace SentryRun.Bench;
 internal sealed class StressBenchmark : IBenchmark
 {
     private const int Colliders = 1000;
-    private const int WarmUpFrames = 300;
+    // every bullet of the first frame has the same lifetime, so they run out together every 2.5 s until hits spread
+    // them; at 400 sentries hits are rare and that echo of the opening volley takes about 900 frames to fade
+    private const int WarmUpFrames = 1200;
     private const int Frames = 1500;
     private static readonly int[] SentryCounts = [50, 100, 200, 400];
     private static readonly int[] BulletCounts = [0, 250, 500, 1000];
@@ -26,12 +28,19 @@ internal sealed class StressBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // "SENTRYRUN_STRESS_CELLS=200x1000,400x1000" runs only those cells, so two builds can take turns cell by cell
+        var cells = Environment.GetEnvironmentVariable("SENTRYRUN_STRESS_CELLS")?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         var content = ShippedContent.Load();
         var times = new double[Frames];
         foreach (var sentries in SentryCounts)
         {
             foreach (var bullets in BulletCounts)
             {
+                if (cells is not null && !cells.Contains(string.Create(CultureInfo.InvariantCulture, $"{sentries}x{bullets}")))
+                {
+                    continue;
+                }
+
                 var scene = new StressScene(content, sentries, bullets);
                 for (var i = 0; i < WarmUpFrames; i++)
                 {
@@ -115,6 +124,8 @@ internal sealed class StressBenchmark : IBenchmark
                 _uses[i] = ObjectUse.Of(copy);
             }
 
+            // the headless host records every voice for tests; its record is not the game's and must not grow here
+            _host.Audio.Clear();
             _host.Step();
         }
     }

@@ -3,7 +3,7 @@ namespace SentryRun.Engine.Collections;
 /// <summary>
 /// Items in the order they were added, for registries that thousands of pooled objects join and leave every second:
 /// a removal leaves a hole instead of shifting everything after it, and the holes are closed in one pass, keeping the
-/// order, the next time the items are read, or on an addition once they are half the list. A walk over
+/// order, the next time the items are read, or on an addition once they are half the list, or a quarter of a full one. A walk over
 /// <see cref="Items"/> sees null where an item left during it; nothing may be added during a walk.
 /// </summary>
 internal sealed class RemovableList<T>
@@ -46,8 +46,10 @@ internal sealed class RemovableList<T>
 
     public void Add(T item)
     {
-        // a list nobody reads (a renderer's registry in a headless world) still must not grow with its holes
-        if (_holes > 16 && _holes * 2 >= _items.Count)
+        // a list nobody reads (a renderer's registry in a headless world) still must not grow with its holes, and a
+        // full list a quarter holes closes them before it grows (not fewer, or a list nearly full of live items would
+        // close on every few additions)
+        if ((_holes > 16 && _holes * 2 >= _items.Count) || (_items.Count == _items.Capacity && _holes > 0 && _holes * 4 >= _items.Count))
         {
             Close();
         }

@@ -41,6 +41,12 @@ public abstract class Collider : Behaviour, IContentValidation
 
     internal bool MovedThisStep { get; set; }
 
+    /// <summary>The grid holds the collider by the box of its pose at rest, which stays right while it does not move.</summary>
+    internal bool GridHoldsPose { get; set; }
+
+    /// <summary>The first of the collider's contacts in the physics world's contact pairs, or -1.</summary>
+    internal int FirstContact { get; set; } = -1;
+
     internal int QueryStamp { get; set; }
 
     internal int CellMinX { get; set; }

@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld : WorldService
         collider.Current = shape;
         collider.StepPose = shape;
         collider.IsNew = true;
+        collider.GridHoldsPose = false;
         collider.IsRegistered = true;
         _colliders.Add(collider);
         _unsynced.Add(collider);
@@ -171,6 +172,7 @@ public sealed partial class PhysicsWorld : WorldService
         collider.Current = collider.WorldShape();
         var bounds = Bounds.Union(collider.StepPose.Bounds, collider.Current.Bounds);
         _grid.Move(collider, bounds);
+        collider.GridHoldsPose = false;
         Grow(bounds);
     }
 
@@ -182,12 +184,19 @@ public sealed partial class PhysicsWorld : WorldService
             var shape = collider.WorldShape();
             collider.Current = shape;
             collider.MovedThisStep = collider.IsNew || !shape.SamePose(collider.StepPose);
-            var bounds = collider.MovedThisStep ? Bounds.Union(collider.StepPose.Bounds, shape.Bounds) : shape.Bounds;
-            _grid.Move(collider, bounds);
             if (collider.MovedThisStep)
             {
+                var bounds = Bounds.Union(collider.StepPose.Bounds, shape.Bounds);
+                _grid.Move(collider, bounds);
+                collider.GridHoldsPose = false;
                 Grow(bounds);
                 _moved.Add(collider);
+            }
+            else if (!collider.GridHoldsPose)
+            {
+                // a collider at rest is filed once by its own box; most of a level's colliders stay so for good
+                _grid.Move(collider, shape.Bounds);
+                collider.GridHoldsPose = true;
             }
         }
 

@@ -7,9 +7,7 @@ public sealed partial class PhysicsWorld
     private const int MaxSweepSteps = 64;
 
     private readonly List<Collider> _moved = [];
-    private readonly List<(Collider A, Collider B)> _contacts = [];
-    private readonly HashSet<long> _contactKeys = [];
-    private readonly HashSet<long> _touching = [];
+    private readonly ContactPairs _contacts = new();
     private readonly List<(Collider A, Collider B)> _entries = [];
     private readonly List<ITriggerListener> _listeners = [];
 
@@ -18,15 +16,13 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> _objectContacts = [];
     private readonly HashSet<long> _objectEntries = [];
     private int _nextPairId = 1;
+    private int _step;
 
     // the most each step's collections have held, for the room made between scenes
     private int _mostMoved;
     private int _mostCandidates;
     private int _mostContacts;
-    private int _mostTouching;
     private int _mostEntries;
-
-    private static long PairKey(Collider a, Collider b) => PairKey(a.Id, b.Id);
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -68,7 +64,7 @@ public sealed partial class PhysicsWorld
 
     private void DetectTriggerEntries()
     {
-        _touching.Clear();
+        var step = ++_step;
         _entries.Clear();
         _objectEntries.Clear();
         foreach (var a in _moved)
@@ -94,45 +90,54 @@ public sealed partial class PhysicsWorld
 
                 // entering is judged along the slide; staying in contact by where they are now, so a pair that
                 // crossed within one frame is apart afterwards and enters again when it next meets
-                var key = PairKey(a, b);
-                var entered = !_contactKeys.Contains(key);
+                var contact = _contacts.Find(a, b);
+                if (contact >= 0)
+                {
+                    if (touching)
+                    {
+                        _contacts.Touch(contact, step);
+                    }
+
+                    continue;
+                }
+
                 var objects = ObjectPairKey(a, b);
-                if (entered && !_objectContacts.ContainsKey(objects) && _objectEntries.Add(objects))
+                if (!_objectContacts.ContainsKey(objects) && _objectEntries.Add(objects))
                 {
                     _entries.Add((a, b));
                 }
 
                 if (touching)
                 {
-                    _touching.Add(key);
-                    if (entered)
-                    {
-                        AddContact(a, b, key);
-                    }
+                    AddContact(a, b, objects, step);
                 }
             }
         }
 
         _mostMoved = Math.Max(_mostMoved, _moved.Count);
         _mostContacts = Math.Max(_mostContacts, _contacts.Count);
-        _mostTouching = Math.Max(_mostTouching, _touching.Count);
         _mostEntries = Math.Max(_mostEntries, _entries.Count);
 
         // a pair is apart once one of them moved and they no longer meet; pairs that did not move stay as they were
-        for (var i = _contacts.Count - 1; i >= 0; i--)
+        foreach (var moved in _moved)
         {
-            var (a, b) = _contacts[i];
-            var key = PairKey(a, b);
-            if ((a.MovedThisStep || b.MovedThisStep) && !_touching.Contains(key))
+            for (var contact = moved.FirstContact; contact >= 0;)
             {
-                RemoveContactAt(i, key);
+                var next = _contacts.Next(contact, moved);
+                if (_contacts.TouchedIn(contact) != step)
+                {
+                    RemoveContact(contact);
+                }
+
+                contact = next;
             }
         }
 
-        foreach (var collider in _colliders)
+        // a collider that did not move is where its step pose says already
+        foreach (var moved in _moved)
         {
-            collider.StepPose = collider.Current;
-            collider.IsNew = false;
+            moved.StepPose = moved.Current;
+            moved.IsNew = false;
         }
     }
 
@@ -142,9 +147,7 @@ public sealed partial class PhysicsWorld
         _moved.EnsureCapacity(2 * _mostMoved);
         _stepCandidates.EnsureCapacity(2 * _mostCandidates);
         _contacts.EnsureCapacity(2 * _mostContacts);
-        _contactKeys.EnsureCapacity(2 * _mostContacts);
         _objectContacts.EnsureCapacity(2 * _mostContacts);
-        _touching.EnsureCapacity(2 * _mostTouching);
         _entries.EnsureCapacity(2 * _mostEntries);
         _objectEntries.EnsureCapacity(2 * _mostEntries);
     }
@@ -193,21 +196,16 @@ public sealed partial class PhysicsWorld
         return sceneObject.PairId;
     }
 
-    private void AddContact(Collider a, Collider b, long key)
+    private void AddContact(Collider a, Collider b, long objects, int step)
     {
-        _contactKeys.Add(key);
-        _contacts.Add((a, b));
-        var objects = ObjectPairKey(a, b);
+        _contacts.Add(a, b, objects, step);
         _objectContacts[objects] = _objectContacts.GetValueOrDefault(objects) + 1;
     }
 
-    private void RemoveContactAt(int index, long key)
+    private void RemoveContact(int contact)
     {
-        var (a, b) = _contacts[index];
-        _contactKeys.Remove(key);
-        _contacts[index] = _contacts[^1];
-        _contacts.RemoveAt(_contacts.Count - 1);
-        var objects = ObjectPairKey(a, b);
+        var objects = _contacts.Objects(contact);
+        _contacts.Remove(contact);
         var left = _objectContacts[objects] - 1;
         if (left == 0)
         {
@@ -221,13 +219,9 @@ public sealed partial class PhysicsWorld
 
     private void ForgetContacts(Collider collider)
     {
-        for (var i = _contacts.Count - 1; i >= 0; i--)
+        while (collider.FirstContact >= 0)
         {
-            var (a, b) = _contacts[i];
-            if (a == collider || b == collider)
-            {
-                RemoveContactAt(i, PairKey(a, b));
-            }
+            RemoveContact(collider.FirstContact);
         }
     }
 }

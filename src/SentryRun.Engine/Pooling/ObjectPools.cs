@@ -106,15 +106,19 @@ public sealed class ObjectPools : WorldService
     /// <inheritdoc />
     protected override void EndFrame()
     {
+        // one pass that keeps the returns not due yet in order: most wait (a shot's lifetime runs on after it hit), and
+        // removing each due one from the middle shifted thousands; a give-back may ask for more, which join the pass
+        var kept = 0;
         for (var i = 0; i < _returns.Count; i++)
         {
-            var (target, use, due) = _returns[i];
-            if (due > World.Time.Time)
+            var pending = _returns[i];
+            if (pending.Due > World.Time.Time)
             {
+                _returns[kept++] = pending;
                 continue;
             }
 
-            _returns.RemoveAt(i--);
+            var (target, use, _) = pending;
             var copy = target.PooledCopy!;
             if (copy.Use != use || copy.IsFree || target.IsDestroyed)
             {
@@ -130,6 +134,8 @@ public sealed class ObjectPools : WorldService
                 target.SetActive(false);
             }
         }
+
+        _returns.RemoveRange(kept, _returns.Count - kept);
     }
 
     private ObjectPool PoolOf(ObjectTemplate template)

@@ -70,11 +70,10 @@ public sealed class TrailRenderer : Behaviour
     /// <summary>Ages the points, drops those past <c>time</c> and records the object's position.</summary>
     internal void Advance(float deltaTime)
     {
-        for (var i = 0; i < _count; i++)
-        {
-            ref var point = ref _ring[(_newest - i + _ring.Length) % _ring.Length];
-            point = point with { Age = point.Age + deltaTime };
-        }
+        // the recorded points are the ring's slots up to the newest, then its tail: two straight runs, no wrapping index
+        var upToNewest = Math.Min(_count, _newest + 1);
+        Age(_ring.AsSpan(_newest + 1 - upToNewest, upToNewest), deltaTime);
+        Age(_ring.AsSpan(_ring.Length - (_count - upToNewest)), deltaTime);
 
         // the oldest points sit at the end of the walk from the newest, so dropping them only shortens the count
         while (_count > 0 && Point(_count - 1).Age > time)
@@ -83,7 +82,7 @@ public sealed class TrailRenderer : Behaviour
         }
 
         var position = Transform.Position;
-        if (_count > 0 && Vector3.DistanceSquared(Point(0).Position, position) < minVertexDistance * minVertexDistance)
+        if (_count > 0 && Vector3.DistanceSquared(_ring[_newest].Position, position) < minVertexDistance * minVertexDistance)
         {
             return;
         }
@@ -91,5 +90,13 @@ public sealed class TrailRenderer : Behaviour
         _newest = (_newest + 1) % _ring.Length;
         _ring[_newest] = new TrailPoint(position, 0f);
         _count = Math.Min(_count + 1, _ring.Length);
+    }
+
+    private static void Age(Span<TrailPoint> points, float deltaTime)
+    {
+        foreach (ref var point in points)
+        {
+            point = point with { Age = point.Age + deltaTime };
+        }
     }
 }

@@ -23,15 +23,30 @@ public sealed class Scene
 
     internal bool IsPersistent { get; }
 
+    // pooled copies move between scenes' roots on every take and give-back, so membership is the object's own mark
+    // rather than a search of thousands of roots (an object is a root of its own scene only), and a removal searches
+    // from the end, where the copies in use are
     internal void AddRoot(SceneObject sceneObject)
     {
-        if (!_roots.Contains(sceneObject))
+        if (sceneObject.IsRoot)
         {
-            _roots.Add(sceneObject);
+            return;
         }
+
+        _roots.Add(sceneObject);
+        sceneObject.IsRoot = true;
     }
 
-    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+    internal void RemoveRoot(SceneObject sceneObject)
+    {
+        if (!sceneObject.IsRoot || sceneObject.Scene != this)
+        {
+            return;
+        }
+
+        _roots.RemoveAt(_roots.LastIndexOf(sceneObject));
+        sceneObject.IsRoot = false;
+    }
 
     internal void EnsureRootCapacity(int capacity) => _roots.EnsureCapacity(capacity);
 

@@ -74,6 +74,9 @@ public sealed partial class SceneObject
 
     internal bool IsPlaced { get; private set; }
 
+    /// <summary>True while the object is in its scene's list of roots.</summary>
+    internal bool IsRoot { get; set; }
+
     /// <summary>The pooled copy the object belongs to, or null for an object made to be destroyed.</summary>
     internal Pooling.PooledCopy? PooledCopy { get; set; }
 

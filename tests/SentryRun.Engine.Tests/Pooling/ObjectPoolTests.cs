@@ -201,6 +201,45 @@ public sealed class ObjectPoolTests
         Assert.Equal(1, World.Pools.FreeCount(_template));
     }
 
+    [Theory]
+    [InlineData(new[] { 0.1f, 0.025f, 0.1f, 0f, 0.055f })]
+    [InlineData(new[] { 0.04f, 0.04f, 0.04f, 0.04f, 0.04f })]
+    [InlineData(new[] { 0.2f, 0.15f, 0.1f, 0.055f, 0f })]
+    public void DelayedCopiesAreGivenBackInTheFrameTheyFallDueInTheOrderAsked(float[] delays)
+    {
+        var copies = new List<SceneObject>();
+        for (var i = 0; i < delays.Length; i++)
+        {
+            var copy = World.Pools.Take(_template, Vector3.Zero, Quaternion.Identity);
+            copy.Name = $"s{i}";
+            copies.Add(copy);
+        }
+
+        _host.Step();
+        _calls.Clear();
+        var asked = World.Time.Time;
+        for (var i = 0; i < copies.Count; i++)
+        {
+            World.Destroy(copies[i], delays[i]);
+        }
+
+        var given = new List<string>();
+        var expected = new List<string>();
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            _host.Step();
+            given.AddRange(_calls.Where(c => c.EndsWith(".disable", StringComparison.Ordinal) && c.StartsWith('s')).Select(c => $"{frame}:{c}"));
+            _calls.Clear();
+            var now = World.Time.Time;
+            var before = now - (1 / 60.0);
+            expected.AddRange(Enumerable.Range(0, delays.Length)
+                .Where(i => asked + delays[i] <= now && (frame == 1 || asked + delays[i] > before))
+                .Select(i => $"{frame}:s{i}.disable"));
+        }
+
+        Assert.Equal(expected, given);
+    }
+
     [Fact]
     public void APrewarmedCopyIsCreatedButRunsNoEnableHookAndDrawsNothingUntilItIsTaken()
     {
