@@ -118,9 +118,9 @@ public sealed partial class PhysicsWorld
         _mostContacts = Math.Max(_mostContacts, _contacts.Count);
         _mostEntries = Math.Max(_mostEntries, _entries.Count);
 
-        // a pair is apart once one of them moved and they no longer meet; pairs that did not move stay as they were
         foreach (var moved in _moved)
         {
+            // a pair is apart once one of them moved and they no longer meet; pairs that did not move stay as they were
             for (var contact = moved.FirstContact; contact >= 0;)
             {
                 var next = _contacts.Next(contact, moved);
@@ -131,11 +131,8 @@ public sealed partial class PhysicsWorld
 
                 contact = next;
             }
-        }
 
-        // a collider that did not move is where its step pose says already
-        foreach (var moved in _moved)
-        {
+            // a collider that did not move is where its step pose says already
             moved.StepPose = moved.Current;
             moved.IsNew = false;
         }
