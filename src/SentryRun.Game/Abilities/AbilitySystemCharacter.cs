@@ -47,13 +47,7 @@ public class AbilitySystemCharacter : Behaviour, IContentValidation
     public void ActivateOnce(AbstractAbilityScriptableObject ability) => StartRoutine(OnceSpec(ability).TryActivateAbility());
 
     /// <summary>Makes the instance <see cref="ActivateOnce"/> runs for an ability ahead, so its first run allocates nothing.</summary>
-    public void PrepareActivateOnce(AbstractAbilityScriptableObject ability)
-    {
-        if (!_onceSpecs.ContainsKey(ability))
-        {
-            _onceSpecs[ability] = [ability.CreateSpec(this)];
-        }
-    }
+    public void PrepareActivateOnce(AbstractAbilityScriptableObject ability) => _ = OnceSpec(ability);
 
     /// <summary>Removes every granted ability whose definition's asset tag is the given tag.</summary>
     public void RemoveAbilitiesWithTag(GameplayTagScriptableObject tag)

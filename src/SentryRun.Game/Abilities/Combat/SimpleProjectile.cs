@@ -144,9 +144,11 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
         }
     }
 
-    /// <summary>The flight as a routine body that can be run again: each step flies one frame and waits for the next.</summary>
+    // through a method: a flight's Dispose only ends it and frees nothing, but a new one stored straight into a field
+    // would make the analysers ask for the shot to be disposable
     private Flight MakeFlight() => new(this);
 
+    /// <summary>The flight as a routine body that can be run again: each step flies one frame and waits for the next.</summary>
     private sealed class Flight(SimpleProjectile projectile) : IEnumerator<object?>
     {
         private Action? _onComplete;
