@@ -71,7 +71,7 @@ internal sealed class ParsedFile
         _bytes = null;
         if (TextHash is null)
         {
-            Parse(new DepthLimitedParser(new Parser(Text(bytes))));
+            Parse(new DepthLimitedParser(Text(bytes)));
             return;
         }
 
@@ -82,7 +82,7 @@ internal sealed class ParsedFile
         }
 
         var events = new List<ParsingEvent>();
-        Parse(new DepthLimitedParser(new Parser(Text(bytes)), events));
+        Parse(new DepthLimitedParser(Text(bytes), events));
         if (_errors.Count == 0)
         {
             CachedEvents = YamlEventCodec.Encode(events) is { } encoded ? new ArraySegment<byte>(encoded) : default(ArraySegment<byte>?);
