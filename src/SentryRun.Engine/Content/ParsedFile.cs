@@ -69,21 +69,16 @@ internal sealed class ParsedFile
         }
 
         _bytes = null;
-        if (TextHash is null)
-        {
-            Parse(new DepthLimitedParser(new Parser(Text(bytes))));
-            return;
-        }
-
-        if (cache?.Events(_file, TextHash) is { } cached && TryReplay(cached))
+        if (TextHash is not null && cache?.Events(_file, TextHash) is { } cached && TryReplay(cached))
         {
             CachedEvents = cached;
             return;
         }
 
-        var events = new List<ParsingEvent>();
-        Parse(new DepthLimitedParser(new Parser(Text(bytes)), events));
-        if (_errors.Count == 0)
+        // with a cache in use, the events read are kept so a clean file can be cached
+        var events = TextHash is null ? null : new List<ParsingEvent>();
+        Parse(new DepthLimitedParser(Text(bytes), events));
+        if (events is not null && _errors.Count == 0)
         {
             CachedEvents = YamlEventCodec.Encode(events) is { } encoded ? new ArraySegment<byte>(encoded) : default(ArraySegment<byte>?);
         }
