@@ -75,8 +75,9 @@ public sealed class TrailRenderer : Behaviour
         Age(_ring.AsSpan(_newest + 1 - upToNewest, upToNewest), deltaTime);
         Age(_ring.AsSpan(_ring.Length - (_count - upToNewest)), deltaTime);
 
-        // the oldest points sit at the end of the walk from the newest, so dropping them only shortens the count
-        while (_count > 0 && Point(_count - 1).Age > time)
+        // the oldest points sit at the end of the walk from the newest, so dropping them only shortens the count; a
+        // thousand shots' trails step every frame, so the walk wraps by a comparison instead of a division
+        while (_count > 0 && _ring[OldestSlot()].Age > time)
         {
             _count--;
         }
@@ -87,7 +88,7 @@ public sealed class TrailRenderer : Behaviour
             return;
         }
 
-        _newest = (_newest + 1) % _ring.Length;
+        _newest = _newest + 1 == _ring.Length ? 0 : _newest + 1;
         _ring[_newest] = new TrailPoint(position, 0f);
         _count = Math.Min(_count + 1, _ring.Length);
     }
@@ -96,7 +97,14 @@ public sealed class TrailRenderer : Behaviour
     {
         foreach (ref var point in points)
         {
-            point = point with { Age = point.Age + deltaTime };
+            point = new TrailPoint(point.Position, point.Age + deltaTime);
         }
+    }
+
+    // the slot of Point(_count - 1), for a trail with points: the newest is at most a ring's length past it
+    private int OldestSlot()
+    {
+        var slot = _newest - (_count - 1);
+        return slot < 0 ? slot + _ring.Length : slot;
     }
 }
