@@ -10,8 +10,9 @@ namespace SentryRun.Engine.Collections;
 /// </summary>
 /// <remarks>
 /// An item is known by the number of its addition, which closing the holes does not change: the numbers run up the
-/// list, so a removal finds the item's slot by a binary search, and a close moves numbers beside the items instead of
-/// rewriting every moved item's entry in a table, which cost as much as the rest of a frame's particles and trails.
+/// list, so a removal finds the item's slot by a search between bounds the numbers give, and a close moves the numbers
+/// beside the items instead of rewriting a table entry for every item it moves, which with a thousand trails in a
+/// frame cost about as much as advancing them.
 /// </remarks>
 internal sealed class RemovableList<T>
     where T : class
@@ -78,9 +79,24 @@ internal sealed class RemovableList<T>
             return false;
         }
 
-        _items[CollectionsMarshal.AsSpan(_additions).BinarySearch(addition)] = null;
+        _items[SlotOf(addition)] = null;
         _holes++;
         return true;
+    }
+
+    private int SlotOf(long addition)
+    {
+        // the numbers rise by at least one a slot, so the slot lies no further from either end than its number does;
+        // an item with nothing closed up behind it (most often a recent one) sits right at the lower bound
+        var additions = CollectionsMarshal.AsSpan(_additions);
+        var low = (int)Math.Max(0, additions.Length - 1 - (additions[^1] - addition));
+        if (additions[low] == addition)
+        {
+            return low;
+        }
+
+        var high = (int)Math.Min(additions.Length - 1, addition - additions[0]);
+        return low + additions[low..(high + 1)].BinarySearch(addition);
     }
 
     private void Close()
