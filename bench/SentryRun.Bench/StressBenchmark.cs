@@ -20,6 +20,7 @@ internal sealed class StressBenchmark : IBenchmark
     // every bullet of the first frame has the same lifetime, so they run out together every 2.5 s until hits spread
     // them; at 400 sentries hits are rare and that echo of the opening volley takes about 900 frames to fade
     private const int WarmUpFrames = 1200;
+    private const int SettleFrames = 60;
     private const int Frames = 1500;
     private static readonly int[] SentryCounts = [50, 100, 200, 400];
     private static readonly int[] BulletCounts = [0, 250, 500, 1000];
@@ -47,7 +48,15 @@ internal sealed class StressBenchmark : IBenchmark
                     scene.Frame();
                 }
 
+                // the collection clears the scene's making out of the measure; it moves the heap, so the frames just
+                // after it ran on cold caches (the first up to three times a steady one, and the cell's max): a played
+                // level never collects
                 GC.Collect();
+                for (var i = 0; i < SettleFrames; i++)
+                {
+                    scene.Frame();
+                }
+
                 var collections = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < Frames; i++)

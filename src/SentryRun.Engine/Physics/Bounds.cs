@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace SentryRun.Engine.Physics;
 
@@ -18,10 +19,13 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public static Bounds Union(Bounds a, Bounds b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
     /// <summary>True when the boxes overlap or touch.</summary>
+    /// <remarks>
+    /// Compared all axes at once: a crowd's broad phase asks this of tens of thousands of boxes a frame, and axis by axis
+    /// the answer was a branch the processor could not foresee.
+    /// </remarks>
     public bool Intersects(Bounds other) =>
-        Min.X <= other.Max.X && Max.X >= other.Min.X &&
-        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
-        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+        Vector128.LessThanOrEqualAll(Min.AsVector128(), other.Max.AsVector128()) &
+        Vector128.LessThanOrEqualAll(other.Min.AsVector128(), Max.AsVector128());
 
     /// <summary>True when the point lies inside or on the box.</summary>
     public bool Contains(Vector3 point) =>

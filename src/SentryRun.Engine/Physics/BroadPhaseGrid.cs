@@ -6,7 +6,8 @@ namespace SentryRun.Engine.Physics;
 /// <summary>
 /// A uniform grid of columns over the ground plane (X, Z): each collider sits in the cells its box covers, so a query
 /// looks only at its neighbours. Colliders too large for the grid (floors) sit in one list that every query reads.
-/// Each entry carries its collider's layer bit, so a query skips other layers without touching the collider.
+/// Each entry carries its collider's layer bit, and a resting collider's box, so a query skips other layers and resting
+/// colliders out of reach without touching the collider.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -24,9 +25,11 @@ internal sealed class BroadPhaseGrid
     private int _cellsMade;
     private int _busiestCells;
 
-    public void Insert(Collider collider, Bounds bounds)
+    /// <summary>Files the collider by the bounds; <paramref name="resting"/> when it is at rest there, so its entries keep the box.</summary>
+    public void Insert(Collider collider, Bounds bounds, bool resting = false)
     {
         collider.GridBounds = bounds;
+        collider.GridHoldsPose = resting;
         CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
         collider.CellMinX = minX;
         collider.CellMinZ = minZ;
@@ -34,7 +37,7 @@ internal sealed class BroadPhaseGrid
         collider.CellMaxZ = maxZ;
         collider.IsOversized = (long)(maxX - minX + 1) * (maxZ - minZ + 1) > MaxCellsPerCollider;
         collider.GridLayer = collider.SceneObject.Layer;
-        var entry = new GridEntry(collider, 1 << collider.GridLayer);
+        var entry = new GridEntry(collider, 1 << collider.GridLayer, bounds, resting);
         if (collider.IsOversized)
         {
             _oversized.Add(entry);
@@ -96,17 +99,40 @@ internal sealed class BroadPhaseGrid
         }
     }
 
+    /// <summary>Files a moving collider by the bounds its move covers; its entries send queries to the collider for its box.</summary>
     public void Move(Collider collider, Bounds bounds)
     {
-        CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
-        if (minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ)
+        if (!SameCells(collider, bounds))
         {
-            collider.GridBounds = bounds;
+            Remove(collider);
+            Insert(collider, bounds);
             return;
         }
 
-        Remove(collider);
-        Insert(collider, bounds);
+        collider.GridBounds = bounds;
+        if (collider.GridHoldsPose)
+        {
+            collider.GridHoldsPose = false;
+            Rewrite(collider);
+        }
+    }
+
+    /// <summary>
+    /// Files a collider at rest by its box, kept in its entries, so queries turn it away without reading the collider:
+    /// most of a level's colliders rest for good, and reading each one a query passes was most of a crowd's search.
+    /// </summary>
+    public void Rest(Collider collider, Bounds bounds)
+    {
+        if (!SameCells(collider, bounds))
+        {
+            Remove(collider);
+            Insert(collider, bounds, resting: true);
+            return;
+        }
+
+        collider.GridBounds = bounds;
+        collider.GridHoldsPose = true;
+        Rewrite(collider);
     }
 
     /// <summary>Adds each collider on the mask's layers whose grid box meets the bounds, once.</summary>
@@ -190,10 +216,11 @@ internal sealed class BroadPhaseGrid
 
     private static void AddOnce(List<GridEntry> entries, Bounds bounds, int layerMask, int stamp, List<Collider> results)
     {
-        foreach (var (collider, layerBit) in entries)
+        foreach (var entry in entries)
         {
-            if ((layerBit & layerMask) != 0 && collider.QueryStamp != stamp && collider.GridBounds.Intersects(bounds))
+            if ((entry.LayerBit & layerMask) != 0 && entry.Meets(bounds) && entry.Collider.QueryStamp != stamp)
             {
+                var collider = entry.Collider;
                 collider.QueryStamp = stamp;
                 results.Add(collider);
             }
@@ -204,6 +231,43 @@ internal sealed class BroadPhaseGrid
     {
         _cellsMade++;
         return new List<GridEntry>(CellCapacity);
+    }
+
+    private static bool SameCells(Collider collider, Bounds bounds)
+    {
+        CellRange(bounds, out var minX, out var minZ, out var maxX, out var maxZ);
+        return minX == collider.CellMinX && minZ == collider.CellMinZ && maxX == collider.CellMaxX && maxZ == collider.CellMaxZ;
+    }
+
+    /// <summary>Brings the collider's entries in line with its box and whether it rests.</summary>
+    private void Rewrite(Collider collider)
+    {
+        var entry = new GridEntry(collider, 1 << collider.GridLayer, collider.GridBounds, collider.GridHoldsPose);
+        if (collider.IsOversized)
+        {
+            Replace(_oversized, entry);
+            return;
+        }
+
+        for (var x = collider.CellMinX; x <= collider.CellMaxX; x++)
+        {
+            for (var z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
+            {
+                Replace(_cells[Key(x, z)], entry);
+            }
+        }
+    }
+
+    private static void Replace(List<GridEntry> entries, GridEntry entry)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Collider == entry.Collider)
+            {
+                entries[i] = entry;
+                return;
+            }
+        }
     }
 
     private static void RemoveFrom(List<GridEntry> entries, Collider collider)
@@ -230,5 +294,9 @@ internal sealed class BroadPhaseGrid
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    private readonly record struct GridEntry(Collider Collider, int LayerBit);
+    /// <summary>A collider in a cell, with its layer bit and, while it rests, its box.</summary>
+    private readonly record struct GridEntry(Collider Collider, int LayerBit, Bounds Box, bool Resting)
+    {
+        public bool Meets(Bounds bounds) => (Resting ? Box : Collider.GridBounds).Intersects(bounds);
+    }
 }

@@ -26,11 +26,15 @@ public abstract class Collider : Behaviour, IContentValidation
 
     internal int Id { get; set; }
 
+    // the poses are read by reference: a shape is large, and the trigger step reads them for every pair it tests
+    private Shape _current;
+    private Shape _stepPose;
+
     /// <summary>The pose last synchronised, by the physics step or by a query.</summary>
-    internal Shape Current { get; set; }
+    internal ref Shape Current => ref _current;
 
     /// <summary>The pose at the last physics step, where this step's sweep starts.</summary>
-    internal Shape StepPose { get; set; }
+    internal ref Shape StepPose => ref _stepPose;
 
     internal Bounds GridBounds { get; set; }
 

@@ -7,8 +7,30 @@ internal static class Contacts
 {
     private const float Epsilon = 1e-6f;
 
+    // a query may treat a pair as apart without the full test only when the gap is far beyond rounding
+    private const float SureGap = 1e-3f;
+
     /// <summary>True when the shapes overlap or touch.</summary>
-    public static bool Overlap(in Shape a, in Shape b) => Penetration(a, b, out _, out var depth) && depth >= 0;
+    /// <remarks>
+    /// Spheres against spheres and boxes, and sweeps against boxes far away, are most of a crowd's trigger tests; they
+    /// are answered here with the same arithmetic the penetration would use, without its branches and its normal.
+    /// </remarks>
+    public static bool Overlap(in Shape a, in Shape b)
+    {
+        if (!a.IsBox && !b.IsBox)
+        {
+            return a.IsSphere && b.IsSphere
+                ? a.Radius + b.Radius - (a.A - b.A).Length() >= 0
+                : Penetration(a, b, out _, out var depth) && depth >= 0;
+        }
+
+        if (a.IsBox && b.IsBox)
+        {
+            return BoxBox(a, b, out _, out var depth) && depth >= 0;
+        }
+
+        return a.IsBox ? RoundedTouchesBox(b, a) : RoundedTouchesBox(a, b);
+    }
 
     /// <summary>
     /// How deep <paramref name="a"/> sits in <paramref name="b"/> (negative: the gap between them) and the direction that
@@ -126,6 +148,22 @@ internal static class Contacts
         normal = distance > Epsilon ? Vector3.Transform(offset / distance, box.Rotation) : Vector3.UnitY;
         depth = rounded.Radius - distance;
         return true;
+    }
+
+    private static bool RoundedTouchesBox(in Shape rounded, in Shape box)
+    {
+        var toLocal = Quaternion.Inverse(box.Rotation);
+        var p = Vector3.Transform(rounded.A - box.A, toLocal);
+        var h = box.HalfExtents;
+        if (rounded.IsSphere)
+        {
+            // inside the box the offset is nothing, so this is the depth test of both of the penetration's cases
+            return rounded.Radius - (p - Vector3.Clamp(p, -h, h)).Length() >= 0;
+        }
+
+        var q = Vector3.Transform(rounded.B - box.A, toLocal);
+        var reach = h + new Vector3(rounded.Radius + SureGap);
+        return ClipToBox(p, q - p, reach, out _, out _) && RoundedBox(rounded, box, out _, out var depth) && depth >= 0;
     }
 
     /// <summary>The parameter on p..q nearest the box; the distance to a convex set is convex along a line, so a golden-section search finds it.</summary>

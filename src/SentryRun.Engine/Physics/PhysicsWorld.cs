@@ -53,7 +53,6 @@ public sealed partial class PhysicsWorld : WorldService
         collider.Current = shape;
         collider.StepPose = shape;
         collider.IsNew = true;
-        collider.GridHoldsPose = false;
         collider.IsRegistered = true;
         _colliders.Add(collider);
         _unsynced.Add(collider);
@@ -100,8 +99,9 @@ public sealed partial class PhysicsWorld : WorldService
         {
             if (collider.SceneObject == sceneObject)
             {
+                var resting = collider.GridHoldsPose;
                 _grid.Remove(collider);
-                _grid.Insert(collider, collider.GridBounds);
+                _grid.Insert(collider, collider.GridBounds, resting);
             }
         }
     }
@@ -172,7 +172,6 @@ public sealed partial class PhysicsWorld : WorldService
         collider.Current = collider.WorldShape();
         var bounds = Bounds.Union(collider.StepPose.Bounds, collider.Current.Bounds);
         _grid.Move(collider, bounds);
-        collider.GridHoldsPose = false;
         Grow(bounds);
     }
 
@@ -188,15 +187,13 @@ public sealed partial class PhysicsWorld : WorldService
             {
                 var bounds = Bounds.Union(collider.StepPose.Bounds, shape.Bounds);
                 _grid.Move(collider, bounds);
-                collider.GridHoldsPose = false;
                 Grow(bounds);
                 _moved.Add(collider);
             }
             else if (!collider.GridHoldsPose)
             {
                 // a collider at rest is filed once by its own box; most of a level's colliders stay so for good
-                _grid.Move(collider, shape.Bounds);
-                collider.GridHoldsPose = true;
+                _grid.Rest(collider, shape.Bounds);
             }
         }
 
