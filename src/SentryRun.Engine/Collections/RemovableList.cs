@@ -10,7 +10,7 @@ namespace SentryRun.Engine.Collections;
 /// </summary>
 /// <remarks>
 /// An item is known by the number of its addition, which closing the holes does not change: the numbers run up the
-/// list, so a removal finds the item's slot by a search between bounds the numbers give, and a close moves the numbers
+/// list, so a removal finds the item's slot by a search up from a bound the numbers give, and a close moves the numbers
 /// beside the items instead of rewriting a table entry for every item it moves, which with a thousand trails in a
 /// frame cost about as much as advancing them.
 /// </remarks>
@@ -86,16 +86,18 @@ internal sealed class RemovableList<T>
 
     private int SlotOf(long addition)
     {
-        // the numbers rise by at least one a slot, so the slot lies no further from either end than its number does;
-        // an item with nothing closed up behind it (most often a recent one) sits right at the lower bound
+        // the numbers rise by at least one a slot, so the slot lies no lower than the count of numbers after it allows;
+        // it lies above that by the later additions closed away, few for the recent items that come and go the most:
+        // gallop up from there, then search the last stride
         var additions = CollectionsMarshal.AsSpan(_additions);
         var low = (int)Math.Max(0, additions.Length - 1 - (additions[^1] - addition));
-        if (additions[low] == addition)
+        var high = low;
+        for (var stride = 1; additions[high] < addition; stride *= 2)
         {
-            return low;
+            low = high + 1;
+            high = Math.Min(additions.Length - 1, high + stride);
         }
 
-        var high = (int)Math.Min(additions.Length - 1, addition - additions[0]);
         return low + additions[low..(high + 1)].BinarySearch(addition);
     }
 
