@@ -27,6 +27,8 @@ public sealed partial class Animator : Behaviour
     private Quaternion[] _restRotations = [];
     private Vector3[] _restEulers = [];
     private Vector3[] _restScales = [];
+    private RigBuilder? _rigBuilder;
+    private int _componentsSearched;
 
     /// <summary>The number of layers of the controller.</summary>
     public int LayerCount => Bind() ? _layers.Length : 0;
@@ -65,7 +67,20 @@ public sealed partial class Animator : Behaviour
         }
 
         WritePose();
-        GetComponent<RigBuilder>()?.Apply();
+        FindRigBuilder()?.Apply();
+    }
+
+    // a component is never taken off its object, so a builder once found stays the first, and until one is found only
+    // the components added since the last look need a look: no walk over the object's components every frame
+    private RigBuilder? FindRigBuilder()
+    {
+        var components = SceneObject.ComponentList;
+        for (; _rigBuilder is null && _componentsSearched < components.Count; _componentsSearched++)
+        {
+            _rigBuilder = components[_componentsSearched] as RigBuilder;
+        }
+
+        return _rigBuilder;
     }
 
     // binds on first use and again when the controller is swapped, so animators made in code may set it after creation

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace SentryRun.Engine.Collections;
 
 /// <summary>
@@ -6,11 +8,19 @@ namespace SentryRun.Engine.Collections;
 /// order, the next time the items are read, or on an addition once they are half the list, or a quarter of a full one. A walk over
 /// <see cref="Items"/> sees null where an item left during it; nothing may be added during a walk.
 /// </summary>
+/// <remarks>
+/// An item is known by the number of its addition, which closing the holes does not change: the numbers run up the
+/// list, so a removal finds the item's slot by a search up from a bound the numbers give, and a close moves the numbers
+/// beside the items instead of rewriting a table entry for every item it moves, which with a thousand trails in a
+/// frame cost about as much as advancing them.
+/// </remarks>
 internal sealed class RemovableList<T>
     where T : class
 {
     private readonly List<T?> _items = [];
-    private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly List<long> _additions = [];
+    private readonly Dictionary<T, long> _addedAs = new(ReferenceEqualityComparer.Instance);
+    private long _nextAddition;
     private int _holes;
     private int _longest;
     private int _mostItems;
@@ -24,7 +34,8 @@ internal sealed class RemovableList<T>
     public void MakeRoom()
     {
         _items.EnsureCapacity(2 * _longest);
-        _slots.EnsureCapacity(2 * _mostItems);
+        _additions.EnsureCapacity(2 * _longest);
+        _addedAs.EnsureCapacity(2 * _mostItems);
     }
 
     /// <summary>The items, holes closed; null only in the slot of an item removed since this was read.</summary>
@@ -54,38 +65,59 @@ internal sealed class RemovableList<T>
             Close();
         }
 
-        _slots.Add(item, _items.Count);
+        _addedAs.Add(item, _nextAddition);
         _items.Add(item);
+        _additions.Add(_nextAddition++);
         _longest = Math.Max(_longest, _items.Count);
-        _mostItems = Math.Max(_mostItems, _slots.Count);
+        _mostItems = Math.Max(_mostItems, _addedAs.Count);
     }
 
     public bool Remove(T item)
     {
-        if (!_slots.Remove(item, out var slot))
+        if (!_addedAs.Remove(item, out var addition))
         {
             return false;
         }
 
-        _items[slot] = null;
+        _items[SlotOf(addition)] = null;
         _holes++;
         return true;
     }
 
+    private int SlotOf(long addition)
+    {
+        // the numbers rise by at least one a slot, so the slot lies no lower than the count of numbers after it allows;
+        // it lies above that by the later additions closed away, few for the recent items that come and go the most:
+        // gallop up from there, then search the last stride
+        var additions = CollectionsMarshal.AsSpan(_additions);
+        var low = (int)Math.Max(0, additions.Length - 1 - (additions[^1] - addition));
+        var high = low;
+        for (var stride = 1; additions[high] < addition; stride *= 2)
+        {
+            low = high + 1;
+            high = Math.Min(additions.Length - 1, high + stride);
+        }
+
+        return low + additions[low..(high + 1)].BinarySearch(addition);
+    }
+
     private void Close()
     {
+        var items = CollectionsMarshal.AsSpan(_items);
+        var additions = CollectionsMarshal.AsSpan(_additions);
         var kept = 0;
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = 0; i < items.Length; i++)
         {
-            if (_items[i] is { } item)
+            if (items[i] is { } item)
             {
-                _items[kept] = item;
-                _slots[item] = kept;
+                items[kept] = item;
+                additions[kept] = additions[i];
                 kept++;
             }
         }
 
         _items.RemoveRange(kept, _items.Count - kept);
+        _additions.RemoveRange(kept, _additions.Count - kept);
         _holes = 0;
     }
 

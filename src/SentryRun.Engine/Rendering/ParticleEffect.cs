@@ -223,7 +223,14 @@ public sealed class ParticleEffect : Behaviour, IContentValidation, IPoolable
             particle.Velocity += fall;
             particle.Position += particle.Velocity * deltaTime;
             Shade(ref particle);
-            _particles[kept++] = particle;
+
+            // until the first death every particle stays in its slot: copying one onto itself is a waste
+            if (kept != i)
+            {
+                _particles[kept] = particle;
+            }
+
+            kept++;
         }
 
         _count = kept;

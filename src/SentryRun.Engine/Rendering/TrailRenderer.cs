@@ -8,7 +8,9 @@ namespace SentryRun.Engine.Rendering;
 /// <summary>A ribbon behind a moving object: its recent world positions, kept for <c>time</c> seconds in a fixed ring.</summary>
 public sealed class TrailRenderer : Behaviour
 {
-    private TrailPoint[] _ring = [];
+    // a ring in two parts: every frame ages every point but reads only the newest position, so the ages lie together
+    private Vector3[] _positions = [];
+    private float[] _ages = [];
     private int _newest = -1;
     private int _count;
 
@@ -45,7 +47,8 @@ public sealed class TrailRenderer : Behaviour
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _count);
-        return _ring[(_newest - index + _ring.Length) % _ring.Length];
+        var slot = (_newest - index + _ages.Length) % _ages.Length;
+        return new TrailPoint(_positions[slot], _ages[slot]);
     }
 
     /// <summary>The width at a point of the given age.</summary>
@@ -55,7 +58,11 @@ public sealed class TrailRenderer : Behaviour
     public void Clear() => _count = 0;
 
     /// <inheritdoc />
-    protected internal override void OnCreate() => _ring = new TrailPoint[Math.Max(2, maxPoints)];
+    protected internal override void OnCreate()
+    {
+        _positions = new Vector3[Math.Max(2, maxPoints)];
+        _ages = new float[_positions.Length];
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnable()
@@ -72,31 +79,40 @@ public sealed class TrailRenderer : Behaviour
     {
         // the recorded points are the ring's slots up to the newest, then its tail: two straight runs, no wrapping index
         var upToNewest = Math.Min(_count, _newest + 1);
-        Age(_ring.AsSpan(_newest + 1 - upToNewest, upToNewest), deltaTime);
-        Age(_ring.AsSpan(_ring.Length - (_count - upToNewest)), deltaTime);
+        Age(_ages.AsSpan(_newest + 1 - upToNewest, upToNewest), deltaTime);
+        Age(_ages.AsSpan(_ages.Length - (_count - upToNewest)), deltaTime);
 
-        // the oldest points sit at the end of the walk from the newest, so dropping them only shortens the count
-        while (_count > 0 && Point(_count - 1).Age > time)
+        // the oldest points sit at the end of the walk from the newest, so dropping them only shortens the count; a
+        // thousand shots' trails step every frame, so the walk wraps by a comparison instead of a division
+        while (_count > 0 && _ages[OldestSlot()] > time)
         {
             _count--;
         }
 
         var position = Transform.Position;
-        if (_count > 0 && Vector3.DistanceSquared(_ring[_newest].Position, position) < minVertexDistance * minVertexDistance)
+        if (_count > 0 && Vector3.DistanceSquared(_positions[_newest], position) < minVertexDistance * minVertexDistance)
         {
             return;
         }
 
-        _newest = (_newest + 1) % _ring.Length;
-        _ring[_newest] = new TrailPoint(position, 0f);
-        _count = Math.Min(_count + 1, _ring.Length);
+        _newest = _newest + 1 == _ages.Length ? 0 : _newest + 1;
+        _positions[_newest] = position;
+        _ages[_newest] = 0f;
+        _count = Math.Min(_count + 1, _ages.Length);
     }
 
-    private static void Age(Span<TrailPoint> points, float deltaTime)
+    private static void Age(Span<float> ages, float deltaTime)
     {
-        foreach (ref var point in points)
+        foreach (ref var age in ages)
         {
-            point = point with { Age = point.Age + deltaTime };
+            age += deltaTime;
         }
+    }
+
+    // the slot of Point(_count - 1), for a trail with points: the newest is at most a ring's length past it
+    private int OldestSlot()
+    {
+        var slot = _newest - (_count - 1);
+        return slot < 0 ? slot + _ages.Length : slot;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Time;
 
@@ -115,8 +116,19 @@ internal sealed class RoutineScheduler(GameClock clock)
         _snapshot.Clear();
 
         // finished routines leave the running list here, in one pass that keeps the order, and not one by one as they
-        // finish, which shifted the whole list each time; their records are reused only after this
-        _running.RemoveAll(static routine => !routine.IsRunning);
+        // finish, which shifted the whole list each time (nor through a predicate called for each of a thousand
+        // routines); their records are reused only after this
+        var running = CollectionsMarshal.AsSpan(_running);
+        var kept = 0;
+        for (var i = 0; i < running.Length; i++)
+        {
+            if (running[i].IsRunning)
+            {
+                running[kept++] = running[i];
+            }
+        }
+
+        _running.RemoveRange(kept, running.Length - kept);
         foreach (var ended in _ended)
         {
             ended.Recycle();

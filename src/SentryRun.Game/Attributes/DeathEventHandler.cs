@@ -12,8 +12,6 @@ public class DeathEventHandler : AbstractAttributeEventHandler, IContentValidati
     /// <inheritdoc />
     public override void PreAttributeChange(AttributeSystemComponent attributeSystem, List<AttributeValue> prevAttributeValues, ref List<AttributeValue> currentAttributeValues)
     {
-        // looked up on every call: this asset is shared by every character that lists it
-        var handler = attributeSystem.GetComponent<DeathHandlerComponent>();
         if (!attributeSystem.TryGetAttributeIndex(primaryAttribute, out var index))
         {
             return;
@@ -23,7 +21,9 @@ public class DeathEventHandler : AbstractAttributeEventHandler, IContentValidati
         var current = currentAttributeValues[index].CurrentValue;
         if (prev > deathThreshold && current <= deathThreshold)
         {
-            handler!.HandleDeath();
+            // looked up on the death itself, not on every frame's call: this asset is shared by every character that
+            // lists it, so it cannot keep one character's handler
+            attributeSystem.GetComponent<DeathHandlerComponent>()!.HandleDeath();
         }
     }
 
