@@ -18,9 +18,9 @@ internal sealed class BroadPhaseGrid
     // pickup enables its colliders beside others mid-level
     private const int CellCapacity = 16;
 
-    private readonly Dictionary<long, List<GridEntry>> _cells = [];
-    private readonly Stack<List<GridEntry>> _spareCells = new();
-    private readonly List<GridEntry> _oversized = [];
+    private readonly Dictionary<long, GridCell> _cells = [];
+    private readonly Stack<GridCell> _spareCells = new();
+    private readonly GridCell _oversized = new();
     private int _stamp;
     private int _cellsMade;
     private int _busiestCells;
@@ -69,7 +69,7 @@ internal sealed class BroadPhaseGrid
     {
         for (; _cellsMade < 2 * _busiestCells; _cellsMade++)
         {
-            _spareCells.Push(new List<GridEntry>(CellCapacity));
+            _spareCells.Push(new GridCell());
         }
 
         _cells.EnsureCapacity(2 * _busiestCells);
@@ -79,7 +79,7 @@ internal sealed class BroadPhaseGrid
     {
         if (collider.IsOversized)
         {
-            RemoveFrom(_oversized, collider);
+            _oversized.Remove(collider);
             return;
         }
 
@@ -89,8 +89,8 @@ internal sealed class BroadPhaseGrid
             {
                 var key = Key(x, z);
                 var cell = _cells[key];
-                RemoveFrom(cell, collider);
-                if (cell.Count == 0)
+                cell.Remove(collider);
+                if (cell.Entries.Count == 0)
                 {
                     _cells.Remove(key);
                     _spareCells.Push(cell);
@@ -214,9 +214,15 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    private static void AddOnce(List<GridEntry> entries, Bounds bounds, int layerMask, int stamp, List<Collider> results)
+    private static void AddOnce(GridCell cell, Bounds bounds, int layerMask, int stamp, List<Collider> results)
     {
-        foreach (var entry in entries)
+        // a scan for one layer (a sentry looking for the player) passes over the cells that hold none of it
+        if ((cell.Layers & layerMask) == 0)
+        {
+            return;
+        }
+
+        foreach (var entry in cell.Entries)
         {
             if ((entry.LayerBit & layerMask) != 0 && entry.Meets(bounds) && entry.Collider.QueryStamp != stamp)
             {
@@ -227,10 +233,10 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    private List<GridEntry> MakeCell()
+    private GridCell MakeCell()
     {
         _cellsMade++;
-        return new List<GridEntry>(CellCapacity);
+        return new GridCell();
     }
 
     private static bool SameCells(Collider collider, Bounds bounds)
@@ -245,7 +251,7 @@ internal sealed class BroadPhaseGrid
         var entry = new GridEntry(collider, 1 << collider.GridLayer, collider.GridBounds, collider.GridHoldsPose);
         if (collider.IsOversized)
         {
-            Replace(_oversized, entry);
+            _oversized.Replace(entry);
             return;
         }
 
@@ -253,31 +259,7 @@ internal sealed class BroadPhaseGrid
         {
             for (var z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
             {
-                Replace(_cells[Key(x, z)], entry);
-            }
-        }
-    }
-
-    private static void Replace(List<GridEntry> entries, GridEntry entry)
-    {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            if (entries[i].Collider == entry.Collider)
-            {
-                entries[i] = entry;
-                return;
-            }
-        }
-    }
-
-    private static void RemoveFrom(List<GridEntry> entries, Collider collider)
-    {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            if (entries[i].Collider == collider)
-            {
-                entries.RemoveAt(i);
-                return;
+                _cells[Key(x, z)].Replace(entry);
             }
         }
     }
@@ -293,6 +275,55 @@ internal sealed class BroadPhaseGrid
     private static int Cell(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -1e9f, 1e9f);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>
+    /// A cell's entries in the order they were filed, and every layer bit among them, so a query on other layers passes
+    /// the cell by.
+    /// </summary>
+    private sealed class GridCell
+    {
+        public List<GridEntry> Entries { get; } = new(CellCapacity);
+
+        public int Layers { get; private set; }
+
+        public void Add(GridEntry entry)
+        {
+            Entries.Add(entry);
+            Layers |= entry.LayerBit;
+        }
+
+        public void Remove(Collider collider)
+        {
+            var layers = 0;
+            var removed = false;
+            for (var i = 0; i < Entries.Count; i++)
+            {
+                if (!removed && Entries[i].Collider == collider)
+                {
+                    Entries.RemoveAt(i--);
+                    removed = true;
+                    continue;
+                }
+
+                layers |= Entries[i].LayerBit;
+            }
+
+            Layers = layers;
+        }
+
+        /// <summary>Puts the entry in the place of the one for the same collider, on the same layer.</summary>
+        public void Replace(GridEntry entry)
+        {
+            for (var i = 0; i < Entries.Count; i++)
+            {
+                if (Entries[i].Collider == entry.Collider)
+                {
+                    Entries[i] = entry;
+                    return;
+                }
+            }
+        }
+    }
 
     /// <summary>A collider in a cell, with its layer bit and, while it rests, its box.</summary>
     private readonly record struct GridEntry(Collider Collider, int LayerBit, Bounds Box, bool Resting)
