@@ -100,40 +100,13 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>Files a moving collider by the bounds its move covers; its entries send queries to the collider for its box.</summary>
-    public void Move(Collider collider, Bounds bounds)
-    {
-        if (!SameCells(collider, bounds))
-        {
-            Remove(collider);
-            Insert(collider, bounds);
-            return;
-        }
-
-        collider.GridBounds = bounds;
-        if (collider.GridHoldsPose)
-        {
-            collider.GridHoldsPose = false;
-            Rewrite(collider);
-        }
-    }
+    public void Move(Collider collider, Bounds bounds) => File(collider, bounds, resting: false);
 
     /// <summary>
     /// Files a collider at rest by its box, kept in its entries, so queries turn it away without reading the collider:
     /// most of a level's colliders rest for good, and reading each one a query passes was most of a crowd's search.
     /// </summary>
-    public void Rest(Collider collider, Bounds bounds)
-    {
-        if (!SameCells(collider, bounds))
-        {
-            Remove(collider);
-            Insert(collider, bounds, resting: true);
-            return;
-        }
-
-        collider.GridBounds = bounds;
-        collider.GridHoldsPose = true;
-        Rewrite(collider);
-    }
+    public void Rest(Collider collider, Bounds bounds) => File(collider, bounds, resting: true);
 
     /// <summary>Adds each collider on the mask's layers whose grid box meets the bounds, once.</summary>
     public void Query(Bounds bounds, int layerMask, List<Collider> results)
@@ -237,6 +210,25 @@ internal sealed class BroadPhaseGrid
     {
         _cellsMade++;
         return new GridCell();
+    }
+
+    private void File(Collider collider, Bounds bounds, bool resting)
+    {
+        if (!SameCells(collider, bounds))
+        {
+            Remove(collider);
+            Insert(collider, bounds, resting);
+            return;
+        }
+
+        collider.GridBounds = bounds;
+
+        // a moving collider's entries stay as they are while it keeps moving; a resting one's hold its box
+        if (resting || collider.GridHoldsPose)
+        {
+            collider.GridHoldsPose = resting;
+            Rewrite(collider);
+        }
     }
 
     private static bool SameCells(Collider collider, Bounds bounds)
