@@ -5,7 +5,9 @@ using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Engine.UI;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Cameras;
+using SentryRun.Game.Presentation.Motion;
+using SentryRun.Game.Presentation.Screens;
 
 namespace SentryRun.Bench;
 

@@ -5,7 +5,7 @@ using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Rendering;
 using SentryRun.Engine.Scenes;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
 
 namespace SentryRun.Bench;
 

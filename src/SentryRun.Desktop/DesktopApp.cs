@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SentryRun.Desktop.Bench;
+using SentryRun.Desktop.Modes;
 using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
 using SentryRun.Engine.Content;

@@ -1,11 +1,11 @@
 using System.Numerics;
-using SentryRun.Engine;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Engine;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
 
 namespace SentryRun.Desktop;
 

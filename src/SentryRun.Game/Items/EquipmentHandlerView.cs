@@ -4,8 +4,7 @@ using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Engine.UI;
-using Text = SentryRun.Engine.UI.Text;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Screens;
 using SentryRun.Game.Reactions;
 
 namespace SentryRun.Game.Items;

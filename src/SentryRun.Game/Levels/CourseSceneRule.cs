@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Physics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
 using SentryRun.Game.Player;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Motion;
 using SentryRun.Game.Sight;
 
 namespace SentryRun.Game.Levels;

@@ -1,10 +1,11 @@
 using System.Numerics;
-using SentryRun.Engine;
 using SentryRun.Engine.Mathematics;
+using SentryRun.Engine;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
 using SentryRun.Game.Player;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
+using SentryRun.Game.Presentation.Motion;
 
 namespace SentryRun.Game.Levels;
 

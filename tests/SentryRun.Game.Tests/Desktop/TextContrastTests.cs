@@ -1,7 +1,7 @@
 using SentryRun.Desktop.Rendering;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.UI;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
 using SentryRun.Game.Tests.EndToEnd;
 using Color = SentryRun.Engine.Mathematics.Color;
 

@@ -2,7 +2,7 @@ using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Rendering;
 using SentryRun.Engine.Scenes;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
 
 namespace SentryRun.Game.Tests.Presentation;
 

@@ -3,11 +3,12 @@ using SentryRun.Engine.Animation;
 using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
-using SentryRun.Game.Abilities;
 using SentryRun.Game.Abilities.Combat;
+using SentryRun.Game.Abilities;
 using SentryRun.Game.Attributes;
 using SentryRun.Game.Levels;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Cameras;
+using SentryRun.Game.Presentation.Feedback;
 using SentryRun.Game.Tests.Levels;
 
 namespace SentryRun.Game.Tests.Presentation;

@@ -4,7 +4,9 @@ using SentryRun.Game.Attributes;
 using SentryRun.Game.Core;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Player;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Cameras;
+using SentryRun.Game.Presentation.Feedback;
+using SentryRun.Game.Presentation.Screens;
 using SentryRun.Game.Tests.EndToEnd;
 
 namespace SentryRun.Game.Tests.Presentation;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Motion;
 
 namespace SentryRun.Game.Tests.Presentation;
 

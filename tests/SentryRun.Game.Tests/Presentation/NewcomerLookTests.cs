@@ -5,7 +5,7 @@ using SentryRun.Game.Attributes;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
 using SentryRun.Game.Tests.EndToEnd;
 
 namespace SentryRun.Game.Tests.Presentation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SentryRun.Engine.Tweening;
 using SentryRun.Game.Levels;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Motion;
 using SentryRun.Game.Tests.Levels;
 
 namespace SentryRun.Game.Tests.Presentation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
 
 namespace SentryRun.Game.Tests.Presentation;
 

@@ -1,7 +1,7 @@
 using SentryRun.Engine.Animation;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Motion;
 
 namespace SentryRun.Game.Tests.Presentation;
 

@@ -1,6 +1,6 @@
 using SentryRun.Engine.Animation;
 using SentryRun.Engine.Hosting;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Motion;
 
 namespace SentryRun.Game.Tests.Presentation;
 

@@ -3,7 +3,7 @@ using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Screens;
 
 namespace SentryRun.Game.Tests.Presentation;
 

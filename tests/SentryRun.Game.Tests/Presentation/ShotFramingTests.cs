@@ -1,5 +1,5 @@
 using System.Numerics;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Cameras;
 
 namespace SentryRun.Game.Tests.Presentation;
 

@@ -1,7 +1,7 @@
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
-using SentryRun.Game.Presentation;
+using SentryRun.Game.Presentation.Feedback;
 using SentryRun.Game.Tests.EndToEnd;
 
 namespace SentryRun.Game.Tests.Presentation;
