@@ -1,3 +1,4 @@
+using SentryRun.Engine;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Input;
@@ -20,8 +21,15 @@ public static class LevelTrial
     private const float FrameSeconds = 1f / 60f;
     private const float DeadBand = 0.08f;
 
-    /// <summary>Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of play.</summary>
-    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds)
+    /// <summary>Added to the pilot's name for a run with the helmets and vests taken off the course.</summary>
+    public const string WithoutArmour = " without armour";
+
+    /// <summary>
+    /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
+    /// play. Without <paramref name="armourOnCourse"/> the helmets and vests are taken off the course first, to show
+    /// what they are worth.
+    /// </summary>
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, bool armourOnCourse = true)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(pilot);
@@ -46,12 +54,18 @@ public static class LevelTrial
         var loot = Count<Component>(host, static c => c is ICollectable);
         var course = world.FindFirst<Course>();
         var detector = world.FindFirst<PlayerDetector>();
+        if (!armourOnCourse)
+        {
+            RemoveArmour(world);
+        }
+
         menu.OnPlayButtonClicked();
 
         var seconds = 0f;
         var toFinalLine = float.NaN;
         var farthest = runner.Transform.Position.Z;
         var lowestHealth = 1f;
+        var healthAtFinalLine = float.NaN;
         while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
@@ -62,10 +76,24 @@ public static class LevelTrial
             if (float.IsNaN(toFinalLine) && detector is { IsCompleted: true })
             {
                 toFinalLine = seconds;
+                healthAtFinalLine = HealthShare(runner);
             }
         }
 
-        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth);
+        return new TrialResult(levelIndex, armourOnCourse ? pilot.Name : pilot.Name + WithoutArmour, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, healthAtFinalLine, HealthShare(runner));
+    }
+
+    private static void RemoveArmour(World world)
+    {
+        var holders = new List<EquipableItemHolder>();
+        world.FindAll(holders);
+        foreach (var holder in holders)
+        {
+            if (holder.items.All(static item => item.type is EquipmentType.Helmet or EquipmentType.Vest))
+            {
+                holder.SceneObject.SetActive(false);
+            }
+        }
     }
 
     private static float HealthShare(PlayerController runner)
