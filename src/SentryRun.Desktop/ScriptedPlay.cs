@@ -16,7 +16,7 @@ namespace SentryRun.Desktop;
 internal sealed class ScriptedPlay
 {
     /// <summary>The moments a screenshot can wait for.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "death", "slowmo", "win", "loss"];
+    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "gate", "death", "slowmo", "win", "loss"];
 
     private const float PressY = 0.85f;
 
@@ -70,7 +70,7 @@ internal sealed class ScriptedPlay
             return;
         }
 
-        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win")
+        if (player is not null && _moment is "pickup" or "gate" or "running" or "hit" or "slowmo" or "win")
         {
             Steer(world, input, player, width, height);
         }
@@ -86,6 +86,7 @@ internal sealed class ScriptedPlay
             "running" => _frame >= _playFrame + 150,
             "hit" => AnySentryFlashing(world),
             "pickup" => _collected,
+            "gate" => player is not null && GateAhead(world, player.Transform.Position.Z, 7f),
             "death" => player is null || !player.SceneObject.ActiveInHierarchy,
             "slowmo" => level.StateMachine.CurrentStateID == LevelStateType.WinMenu,
             "win" => ScreenShown(world, "WinMenu") && world.FindFirst<ConfettiRain>() is { IsRaining: true },
@@ -151,13 +152,21 @@ internal sealed class ScriptedPlay
         foreach (var item in loot)
         {
             if (item is Component component && component.SceneObject.ActiveInHierarchy && component.Transform.Position.Z > from.Z + 0.5f
+                && component.GetComponent<Gate>() is not { IsOpen: false }
                 && (best is null || component.Transform.Position.Z < best.Value.Z))
             {
-                best = component.Transform.Position;
+                best = (component.GetComponent<Gate>()?.Pair?.Best() ?? component).Transform.Position;
             }
         }
 
         return best;
+    }
+
+    private static bool GateAhead(World world, float z, float within)
+    {
+        var pairs = new List<GatePair>();
+        world.FindAll(pairs);
+        return pairs.Any(pair => pair.Transform.Position.Z - z is > 0f and var ahead && ahead < within);
     }
 
     private static bool AnySentryFlashing(World world)

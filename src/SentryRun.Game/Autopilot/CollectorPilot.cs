@@ -5,7 +5,10 @@ using SentryRun.Game.Player;
 
 namespace SentryRun.Game.Autopilot;
 
-/// <summary>Steers to each piece of loot in turn, nearest ahead first, and to the middle when none is left.</summary>
+/// <summary>
+/// Steers to each piece of loot in turn, nearest ahead first, through the better gate of each choice, and to the
+/// middle when nothing is left.
+/// </summary>
 public sealed class CollectorPilot : IPilot
 {
     private readonly List<Component> _loot = [];
@@ -29,10 +32,16 @@ public sealed class CollectorPilot : IPilot
         foreach (var loot in _loot)
         {
             var lootZ = loot.Transform.Position.Z;
-            if (loot.SceneObject.ActiveInHierarchy && lootZ > z - 0.3f && (next is null || lootZ < next.Transform.Position.Z))
+            if (loot.SceneObject.ActiveInHierarchy && lootZ > z - 0.3f && loot.GetComponent<Gate>() is not { IsOpen: false }
+                && (next is null || lootZ < next.Transform.Position.Z))
             {
                 next = loot;
             }
+        }
+
+        if (next?.GetComponent<Gate>()?.Pair?.Best() is { } best)
+        {
+            next = best;
         }
 
         return next?.Transform.Position.X ?? 0f;

@@ -51,7 +51,7 @@ public static class LevelTrial
         }
 
         var sentries = Count<EnemyController>(host);
-        var loot = Count<Component>(host, static c => c is ICollectable);
+        var loot = Count<Component>(host, static c => c is ICollectable && c.GetComponent<Gate>() is null);
         var course = world.FindFirst<Course>();
         var detector = world.FindFirst<PlayerDetector>();
         if (!armourOnCourse)
