@@ -7,10 +7,12 @@ namespace SentryRun.Game.Autopilot;
 
 /// <summary>
 /// Steers to each piece of loot in turn, nearest ahead first, through the better gate of each choice, and to the
-/// middle when nothing is left.
+/// middle when nothing is left, keeping clear of hazards and bad gates on the way.
 /// </summary>
-public sealed class CollectorPilot : IPilot
+public sealed class CollectorPilot(float halfWidth) : IPilot
 {
+    private readonly Avoidance _avoidance = new(halfWidth);
+
     private readonly List<Component> _loot = [];
 
     /// <inheritdoc />
@@ -44,6 +46,6 @@ public sealed class CollectorPilot : IPilot
             next = best;
         }
 
-        return next?.Transform.Position.X ?? 0f;
+        return _avoidance.Steer(world, runner.Transform.Position, next?.Transform.Position.X ?? 0f);
     }
 }

@@ -4,6 +4,7 @@ using SentryRun.Engine.Physics;
 using SentryRun.Engine.Rendering;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Hazards;
 
 namespace SentryRun.Game.Items;
 
@@ -14,6 +15,8 @@ namespace SentryRun.Game.Items;
 /// </summary>
 public sealed class Gate : Component, IContentValidation
 {
+    private const string PlayerTag = "Player";
+
     private static readonly Color DarkText = new(0.45f, 0.45f, 0.5f, 0.8f);
 
     /// <summary>What passing does, as the runner reads it: "+Attack speed", "-20 Health".</summary>
@@ -26,6 +29,10 @@ public sealed class Gate : Component, IContentValidation
     /// </summary>
     [ContentField]
     public float worth;
+
+    /// <summary>For a bad gate: what the runner is told when its loss of health felled it.</summary>
+    [ContentField]
+    public string tip = string.Empty;
 
     /// <summary>Shows <see cref="label"/>.</summary>
     [ContentField]
@@ -53,6 +60,10 @@ public sealed class Gate : Component, IContentValidation
 
         Close();
         Pair?.Chosen(this);
+        if (tip.Length > 0)
+        {
+            World.FindWithTag(PlayerTag)?.GetComponent<HurtRecord>()?.Note(tip);
+        }
     }
 
     /// <summary>The choice went the other way: this side closes and dims.</summary>

@@ -55,7 +55,7 @@ public sealed class LootPickupAllocationTests
         var world = game.Host.World;
         var controller = world.FindFirst<LevelController>()!;
         var runner = world.FindFirst<PlayerController>()!;
-        var pilot = new CollectorPilot();
+        var pilot = new CollectorPilot(3f);
         string? picked = null;
         world.FindFirst<LootCollector>()!.onLootCollected.AddListener(loot => picked = Kind(loot));
         game.WaitForScreen("MainMenu");
