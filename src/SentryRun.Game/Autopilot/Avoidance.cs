@@ -27,29 +27,67 @@ public sealed class Avoidance(float halfWidth)
     {
         ArgumentNullException.ThrowIfNull(world);
         Gather(world, runner.Z);
-        var target = targetX;
+        var target = NearestFree(Math.Clamp(targetX, -halfWidth, halfWidth), runner.Z, float.PositiveInfinity);
 
-        // twice over, for an edge that leads into a neighbour
-        for (var pass = 0; pass < 2; pass++)
+        // what is about to be reached cannot be crossed: stay on this side of it until it is passed
+        var (low, high) = (-halfWidth, halfWidth);
+        foreach (var area in _ahead)
         {
-            foreach (var area in _ahead)
+            if (area.Min.Z - runner.Z < Imminent)
             {
                 var (left, right) = (area.Min.X - Clearance, area.Max.X + Clearance);
-                var crossing = area.Min.Z - runner.Z < Imminent && MathF.Min(runner.X, target) < right && MathF.Max(runner.X, target) > left;
-                if (crossing || (target > left && target < right))
+                if (right <= runner.X)
                 {
-                    target = Beside(left, right, crossing ? runner.X : target);
+                    low = MathF.Max(low, right);
+                }
+                else if (left >= runner.X)
+                {
+                    high = MathF.Min(high, left);
                 }
             }
         }
 
-        return target;
+        return Math.Clamp(target, low, MathF.Max(low, high));
     }
 
-    private float Beside(float left, float right, float from)
+    // the point nearest x that no area ahead covers, or x itself when they leave no room
+    private float NearestFree(float x, float z, float within)
     {
-        var goLeft = left >= -halfWidth && (right > halfWidth || from - left < right - from);
-        return goLeft ? left : MathF.Min(right, halfWidth);
+        var best = float.NaN;
+        foreach (var candidate in Candidates(x))
+        {
+            if (candidate >= -halfWidth && candidate <= halfWidth && !Covered(candidate, z, within) && (float.IsNaN(best) || MathF.Abs(candidate - x) < MathF.Abs(best - x)))
+            {
+                best = candidate;
+            }
+        }
+
+        return float.IsNaN(best) ? x : best;
+    }
+
+    private IEnumerable<float> Candidates(float x)
+    {
+        yield return x;
+        yield return -halfWidth;
+        yield return halfWidth;
+        foreach (var area in _ahead)
+        {
+            yield return area.Min.X - Clearance;
+            yield return area.Max.X + Clearance;
+        }
+    }
+
+    private bool Covered(float x, float z, float within)
+    {
+        foreach (var area in _ahead)
+        {
+            if (area.Min.Z - z < within && x > area.Min.X - Clearance && x < area.Max.X + Clearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Gather(World world, float z)
@@ -74,7 +112,6 @@ public sealed class Avoidance(float halfWidth)
             }
         }
 
-        _ahead.Sort(static (a, b) => a.Min.Z.CompareTo(b.Min.Z));
     }
 
     private void Add(bool active, Bounds area, float z)
