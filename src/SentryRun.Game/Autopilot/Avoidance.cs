@@ -22,11 +22,14 @@ public sealed class Avoidance(float halfWidth)
     private readonly List<Gate> _gates = [];
     private readonly List<Bounds> _ahead = [];
 
-    /// <summary><paramref name="targetX"/>, or the nearest position beside what lies in its way ahead of <paramref name="runner"/>.</summary>
-    public float Steer(World world, Vector3 runner, float targetX)
+    /// <summary>
+    /// <paramref name="targetX"/>, or the nearest position beside what lies in its way ahead of <paramref name="runner"/>,
+    /// up to <paramref name="untilZ"/> (the loot it goes for: what lies beyond is dealt with once it is taken).
+    /// </summary>
+    public float Steer(World world, Vector3 runner, float targetX, float untilZ = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Gather(world, runner.Z);
+        Gather(world, runner.Z, untilZ);
         var target = NearestFree(Math.Clamp(targetX, -halfWidth, halfWidth), runner.Z, float.PositiveInfinity);
 
         // what is about to be reached cannot be crossed: stay on this side of it until it is passed
@@ -90,7 +93,7 @@ public sealed class Avoidance(float halfWidth)
         return false;
     }
 
-    private void Gather(World world, float z)
+    private void Gather(World world, float z, float untilZ)
     {
         if (_hazards.Count == 0 && _gates.Count == 0)
         {
@@ -101,22 +104,22 @@ public sealed class Avoidance(float halfWidth)
         _ahead.Clear();
         foreach (var hazard in _hazards)
         {
-            Add(hazard.SceneObject.ActiveInHierarchy, hazard.Area, z);
+            Add(hazard.SceneObject.ActiveInHierarchy, hazard.Area, z, untilZ);
         }
 
         foreach (var gate in _gates)
         {
             if (gate.IsOpen && gate.worth < 0f && gate.GetComponent<Collider>() is { } trigger)
             {
-                Add(true, trigger.Bounds, z);
+                Add(true, trigger.Bounds, z, untilZ);
             }
         }
 
     }
 
-    private void Add(bool active, Bounds area, float z)
+    private void Add(bool active, Bounds area, float z, float untilZ)
     {
-        if (active && area.Max.Z > z - 0.5f && area.Min.Z < z + LookAhead)
+        if (active && area.Max.Z > z - 0.5f && area.Min.Z < MathF.Min(z + LookAhead, untilZ))
         {
             _ahead.Add(area);
         }

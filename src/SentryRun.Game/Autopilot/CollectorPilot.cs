@@ -46,6 +46,8 @@ public sealed class CollectorPilot(float halfWidth) : IPilot
             next = best;
         }
 
-        return _avoidance.Steer(world, runner.Transform.Position, next?.Transform.Position.X ?? 0f);
+        return next is null
+            ? _avoidance.Steer(world, runner.Transform.Position, 0f)
+            : _avoidance.Steer(world, runner.Transform.Position, next.Transform.Position.X, next.Transform.Position.Z);
     }
 }
