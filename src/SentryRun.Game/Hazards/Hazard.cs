@@ -115,7 +115,7 @@ public sealed class Hazard : Behaviour, ITriggerListener, IContentValidation
             _victimBody.Move(new Vector3(_pushDirection * step, 0f, 0f));
         }
 
-        if (interval <= 0f || !_victim.SceneObject.ActiveInHierarchy || !Inside(_victim.Transform.Position))
+        if (interval <= 0f || !_victim.SceneObject.ActiveInHierarchy || _victimBody is null || !Area.Intersects(_victimBody.Bounds))
         {
             if (_pushLeft <= 0f)
             {
@@ -131,12 +131,6 @@ public sealed class Hazard : Behaviour, ITriggerListener, IContentValidation
             _untilNextHit = interval;
             Hit();
         }
-    }
-
-    private bool Inside(Vector3 position)
-    {
-        var bounds = Area;
-        return position.X >= bounds.Min.X && position.X <= bounds.Max.X && position.Z >= bounds.Min.Z && position.Z <= bounds.Max.Z;
     }
 
     private void Hit()
