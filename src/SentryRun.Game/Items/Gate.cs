@@ -13,7 +13,7 @@ namespace SentryRun.Game.Items;
 /// object runs the effect when the runner passes through; the holder's collected event calls <see cref="Pass"/>, which
 /// closes this gate and makes the others of its <see cref="GatePair"/> go dark.
 /// </summary>
-public sealed class Gate : Component, IContentValidation
+public sealed class Gate : Behaviour, IContentValidation
 {
     private const string PlayerTag = "Player";
 
@@ -42,7 +42,13 @@ public sealed class Gate : Component, IContentValidation
     [ContentField]
     public Material darkMaterial = null!;
 
+    /// <summary>Metres ahead of the runner within which the label shows; farther off the labels of a pair run together.</summary>
+    [ContentField]
+    [ContentRange(1f, 200f)]
+    public float labelDistance = 32f;
+
     private readonly List<MeshRenderer> _parts = [];
+    private Transform? _runner;
 
     /// <summary>The pair this gate belongs to: the first one on its parent.</summary>
     public GatePair? Pair { get; private set; }
@@ -98,6 +104,20 @@ public sealed class Gate : Component, IContentValidation
         Pair = Transform.Parent?.SceneObject.GetComponent<GatePair>();
         SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
         labelText.text = label;
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart() => _runner = World.FindWithTag(PlayerTag)?.Transform;
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        var ahead = Transform.Position.Z - (_runner?.Position.Z ?? float.NegativeInfinity);
+        var shown = ahead > 0f && ahead < labelDistance;
+        if (labelText.SceneObject.ActiveSelf != shown)
+        {
+            labelText.SceneObject.SetActive(shown);
+        }
     }
 
     private void Close()

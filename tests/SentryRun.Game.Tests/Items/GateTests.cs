@@ -18,7 +18,7 @@ public class GateTests
         rig.Character.Object.AddComponent(new CharacterController());
         rig.Character.Object.AddComponent(new LootCollector());
         var pair = rig.Host.World.Instantiate(
-            new TemplateBuilder("Choice").With<GatePair>().Child(GateAt(-2.1f, rig.ArmourUp(5f), worth: 10f)).Child(GateAt(2.1f, rig.ArmourUp(7f), worth: 30f)).Build(),
+            new TemplateBuilder("Choice").With<GatePair>().Child(GateAt(rig, -2.1f, rig.ArmourUp(5f), worth: 10f)).Child(GateAt(rig, 2.1f, rig.ArmourUp(7f), worth: 30f)).Build(),
             new Vector3(0f, 0f, 12f),
             Quaternion.Identity).GetComponent<GatePair>()!;
         var (left, right) = (pair.Gates[0], pair.Gates[1]);
@@ -61,14 +61,15 @@ public class GateTests
         return parts;
     }
 
-    private TemplateBuilder GateAt(float x, SentryRun.Game.Abilities.AbstractAbilityScriptableObject effect, float worth)
+    private TemplateBuilder GateAt(EquipmentFixture rig, float x, SentryRun.Game.Abilities.AbstractAbilityScriptableObject effect, float worth)
     {
         var booster = new BoosterItem { effects = [effect] };
+        var label = rig.Host.World.CreateObject("Label").AddComponent<Text>();
         return new TemplateBuilder("Gate")
             .At(new Vector3(x, 0f, 0f))
             .With<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, new Vector3(3.2f, 2.4f, 0.6f), new Vector3(0f, 1.2f, 0f)))
             .With<BoosterItemHolder>(h => h.items = [booster])
-            .With<Gate>(g => (g.worth, g.darkMaterial, g.labelText) = (worth, _dark, new Text()))
+            .With<Gate>(g => (g.worth, g.darkMaterial, g.labelText) = (worth, _dark, label))
             .Child("Post", post => post.With<MeshRenderer>());
     }
 }
