@@ -36,6 +36,10 @@ public sealed class Hazard : Behaviour, ITriggerListener, IContentValidation
     [ContentRange(0.01f, 5f)]
     public float pushDuration = 0.25f;
 
+    /// <summary>What the hazard is called, in a word or two, for the level's picture from above.</summary>
+    [ContentField]
+    public string label = string.Empty;
+
     /// <summary>What the runner is told when this kind of hazard felled it: a few words on how to get past.</summary>
     [ContentField]
     public string tip = string.Empty;
