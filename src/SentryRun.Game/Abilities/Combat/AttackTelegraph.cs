@@ -12,7 +12,7 @@ namespace SentryRun.Game.Abilities.Combat;
 /// </summary>
 public sealed class AttackTelegraph : Behaviour, IContentValidation
 {
-    /// <summary>The glow at the muzzle, scaled from nothing to <see cref="glowSize"/> over the wind-up.</summary>
+    /// <summary>The glow put at the muzzle, scaled from nothing to <see cref="glowSize"/> over the wind-up.</summary>
     [ContentField]
     public Transform glow = null!;
 
@@ -35,7 +35,7 @@ public sealed class AttackTelegraph : Behaviour, IContentValidation
     // the strip starts this share of its full width, so it is seen at once and then visibly closes in
     private const float StartingWidthShare = 0.35f;
     private const float MarkerThickness = 0.02f;
-    private const float MarkerHeight = 0.03f;
+    private const float MarkerHeight = 0.08f;
 
     private Vector3 _lineStart;
     private Vector3 _lineEnd;
@@ -95,10 +95,17 @@ public sealed class AttackTelegraph : Behaviour, IContentValidation
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() => Hide();
+    protected override void OnCreate()
+    {
+        // the glow and the strip leave the body: they keep the line the shot will take while the body turns, and the
+        // body's hit flash, which whitens every mesh under it, must not wash out the warning
+        glow.SetParent(null);
+        marker.SetParent(null);
+        Hide();
+    }
 
     /// <inheritdoc />
-    protected override void OnDisable() => IsShowing = false;
+    protected override void OnDisable() => Hide();
 
     /// <inheritdoc />
     protected override void OnLateUpdate()
@@ -112,10 +119,10 @@ public sealed class AttackTelegraph : Behaviour, IContentValidation
         Pose();
     }
 
-    // the strip lies in world space, not under the turning body: it marks the line the shot will keep
     private void Pose()
     {
         var progress = Progress;
+        glow.Position = _lineStart;
         glow.LocalScale = Vector3.One * (glowSize * progress);
 
         var start = new Vector3(_lineStart.X, MarkerHeight, _lineStart.Z);
