@@ -1,4 +1,6 @@
+using System.Text;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Tests.Persistence;
 
 namespace SentryRun.Engine.Tests.Content;
 
@@ -158,6 +160,32 @@ public sealed class BrokenContentTests
     public void DamagedContentIsRefusedWithOneSentenceAtItsPosition(string path, string yaml, string expected)
     {
         Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
+    }
+
+    // on disk, a picture path can also lead through a file or end in a link to nothing
+    [Theory]
+    [InlineData("images/missing.png", null)]
+    [InlineData("images/ok.png/inner.png", null)]
+    [InlineData("images/dangling.png", "images/dangling.png:1:1: this link leads outside the content directory and is not followed")]
+    public void APictureTheFolderCannotGiveIsReportedAtItsPosition(string picture, string? listingError)
+    {
+        using var folder = new TemporaryDirectory();
+        foreach (var (path, text) in Sound.Append(("templates/t.yaml", $"components:\n  - type: Image\n    sprite: {picture}\n")))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder.File(path))!);
+            File.WriteAllBytes(folder.File(path), Encoding.Latin1.GetBytes(text));
+        }
+
+        if (listingError is not null)
+        {
+            File.CreateSymbolicLink(folder.File(picture), folder.File("images/gone.png"));
+        }
+
+        var errors = ContentCheck.Run(folder.Path, [typeof(Fixtures).Assembly]);
+
+        Assert.Equal(
+            [.. listingError is null ? [] : new[] { listingError }, $"templates/t.yaml:3:13: there is no picture '{picture}' in the content folder"],
+            errors);
     }
 
     [Fact]
