@@ -238,6 +238,19 @@ public sealed class BrokenContentTests
     }
 
     [Fact]
+    public void AnAssetsOwnCheckIsListedAfterTheFieldErrorThatBringsItAbout()
+    {
+        var errors = Fixtures.Errors([.. Sound, ("assets/sounds/s.yaml", "type: SoundAsset\ntones:\n  - frequency: NaN\n")]);
+
+        Assert.Equal(
+            [
+                "assets/sounds/s.yaml:3:16: 'frequency' must be a finite number from -1000000 to 1000000, found 'NaN'",
+                "assets/sounds/s.yaml:1:1: The sound 'sounds/s' needs at least one tone.",
+            ],
+            errors);
+    }
+
+    [Fact]
     public void WhatABrokenTemplateBringsAboutInTheTreesThatUseItIsFoldedUnderIt()
     {
         var errors = Fixtures.Errors(
