@@ -4,6 +4,7 @@ using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Presentation.Motion;
 using SentryRun.Game.Reactions;
@@ -54,6 +55,18 @@ public sealed class KeptTweenTests
             {
                 Assert.Equal(Color.White, text.color);
                 Assert.Equal(Vector3.One, text.Transform.LocalScale);
+            });
+        },
+        ["the weapon panel's fade restarted by a second weapon"] = t =>
+        {
+            var panel = t._host.World.CreateObject("WeaponPanel");
+            var icon = (Image)t._host.World.CreateObject("Icon", panel.Transform).AddComponent(new Image { sprite = "icons/old" });
+            var level = (Text)t._host.World.CreateObject("Level", panel.Transform).AddComponent(new Text());
+            var view = (EquipmentHandlerView)panel.AddComponent(new EquipmentHandlerView { weaponImage = icon, weaponLevelText = level });
+            return (() => view.UpdateWeaponImage(new EquipableItem { icon = "icons/rifle" }), () => view.UpdateWeaponImage(new EquipableItem { icon = "icons/pistol" }), () =>
+            {
+                Assert.Equal("icons/pistol", icon.sprite);
+                Assert.Equal(Color.White, icon.color);
             });
         },
     };
