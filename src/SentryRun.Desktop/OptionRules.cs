@@ -24,7 +24,7 @@ internal static class OptionRules
         // these runs read no input from the devices, or a script plays, so there would be nothing to record
         ("--record", ["--replay", "--check-content", "--bench", "--first-frame", "--levels-report", "--overview", "--moment"]),
 
-        // a replay plays its own level, seed and scene; the levels report plays every level on its own seeds
+        // a replay plays its own level, seed and scene; the levels report plays every level on its own seed
         ("--replay", ["--level", "--seed", "--scene"]),
         ("--levels-report", ["--level", "--seed", "--scene"]),
         ("--overview", ["--level"]),
