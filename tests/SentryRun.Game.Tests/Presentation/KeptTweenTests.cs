@@ -11,7 +11,10 @@ using SentryRun.Game.Reactions;
 
 namespace SentryRun.Game.Tests.Presentation;
 
-/// <summary>Every tween kept and played again, called a second time while the first play still runs.</summary>
+/// <summary>
+/// The tweens kept and played again by a call, each called a second time while the first play still runs. The pooled
+/// mover, played again on each take, is in <see cref="MoverTests"/>; the aim point takes an idle tween per shot.
+/// </summary>
 public sealed class KeptTweenTests
 {
     private readonly HeadlessHost _host = new();
