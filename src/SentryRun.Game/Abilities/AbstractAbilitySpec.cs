@@ -10,7 +10,7 @@ namespace SentryRun.Game.Abilities;
 public abstract partial class AbstractAbilitySpec(AbstractAbilityScriptableObject ability, AbilitySystemCharacter owner)
 {
     // an activation that waits (a shot's wind-up) is still running when its owner asks again, and that second one,
-    // refused at its first step, needs a body of its own: two are made with the spec
+    // refused at its first step, needs a body of its own: two are made up front
     private readonly RoutineBodies<Activation> _activations = new(2);
 
     /// <summary>The definition.</summary>
