@@ -27,6 +27,12 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             }
 
             var field = shape.Field(key);
+            if (field is null && shape.IsUnmarked(key))
+            {
+                Errors.Add(scope.File, keyNode, $"field '{key}' on {shape.Type.Name} is not a content field: the code does not mark it [ContentField]");
+                continue;
+            }
+
             if (field is null)
             {
                 Errors.Add(scope.File, keyNode, $"unknown field '{key}' on {shape.Type.Name}{Suggestions.DidYouMean(key, shape.FieldNames)}");
