@@ -40,8 +40,8 @@ internal sealed class PlayerFixture
         settings.SetLayerName(ObstacleLayer, "Obstacle");
         Host = new HeadlessHost(
             [
-                LevelShell.StartScene(),
-                LevelShell.Level("level1", 1),
+                LevelShellFixture.StartScene(),
+                LevelShellFixture.Level("level1", 1),
             ],
             settings);
         Host.LoadScene(0);
