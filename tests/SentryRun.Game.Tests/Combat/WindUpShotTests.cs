@@ -8,7 +8,7 @@ public class WindUpShotTests
 {
     private const float WindUp = 0.5f;
 
-    private readonly ProjectileArena _arena = new(projectileSpeed: 20f);
+    private readonly ProjectileArenaFixture _arena = new(projectileSpeed: 20f);
     private readonly AttackTelegraph _telegraph;
 
     public WindUpShotTests()
