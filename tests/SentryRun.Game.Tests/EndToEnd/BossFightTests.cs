@@ -47,7 +47,7 @@ public sealed class BossFightTests
     }
 
     [Fact]
-    public void TheBarFollowsTheBossFromTheFinalStartAndTheWinIsTheKillingShotAtTheLastFinalEnemy()
+    public void TheBarFollowsTheBossEachWindUpIsHeardAndTheWinIsTheKillingShotAtTheLastFinalEnemy()
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", 4);
@@ -65,12 +65,16 @@ public sealed class BossFightTests
         var finalStarted = false;
         level.GameplayFinalStart += () => finalStarted = true;
         var pilot = new CollectorPilot();
+        var telegraph = bar.GetComponent<AttackTelegraph>()!;
+        var windUps = 0;
         Assert.Equal("Dune Warden", bar.nameText.text);
 
         for (var frame = 0; frame < TimeLimit * 60 && level.StateMachine.CurrentStateID == LevelStateType.Gameplay; frame++)
         {
             Steer(world, runner, pilot.TargetX(world, runner));
+            var wasShowing = telegraph.IsShowing;
             game.Host.Step();
+            windUps += !wasShowing && telegraph.IsShowing ? 1 : 0;
             boss.GetAttributeValue(health, out var value);
             var standing = bar.SceneObject.ActiveInHierarchy && value.CurrentValue > 0f;
             Assert.Equal(finalStarted && standing && level.StateMachine.CurrentStateID == LevelStateType.Gameplay, bar.bar.ActiveSelf);
@@ -78,6 +82,8 @@ public sealed class BossFightTests
         }
 
         Assert.Equal(LevelStateType.WinMenu, level.StateMachine.CurrentStateID);
+        Assert.True(windUps >= 2);
+        Assert.Equal(windUps, game.Host.Audio.Plays.Count(p => p.Sound.Name == "sounds/weapon-upgrade" && p.Pitch < 0.7f));
 
         // the winning shot is still in flight: its target is the one final enemy left standing
         var target = world.FindFirst<LevelWinStateStarter>()!.Target!;
