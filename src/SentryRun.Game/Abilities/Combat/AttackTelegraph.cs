@@ -108,6 +108,14 @@ public sealed class AttackTelegraph : Behaviour, IContentValidation
     protected override void OnDisable() => Hide();
 
     /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // they no longer sit under the owner, so they would outlive it
+        World.Destroy(glow.SceneObject);
+        World.Destroy(marker.SceneObject);
+    }
+
+    /// <inheritdoc />
     protected override void OnLateUpdate()
     {
         if (!IsShowing)

@@ -117,4 +117,7 @@ public sealed class BossHealthBar : AttributeChangeHandlerComponent, IContentVal
 
     /// <inheritdoc />
     protected override void OnDisable() => Hide(); // the bar no longer sits under the boss, so it must go with it
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => World.Destroy(bar);
 }
