@@ -66,7 +66,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Recording?.Frames.Add((delta, World.Input.CaptureFed()));
+            Recording?.Frames.Add(delta, World.Input);
             Clock.Advance(delta);
             World.Frame(delta);
         }
@@ -78,17 +78,16 @@ public sealed class HeadlessHost
     /// </summary>
     public void HostFrame(float frameDelta)
     {
-        Recording?.Frames.Add((frameDelta, World.Input.CaptureFed()));
+        Recording?.Frames.Add(frameDelta, World.Input);
         Stepper.Advance(World, frameDelta);
     }
 
     /// <summary>Runs a recording's frames as host frames, each with its delta and its input.</summary>
     public void Play(Replay replay)
     {
-        foreach (var (delta, input) in replay.Frames)
+        for (var frame = 0; frame < replay.Frames.Count; frame++)
         {
-            World.Input.Feed(input);
-            Stepper.Advance(World, delta);
+            Stepper.Advance(World, replay.Frames.FeedInto(frame, World.Input));
         }
     }
 
