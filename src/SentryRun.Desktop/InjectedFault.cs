@@ -32,9 +32,15 @@ internal sealed class InjectedFault : WorldService
             return;
         }
 
+        Arm(world, frame, onWorker: parts.Length == 2);
+    }
+
+    /// <summary>Arms the fault in a world: it fails in the given world frame, on the frame's thread or a thread of its own.</summary>
+    public static void Arm(World world, int frame, bool onWorker)
+    {
         var fault = world.Service<InjectedFault>();
         fault._frame = frame;
-        fault._onWorker = parts.Length == 2;
+        fault._onWorker = onWorker;
     }
 
     /// <inheritdoc />

@@ -34,11 +34,11 @@ public sealed class ReplayCheck(Replay replay, IReplayProbe probe)
         if (subject != recorded.Subject)
         {
             var (now, then) = Places(subject, recorded.Subject);
-            Divergence = $"diverged at frame {frame}: {probe.SubjectName} {now}, recorded {then}";
+            Divergence = $"diverged at frame {frame}: {(subject is null ? "no " + probe.SubjectName : probe.SubjectName + " at " + now)}, recorded {then}";
         }
         else if (_digest.Of(world) != recorded.Digest)
         {
-            Divergence = $"diverged at frame {frame}: the world's state differs from the recorded one ({probe.SubjectName} {Place(subject, "0.00")} as recorded)";
+            Divergence = $"diverged at frame {frame}: the world's state differs from the recorded one ({probe.SubjectName} at {Place(subject, "0.00")} as recorded)";
         }
     }
 
@@ -64,7 +64,9 @@ public sealed class ReplayCheck(Replay replay, IReplayProbe probe)
     }
 
     private static string Place(Vector3? at, string format) =>
-        at is Vector3 p ? $"at ({Number(p.X, format)}, {Number(p.Y, format)}, {Number(p.Z, format)})" : "absent";
+        at is Vector3 p ? $"({Number(p.X, format)}, {Number(p.Y, format)}, {Number(p.Z, format)})" : "none";
 
-    private static string Number(float value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+    // a tiny negative reads as "-0.00"; it is shown as the 0 it rounds to
+    private static string Number(float value, string format) =>
+        (format != "R" && Math.Round(value, 2) == 0 ? 0f : value).ToString(format, CultureInfo.InvariantCulture);
 }
