@@ -20,6 +20,7 @@ internal sealed class CrashReporter
     public static CrashReporter Install(string dataDirectory)
     {
         var reporter = new CrashReporter(dataDirectory);
+        Thread.CurrentThread.Name ??= "main";
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             reporter.Report(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()));

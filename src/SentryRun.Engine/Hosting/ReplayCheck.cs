@@ -51,7 +51,7 @@ public sealed class ReplayCheck(Replay replay, IReplayProbe probe)
             : result != end.Result ? $"diverged at the end (frame {framesRun}): {Ended(result)}, recorded {end.Result}"
             : _digest.Of(world) != end.Digest ? $"diverged at the end (frame {framesRun}): the world's final state differs from the recorded one"
             : null;
-        return Divergence ?? $"faithful: {framesRun} frames and {replay.Checkpoints.Count} recorded states matched; {(end.IsCrash ? "the recorded " + end.Result + " happened again" : "ended with " + end.Result)}";
+        return Divergence ?? $"faithful: {framesRun} host frames and {replay.Checkpoints.Count} recorded states matched; {(end.IsCrash ? "the recorded " + end.Result + " happened again" : "ended with " + end.Result)}";
     }
 
     private static string Ended(string result) => result.StartsWith("crash ", StringComparison.Ordinal) ? "the run ended in a " + result : "the run ended with " + result;

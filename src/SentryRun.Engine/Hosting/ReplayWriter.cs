@@ -33,7 +33,9 @@ internal static class ReplayWriter
 
         var line = new StringBuilder();
         var checkpoint = 0;
-        for (var frame = 0; frame < replay.Frames.Count; frame++)
+        // a finished replay ends where its end says, even while frames still come in (a crash on another thread)
+        var frames = replay.End?.Frames ?? replay.Frames.Count;
+        for (var frame = 0; frame < frames; frame++)
         {
             lines.Add(Frame(replay.Frames, frame, line));
             for (; checkpoint < replay.Checkpoints.Count && replay.Checkpoints[checkpoint].Frame == frame + 1; checkpoint++)

@@ -53,7 +53,8 @@ public sealed class DesktopSmokeTests
         Assert.Contains("ratio: ", output, StringComparison.Ordinal);
     }
 
-    private static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments)
+    /// <summary>Runs the desktop build under a virtual X server, with extra environment variables if given.</summary>
+    internal static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         var xvfb = FindOnPath("xvfb-run");
         Skip.If(xvfb is null, $"desktop smoke test '{name}' skipped: xvfb-run is not installed, so no X server can be started");
@@ -69,6 +70,11 @@ public sealed class DesktopSmokeTests
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[variable] = value;
         }
 
         using var process = Process.Start(start)!;
