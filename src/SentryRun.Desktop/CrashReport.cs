@@ -29,8 +29,9 @@ internal static class CrashReport
                 replay.Save(stem + ".replay");
                 replayLine = $"{stem}.replay ({replay.Frames.Count} frames; play it with --replay {stem}.replay --headless)";
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // a disk that refuses it, or a run that moved on while it was written: the report goes out without it
                 replayLine = "it could not be written: " + e.Message;
             }
         }

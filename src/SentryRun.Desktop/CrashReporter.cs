@@ -53,6 +53,11 @@ internal sealed class CrashReporter
             {
                 var (replay, noReplay) = ReplaySoFar(exception);
                 var path = CrashReport.Write(_dataDirectory, DateTime.UtcNow, exception, _session?.Log.Lines() ?? [], replay, noReplay);
+                if (replay is not null && _session?.Options.RecordPath is { } asked)
+                {
+                    SessionReplay.Save(replay, asked);
+                }
+
                 Console.Error.WriteLine($"The game stopped on an unexpected error ({exception.GetType().Name}); a crash report is in {path}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -64,7 +69,8 @@ internal sealed class CrashReporter
         }
     }
 
-    // another thread may still be running frames while this one reports: a replay that cannot be taken is only named
+    // another thread may still be running frames while this one reports: a replay that cannot be taken is only named,
+    // so the report itself is never lost to it
     private (Engine.Hosting.Replay? Replay, string? NoReplay) ReplaySoFar(Exception exception)
     {
         if (_session is null || _world is null)
@@ -82,8 +88,9 @@ internal sealed class CrashReporter
             return _session.Finished(_world, exception) is { } replay ? (replay, null)
                 : (null, _session.Options.Watch ? "none: a run with --watch keeps none" : "none: the run was longer than a kept replay");
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e)
         {
+            // whatever reading a run that is still moving throws, the report is still written
             return (null, "none: the run could not be read while it crashed (" + e.Message + ")");
         }
     }
