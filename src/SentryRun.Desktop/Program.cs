@@ -14,6 +14,12 @@ if (options.Help)
     return 0;
 }
 
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Text);
+    return 0;
+}
+
 // an exception nobody handled leaves a report and its replay in the data folder, and one line instead of a stack trace
 var crashes = CrashReporter.Install(options.DataDirectory ?? FilePreferenceStore.DefaultDirectory());
 try

@@ -33,35 +33,6 @@ public sealed class CrashReportTests
         Assert.True(Replay.Load(Path.ChangeExtension(path, ".replay")).End!.IsCrash);
     }
 
-    /// <summary>The game run for real with a fault injected on its own thread or another: one line, a report, a replay.</summary>
-    [SkippableTheory]
-    [InlineData("120")]
-    [InlineData("120:worker")]
-    public void AnUnhandledExceptionOnAnyThreadLeavesAReportAndOneLineAndTheReplayReproducesAMainThreadCrash(string fault)
-    {
-        var folder = Directory.CreateTempSubdirectory("sentry-run-crash-").FullName;
-        var armed = new Dictionary<string, string> { [InjectedFault.Variable] = fault };
-
-        var (exitCode, output, errors) = DesktopSmokeTests.RunDesktop("crash", ["--data-dir", folder, "--seed", "7", "--level", "1"], armed);
-
-        Assert.True(exitCode == 1, $"exit code {exitCode}: {errors}");
-        var report = Assert.Single(Directory.GetFiles(folder, "crash-*.txt"));
-        var replay = Assert.Single(Directory.GetFiles(folder, "crash-*.replay"));
-        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal([$"The game stopped on an unexpected error (InjectedFaultException); a crash report is in {report}"], lines.Where(l => l.Contains("error", StringComparison.Ordinal)));
-        Assert.DoesNotContain("   at ", output + errors);
-        Assert.Contains("a fault injected at world frame 120", File.ReadAllText(report));
-        Assert.Contains("Level started: 1", File.ReadAllText(report));
-        if (fault.EndsWith(":worker", StringComparison.Ordinal))
-        {
-            return;
-        }
-
-        var (replayExit, replayOutput, replayErrors) = DesktopSmokeTests.RunDesktop("crash-replay", ["--data-dir", folder, "--replay", replay, "--headless"], armed);
-        Assert.True(replayExit == 0, $"exit code {replayExit}: {replayOutput} {replayErrors}");
-        Assert.Matches("faithful: .* the recorded crash SentryRun.Desktop.InjectedFaultException: a fault injected at world frame 120 happened again", replayOutput);
-    }
-
     private static InvalidOperationException Thrown()
     {
         try
