@@ -76,13 +76,16 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void AReplayOfOtherContentIsRefusedAndTheStatesCatchItEvenUnderTheNewDigest()
+    public void AReplayOfOtherContentIsRefusedAndTheStatesCatchItEvenWithoutTheDigest()
     {
         var shipped = ContentRoot.Find(AppContext.BaseDirectory);
         var moved = Directory.CreateTempSubdirectory("sentry-run-moved-guard-").FullName;
         try
         {
             CopyDirectory(shipped, moved);
+
+            // the digest is of the files, not of where they are: a replay plays in any copy of the same content
+            Assert.Equal(ShippedDigest.Value, GameLaunch.Load(moved, null, out _)?.Digest);
             var level = Path.Combine(moved, "scenes", "level1.yaml");
             File.WriteAllText(level, File.ReadAllText(level).Replace("position: [-2.4, 0, 40]", "position: [-1.4, 0, 40]", StringComparison.Ordinal));
             var content = GameLaunch.Load(moved, null, out var errors) ?? throw new Xunit.Sdk.XunitException(string.Join('\n', errors));
