@@ -38,7 +38,8 @@ public sealed class ReplayCheck(Replay replay, IReplayProbe probe)
         }
         else if (_digest.Of(world) != recorded.Digest)
         {
-            Divergence = $"diverged at frame {frame}: the world's state differs from the recorded one ({probe.SubjectName} at {Place(subject, "0.00")} as recorded)";
+            var where = subject is null ? "no " + probe.SubjectName : probe.SubjectName + " at " + Place(subject, "0.00");
+            Divergence = $"diverged at frame {frame}: the world's state differs from the recorded one ({where}, as recorded)";
         }
     }
 
