@@ -19,7 +19,7 @@ internal sealed record CommandLine
           --first-frame          draw the start scene's first frame, print how long the start took, and exit
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
-          --levels-report        play every level with scripted players and print a table of the outcomes
+          --levels-report        play every level with each pilot and print a table of the outcomes
           --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
           --no-analytics         do not write analytics reports
           --mute                 no sound for this run (the saved sound setting is kept)

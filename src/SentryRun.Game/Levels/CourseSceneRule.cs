@@ -81,6 +81,12 @@ public sealed class CourseSceneRule : ISceneRule
             CheckFinalGroupsInSight(objects, runner, sight, walls.MinBy(w => w.Transform.Position.Z)!, problems);
         }
 
+        CheckPlacements(objects, course, reach, start, stopZ, problems);
+    }
+
+    // loot must lie within the runner's reach before the wall; a sentry must stand on the course
+    private static void CheckPlacements(IReadOnlyList<SceneObject> objects, Course course, float reach, float start, float stopZ, List<SceneProblem> problems)
+    {
         foreach (var component in objects.SelectMany(o => o.Components))
         {
             if (component is ICollectable && !Reachable(component.Transform.Position, reach, start, stopZ))
