@@ -113,10 +113,21 @@ internal sealed class DesktopSession
     }
 
     /// <summary>The world's preferences: a replay's in memory, a recording's watched for their first values, else the player's.</summary>
-    public IPreferenceStore Preferences(Func<IPreferenceStore> playerStore) =>
-        _replay is not null ? SessionReplay.Preferences(_replay)
-        : _recorder is not null ? _firstRead = new FirstReadPreferences(playerStore())
-        : playerStore();
+    public IPreferenceStore Preferences(Func<IPreferenceStore> playerStore)
+    {
+        if (_replay is not null)
+        {
+            return SessionReplay.Preferences(_replay);
+        }
+
+        if (_recorder is null)
+        {
+            return playerStore();
+        }
+
+        _firstRead = new FirstReadPreferences(playerStore());
+        return _firstRead;
+    }
 
     /// <summary>The coming host frame's length, after the devices were fed; a replay puts its recorded input in their place.</summary>
     public float NextFrame(InputState input, float liveDelta)

@@ -75,6 +75,28 @@ public sealed class ReplayTests
         Assert.DoesNotContain('\n', message);
     }
 
+    [Theory]
+    [InlineData("game 0.9.9", null)]
+    [InlineData("content 0123456789abcdef", "was recorded on other content (digest 0123456789abcdef; this content's is ")]
+    public void AReplayFromAnotherBuildIsPlayedAndOneFromOtherContentIsRefused(string header, string? refusal)
+    {
+        var lines = RecordedLines.Value[..^1].Select(l => l.Split(' ')[0] == header.Split(' ')[0] ? header : l).ToList();
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllLines(file, [.. lines, Replay.ChecksumLine(lines)]);
+
+            var accepted = DesktopSession.TryCreate(new CommandLine { ReplayPath = file }, ShippedDigest.Value, out _, out var error);
+
+            Assert.Equal(refusal is null, accepted);
+            Assert.Contains(refusal ?? string.Empty, error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void AReplayOfOtherContentIsRefusedAndTheStatesCatchItEvenWithoutTheDigest()
     {
