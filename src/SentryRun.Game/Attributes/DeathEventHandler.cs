@@ -24,8 +24,8 @@ public class DeathEventHandler : AbstractAttributeEventHandler, IContentValidati
         if (prev > deathThreshold && current <= deathThreshold)
         {
             // looked up on the death itself, not on every frame's call: this asset is shared by every character that
-            // lists it, so it cannot keep one character's handler
-            attributeSystem.GetComponent<DeathHandlerComponent>()!.HandleDeath();
+            // lists it, so it cannot keep one character's handler; the character's own check makes sure it has one
+            attributeSystem.GetRequiredComponent<DeathHandlerComponent>().HandleDeath();
         }
     }
 
