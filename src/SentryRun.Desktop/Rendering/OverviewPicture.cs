@@ -41,7 +41,7 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
         (LevelLayout.SentryKind.Rover, "rover", new(1f, 0.6f, 0.1f)),
         (LevelLayout.SentryKind.Lurker, "lurker", new(0.8f, 0.4f, 1f)),
         (LevelLayout.SentryKind.Final, "final group", new(1f, 1f, 1f)),
-        (LevelLayout.SentryKind.Boss, "boss", new(0.75f, 0.35f, 1f)),
+        (LevelLayout.SentryKind.Boss, "boss", new(0.4f, 0.1f, 0.7f)),
     ];
 
     /// <summary>Draws the picture of <paramref name="layout"/>'s level and writes it to <paramref name="path"/> as a PNG.</summary>
