@@ -10,9 +10,20 @@ namespace SentryRun.Game.Attributes;
 /// </summary>
 public class AbsorbAttributeEventHandler : AbstractAttributeEventHandler, IContentValidation
 {
+    /// <summary>The damage taken this frame, before armour; emptied by this handler.</summary>
+    [ContentField]
     public AttributeScriptableObject incomingAttribute = null!;
+
+    /// <summary>What takes the damage first, in order, each down to <see cref="absorbingMinAttribute"/>.</summary>
+    [ContentField]
     public AttributeScriptableObject[] absorbingAttributes = [];
+
+    /// <summary>The least an absorbing attribute keeps; 0 without one.</summary>
+    [ContentField]
     public AttributeScriptableObject? absorbingMinAttribute;
+
+    /// <summary>What takes the rest (health).</summary>
+    [ContentField]
     public AttributeScriptableObject primaryAttribute = null!;
 
     /// <inheritdoc />

@@ -7,13 +7,15 @@ namespace SentryRun.Game.Autopilot;
 
 /// <summary>
 /// Steers to each piece of loot in turn, nearest ahead first, through the better gate of each choice, and to the
-/// middle when nothing is left, keeping clear of hazards and bad gates on the way.
+/// middle when nothing is left, keeping clear of hazards and bad gates on the way; it steps out of a shot's line
+/// shown on the ground.
 /// </summary>
 public sealed class CollectorPilot(float halfWidth) : IPilot
 {
     private readonly Avoidance _avoidance = new(halfWidth);
 
     private readonly List<Component> _loot = [];
+    private readonly ShownShotDodge _dodge = new();
 
     /// <inheritdoc />
     public string Name => "collector";
@@ -46,8 +48,9 @@ public sealed class CollectorPilot(float halfWidth) : IPilot
             next = best;
         }
 
-        return next is null
+        var wanted = next is null
             ? _avoidance.Steer(world, runner.Transform.Position, 0f)
             : _avoidance.Steer(world, runner.Transform.Position, next.Transform.Position.X, next.Transform.Position.Z);
+        return _dodge.Steer(world, runner, wanted);
     }
 }

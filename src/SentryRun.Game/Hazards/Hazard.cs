@@ -111,6 +111,14 @@ public sealed class Hazard : Behaviour, ITriggerListener, IContentValidation
             return;
         }
 
+        // a runner felled on the hazard is gone: no more shove, no more burn
+        if (!_victim.SceneObject.ActiveInHierarchy)
+        {
+            _victim = null;
+            _pushLeft = 0f;
+            return;
+        }
+
         var delta = World.Time.DeltaTime;
         if (_pushLeft > 0f && _victimBody is not null)
         {
@@ -119,7 +127,7 @@ public sealed class Hazard : Behaviour, ITriggerListener, IContentValidation
             _victimBody.Move(new Vector3(_pushDirection * step, 0f, 0f));
         }
 
-        if (interval <= 0f || !_victim.SceneObject.ActiveInHierarchy || _victimBody is null || !Area.Intersects(_victimBody.Bounds))
+        if (interval <= 0f || _victimBody is null || !Area.Intersects(_victimBody.Bounds))
         {
             if (_pushLeft <= 0f)
             {

@@ -7,10 +7,10 @@ using SentryRun.Game.Player;
 namespace SentryRun.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Every shipped level, played by scripted players: one that never steers, one holding each lane from edge to edge,
-/// one that collects all the loot through the better gates, one that dodges and one that wiggles blind. None may be
-/// left running without an end, and the levels keep their difficulty ramp: the first is won standing still, every
-/// level is won by steering well, and not steering, holding a lane or wiggling blind loses.
+/// Every shipped level, played by pilots: one that never steers, one holding each lane from edge to edge, one that
+/// collects all the loot through the better gates, one that dodges and one that wiggles blind. None may be left
+/// running without an end, and the levels keep their difficulty ramp: the first is won standing still, every level is
+/// won by steering well, and not steering, holding a lane or wiggling blind loses.
 /// </summary>
 public sealed class LevelSweepTests
 {

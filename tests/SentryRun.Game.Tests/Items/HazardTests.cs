@@ -39,6 +39,25 @@ public class HazardTests
     }
 
     [Fact]
+    public void ARunnerFelledWhileBeingShovedIsLeftAlone()
+    {
+        var host = TaggedHost();
+        var runner = Runner(host, "Player", Vector3.Zero);
+        Hazard(host, 0f, 2f);
+        var controller = runner.Object.GetComponent<CharacterController>()!;
+        for (var frame = 0; frame < 6 && runner.Current(_health) == 100f; frame++)
+        {
+            controller.Move(new Vector3(0f, 0f, 1f));
+            host.Step(1, 0.05f);
+        }
+
+        runner.Object.SetActive(false);
+        host.Step(5, 0.05f);
+
+        Assert.Equal(95f, runner.Current(_health));
+    }
+
+    [Fact]
     public void ASentryCrossingAHazardIsUnharmed()
     {
         var host = TaggedHost();
