@@ -49,7 +49,6 @@ public sealed class Hazard : Behaviour, ITriggerListener, IContentValidation
     public WiredEvent onHit = new();
 
     private AbilitySystemCharacter? _victim;
-
     private CharacterController? _victimBody;
     private Collider? _trigger;
     private float _untilNextHit;
@@ -63,6 +62,7 @@ public sealed class Hazard : Behaviour, ITriggerListener, IContentValidation
     public void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
+
         // sentries walking their zones cross hazards unharmed: the hazards are there for the runner
         if (!other.SceneObject.CompareTag(PlayerTag) || other.SceneObject.GetComponent<AbilitySystemCharacter>() is not { } character)
         {
