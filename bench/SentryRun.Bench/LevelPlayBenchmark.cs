@@ -78,7 +78,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         }
     }
 
-    private static bool IsShown(SceneObject root) => root.GetComponent<Canvas>()!.Enabled && root.GetComponent<CanvasGroup>()!.alpha >= 1;
+    internal static bool IsShown(SceneObject root) => root.GetComponent<Canvas>()!.Enabled && root.GetComponent<CanvasGroup>()!.alpha >= 1;
 
     internal static void Press(HeadlessHost host, string screen, string button)
     {
@@ -91,7 +91,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         }
     }
 
-    private static SceneObject FindRoot(HeadlessHost host, string screen)
+    internal static SceneObject FindRoot(HeadlessHost host, string screen)
     {
         var canvases = new List<Canvas>();
         host.World.FindAll(canvases, includeInactive: true);
