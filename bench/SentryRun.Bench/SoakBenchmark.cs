@@ -70,6 +70,7 @@ internal sealed class SoakBenchmark : IBenchmark
             }
         }
 
+        output.WriteLine(soak.Gameplay());
         if (firstLoopHeap > 0)
         {
             output.WriteLine(F($"largest heap after the first loop: {Megabytes(largest)}, {(largest - firstLoopHeap) * 100.0 / firstLoopHeap:+0.0;-0.0} % of the first loop's"));
@@ -101,7 +102,12 @@ internal sealed class SoakBenchmark : IBenchmark
 
         public int Loops { get; private set; }
 
+        private readonly List<string> _allocatingFrames = [];
         private int _levelsPlayed;
+        private long _measuredFrames;
+        private long _bytes;
+        private int _framesAllocating;
+        private int _framesCollecting;
 
         /// <summary>Plays the open level from its main menu to its result and leaves it by the result screen's button.</summary>
         public void PlayLevel()
@@ -117,7 +123,14 @@ internal sealed class SoakBenchmark : IBenchmark
                 var offset = pilot.TargetX(world, runner) is { } x ? x - runner.Transform.Position.X : 0f;
                 world.Input.SetKey(Key.Right, offset > DeadBand);
                 world.Input.SetKey(Key.Left, offset < -DeadBand);
-                Step();
+                if (Loops == 0)
+                {
+                    Step();
+                }
+                else
+                {
+                    MeasuredStep(world.Scenes.ActiveScene!.BuildIndex, frame);
+                }
             }
 
             world.Input.SetKey(Key.Right, false);
@@ -138,6 +151,30 @@ internal sealed class SoakBenchmark : IBenchmark
             var components = new List<Component>();
             host.World.FindAll(components, includeInactive: true);
             return F($"{components.Count:N0} components in the open scene");
+        }
+
+        /// <summary>The gameplay frames of every play after the first loop: how many allocated or held a collection, and the first of them.</summary>
+        public string Gameplay() =>
+            F($"{_measuredFrames:N0} gameplay frames after the first loop, {_bytes:N0} B allocated, {_framesAllocating} frames allocating, {_framesCollecting} frames with a collection") +
+            (_allocatingFrames.Count > 0 ? ": " + string.Join(", ", _allocatingFrames) : string.Empty);
+
+        private void MeasuredStep(int level, int frame)
+        {
+            host.Audio.Clear();
+            var collections = GC.CollectionCount(0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.HostFrame(1f / 60f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var collected = GC.CollectionCount(0) != collections;
+            Frames++;
+            _measuredFrames++;
+            _bytes += bytes;
+            _framesAllocating += bytes > 0 ? 1 : 0;
+            _framesCollecting += collected ? 1 : 0;
+            if ((bytes > 0 || collected) && _allocatingFrames.Count < 20)
+            {
+                _allocatingFrames.Add(F($"level {level} frame {frame} {bytes} B{(collected ? " and a collection" : string.Empty)}"));
+            }
         }
 
         private void Step(int count = 1)
