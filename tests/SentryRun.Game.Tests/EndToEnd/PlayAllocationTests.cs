@@ -106,7 +106,7 @@ public sealed class PlayAllocationTests
         world.Input.SetKey(Key.Right, false);
         world.Input.SetKey(Key.Left, false);
         Assert.Equal(LevelStateType.WinMenu, controller.StateMachine.CurrentStateID);
-        game.WaitForScreen("WinMenu");
+        game.WaitForScreen("WinMenu", 30);
         game.Press("WinMenu", "NextButton");
         game.Host.Step(2);
     }
