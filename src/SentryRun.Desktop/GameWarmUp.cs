@@ -25,15 +25,13 @@ internal sealed class GameWarmUp : IDisposable
 
     public static GameWarmUp? Start(GameContent content) => content.BuildList.Count > 1 ? new GameWarmUp(content) : null;
 
+    /// <summary>True once the warm-up was told to end; a run already over is simply not started again.</summary>
+    public bool IsStopped => _stop.IsCancellationRequested;
+
     /// <summary>Called after each of the game's frames: ends the warm-up at the first frame of play, if it still runs.</summary>
     public void StopOnceInPlay(World world)
     {
-        if (_run.IsCompleted || _stop.IsCancellationRequested)
-        {
-            return;
-        }
-
-        if (world.FindFirst<GameManager>()?.CurrentLevel?.StateMachine.CurrentStateID == LevelStateType.Gameplay)
+        if (!IsStopped && world.FindFirst<GameManager>()?.CurrentLevel?.StateMachine.CurrentStateID == LevelStateType.Gameplay)
         {
             _stop.Cancel();
         }
