@@ -25,7 +25,7 @@ internal sealed class SoakBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // "SENTRYRUN_SOAK_FRAMES=50000" stops the soak early, at the last checkpoint within it
+        // "SENTRYRUN_SOAK_FRAMES=50000" ends the soak with the level in which it reaches that frame
         var frames = int.TryParse(Environment.GetEnvironmentVariable("SENTRYRUN_SOAK_FRAMES"), CultureInfo.InvariantCulture, out var limit) ? limit : Checkpoints[^1];
         var content = ShippedContent.Load();
         var preferences = new MemoryPreferenceStore();
@@ -98,16 +98,16 @@ internal sealed class SoakBenchmark : IBenchmark
     {
         private const int MaxFrames = 120 * 60;
 
-        public int Frames { get; private set; }
-
-        public int Loops { get; private set; }
-
         private readonly List<string> _allocatingFrames = [];
         private int _levelsPlayed;
         private long _measuredFrames;
         private long _bytes;
         private int _framesAllocating;
         private int _framesCollecting;
+
+        public int Frames { get; private set; }
+
+        public int Loops { get; private set; }
 
         /// <summary>Plays the open level from its main menu to its result and leaves it by the result screen's button.</summary>
         public void PlayLevel()
