@@ -5,7 +5,8 @@ namespace SentryRun.Game.Presentation.Cameras;
 
 /// <summary>
 /// Kicks the camera shake: by <see cref="onDecrease"/> when its attribute drops (a hit on the runner), and by
-/// <see cref="onEnable"/> whenever its object appears (a wreck, at a kill). The shake is found when first needed after each enable.
+/// <see cref="onEnable"/> whenever its object appears (a wreck, at a kill). The shake is found when first needed after
+/// each enable.
 /// </summary>
 public sealed class CameraShakeSource : AttributeChangeHandlerComponent
 {
