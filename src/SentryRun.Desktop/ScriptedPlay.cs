@@ -23,7 +23,7 @@ internal sealed class ScriptedPlay
     private const float PressY = 0.85f;
 
     private readonly string _moment;
-    private CollectorPilot? _pilot;
+    private readonly CollectorPilot _pilot = new();
     private int _frame;
     private int _playFrame = -1;
     private int _momentFrame = -1;
@@ -140,7 +140,6 @@ internal sealed class ScriptedPlay
         }
 
         var follow = player.GetComponent<FollowInputProvider>();
-        _pilot ??= new CollectorPilot(player.courseHalfWidth);
         if (follow?.TargetX is { } target && _pilot.TargetX(world, player) is { } wanted)
         {
             _pointerX = Math.Clamp(_pointerX + ((wanted - target) * 25f), 0f, width);

@@ -10,12 +10,11 @@ namespace SentryRun.Game.Autopilot;
 /// middle when nothing is left, keeping clear of hazards and bad gates on the way; it steps out of a shot's line
 /// shown on the ground.
 /// </summary>
-public sealed class CollectorPilot(float halfWidth) : IPilot
+public sealed class CollectorPilot : IPilot
 {
-    private readonly Avoidance _avoidance = new(halfWidth);
-
     private readonly List<Component> _loot = [];
     private readonly ShownShotDodge _dodge = new();
+    private Avoidance? _avoidance;
 
     /// <inheritdoc />
     public string Name => "collector";
@@ -48,6 +47,7 @@ public sealed class CollectorPilot(float halfWidth) : IPilot
             next = best;
         }
 
+        _avoidance ??= new Avoidance(runner.courseHalfWidth);
         var wanted = next is null
             ? _avoidance.Steer(world, runner.Transform.Position, 0f)
             : _avoidance.Steer(world, runner.Transform.Position, next.Transform.Position.X, next.Transform.Position.Z);

@@ -26,10 +26,10 @@ public static class LevelTrial
 
     /// <summary>
     /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
-    /// play. Without <paramref name="armourOnCourse"/> the helmets and vests are taken off the course first, to show
-    /// what they are worth.
+    /// play, or at the first frame after <paramref name="cancellation"/> is cancelled. Without
+    /// <paramref name="armourOnCourse"/> the helmets and vests are taken off the course first, to show what they are worth.
     /// </summary>
-    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, bool armourOnCourse = true)
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, bool armourOnCourse = true, CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(pilot);
@@ -66,7 +66,7 @@ public static class LevelTrial
         var farthest = runner.Transform.Position.Z;
         var lowestHealth = 1f;
         var healthAtFinalLine = float.NaN;
-        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds)
+        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds && !cancellation.IsCancellationRequested)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
             host.Step(1, FrameSeconds);

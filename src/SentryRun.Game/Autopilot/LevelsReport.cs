@@ -18,7 +18,7 @@ public static class LevelsReport
 
     /// <summary>The standard pilots for a runner that reaches ±<paramref name="halfWidth"/>.</summary>
     public static List<IPilot> Pilots(float halfWidth) =>
-        [new IdlePilot(), new CollectorPilot(halfWidth), new DodgerPilot(halfWidth), new WigglerPilot(halfWidth), .. LanePilot.Across(halfWidth, LaneStep)];
+        [new IdlePilot(), new CollectorPilot(), new DodgerPilot(halfWidth), new WigglerPilot(halfWidth), .. LanePilot.Across(halfWidth, LaneStep)];
 
     /// <summary>Every standard run of every level, played in parallel: each run has its own world.</summary>
     public static IReadOnlyList<TrialResult> RunAll(GameContent content, float halfWidth)
@@ -30,7 +30,7 @@ public static class LevelsReport
             .ToList();
         var results = new ConcurrentBag<TrialResult>();
         Parallel.ForEach(jobs, job => results.Add(job.pilot < 0
-            ? LevelTrial.Run(content, job.level, new CollectorPilot(halfWidth), TimeLimitSeconds, armourOnCourse: false)
+            ? LevelTrial.Run(content, job.level, new CollectorPilot(), TimeLimitSeconds, armourOnCourse: false)
             : LevelTrial.Run(content, job.level, Pilots(halfWidth)[job.pilot], TimeLimitSeconds)));
         return [.. results.OrderBy(r => r.Level)];
     }

@@ -34,9 +34,9 @@ public sealed class BossFightTests
     {
         var content = Content.Value;
         var halfWidth = content.CreateHost().World.Instantiate(content.Templates["player/player"]).GetComponent<PlayerController>()!.courseHalfWidth;
-        var collector = new FinalCost(new CollectorPilot(halfWidth), holdsAtTheWall: false);
+        var collector = new FinalCost(new CollectorPilot(), holdsAtTheWall: false);
         var dodger = new FinalCost(new DodgerPilot(halfWidth), holdsAtTheWall: false);
-        var standing = new FinalCost(new CollectorPilot(halfWidth), holdsAtTheWall: true);
+        var standing = new FinalCost(new CollectorPilot(), holdsAtTheWall: true);
 
         var runs = new[] { collector, dodger, standing }.Select(pilot => LevelTrial.Run(content, level, pilot, TimeLimit)).ToList();
 
@@ -64,7 +64,7 @@ public sealed class BossFightTests
         world.FindFirst<FinalEnemiesManager>()!.SceneObject.GetComponentsInChildren(finalGroup);
         var finalStarted = false;
         level.GameplayFinalStart += () => finalStarted = true;
-        var pilot = new CollectorPilot(runner.courseHalfWidth);
+        var pilot = new CollectorPilot();
         var telegraph = bar.GetComponent<AttackTelegraph>()!;
         var windUps = 0;
         Assert.Equal("Dune Warden", bar.nameText.text);

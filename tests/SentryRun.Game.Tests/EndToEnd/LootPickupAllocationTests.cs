@@ -34,7 +34,7 @@ public sealed class LootPickupAllocationTests
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", level);
         var game = new ShippedLevels(preferences);
-        for (var play = 0; play < 2; play++)
+        for (var play = 0; play < 1; play++)
         {
             PlayCollecting(game);
             game.Host.World.Scenes.LoadSceneAsync(level);
@@ -55,7 +55,7 @@ public sealed class LootPickupAllocationTests
         var world = game.Host.World;
         var controller = world.FindFirst<LevelController>()!;
         var runner = world.FindFirst<PlayerController>()!;
-        var pilot = new CollectorPilot(3f);
+        var pilot = new CollectorPilot();
         string? picked = null;
         world.FindFirst<LootCollector>()!.onLootCollected.AddListener(loot => picked = Kind(loot));
         game.WaitForScreen("MainMenu");

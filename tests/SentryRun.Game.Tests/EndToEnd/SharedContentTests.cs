@@ -21,10 +21,10 @@ public sealed class SharedContentTests
     {
         var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var loaded = Fingerprint(content);
-        var lone = LevelTrial.Run(content, levelIndex: 1, new CollectorPilot(3f), Seconds);
+        var lone = LevelTrial.Run(content, levelIndex: 1, new CollectorPilot(), Seconds);
 
         var parallel = await Task.WhenAll(Enumerable.Range(0, 4)
-            .Select(_ => Task.Run(() => LevelTrial.Run(content, levelIndex: 1, new CollectorPilot(3f), Seconds))));
+            .Select(_ => Task.Run(() => LevelTrial.Run(content, levelIndex: 1, new CollectorPilot(), Seconds))));
 
         Assert.All(parallel, run => Assert.Equal(lone, run));
         Assert.Equal(loaded, Fingerprint(content));
