@@ -31,6 +31,8 @@ internal static class PlayMode
             HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
         }
 
+        // a quit, a closed window and a signal all end here, so a won level is saved on every way out
+        world.Close();
         placement.Save();
         session.End(world.Preferences);
         return 0;

@@ -7,7 +7,8 @@ namespace SentryRun.Game.Levels;
 /// <summary>
 /// Pauses and resumes play. It reads its keys as a service because while paused no scene behaviour runs: Escape, P or
 /// a gamepad's start pause during gameplay and resume; losing the window's focus pauses; Escape outside gameplay quits
-/// (progress is saved as each level is reached), and backs out of the settings first.
+/// (a won level is saved as the game closes), and backs out of the settings first. During the slow finish of a won
+/// level, before its win screen shows, Escape waits: the finish is short and is the player's reward.
 /// </summary>
 public sealed class GamePause : WorldService
 {
@@ -72,11 +73,14 @@ public sealed class GamePause : WorldService
         {
             Pause();
         }
-        else if (input.GetKeyDown(Key.Escape))
+        else if (input.GetKeyDown(Key.Escape) && !InWinFinish())
         {
             World.Quit();
         }
     }
+
+    private bool InWinFinish() =>
+        CurrentState() == LevelStateType.WinMenu && World.FindFirst<LevelWinMenuStateUI>() is { IsShown: false };
 
     private LevelStateType? CurrentState() => World.FindFirst<GameManager>()?.CurrentLevel?.StateMachine.CurrentStateID;
 }
