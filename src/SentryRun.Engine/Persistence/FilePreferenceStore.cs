@@ -71,14 +71,34 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public void SetInt(string key, int value)
     {
+        CheckKey(key);
+        _values[key] = value;
+        Save();
+    }
+
+    /// <inheritdoc />
+    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> values)
+    {
+        foreach (var (key, _) in values)
+        {
+            CheckKey(key);
+        }
+
+        foreach (var (key, value) in values)
+        {
+            _values[key] = value;
+        }
+
+        Save();
+    }
+
+    private static void CheckKey(string key)
+    {
         ArgumentException.ThrowIfNullOrEmpty(key);
         if (key.Contains('\n', StringComparison.Ordinal) || key.Contains('\r', StringComparison.Ordinal))
         {
             throw new ArgumentException("A preference key cannot contain a line break.", nameof(key));
         }
-
-        _values[key] = value;
-        Save();
     }
 
     private bool TryCreateDirectory()

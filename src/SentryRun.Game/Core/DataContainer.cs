@@ -26,4 +26,12 @@ public sealed class DataContainer : Component
         _data.level = level;
         OnDataChanged?.Invoke();
     }
+
+    /// <summary>Sets the level index reached and the number shown for it, as one change.</summary>
+    public void SetLevel(int level, int levelNumber)
+    {
+        _data.level = level;
+        _data.levelNumber = levelNumber;
+        OnDataChanged?.Invoke();
+    }
 }

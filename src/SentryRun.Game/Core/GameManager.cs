@@ -37,15 +37,7 @@ public sealed class GameManager : Behaviour, IContentValidation
     }
 
     /// <summary>Records the index as progress (saving it) and loads the matching scene.</summary>
-    public void LoadLevel(int levelIndex)
-    {
-        _dataContainer.SetLevel(levelIndex);
-        var lastIndex = World.Scenes.SceneCountInBuildSettings - 1;
-
-        // indices outside the level scenes (beyond the last, or below 1) fall back to the first level; the saved index stays
-        var sceneIndex = levelIndex >= 1 && levelIndex <= lastIndex ? levelIndex : 1;
-        StartRoutine(LoadScene(sceneIndex));
-    }
+    public void LoadLevel(int levelIndex) => LoadLevel(levelIndex, _dataContainer.Data.levelNumber);
 
     /// <summary>Reloads the active scene; the progress is untouched.</summary>
     public void RestartLevel() => StartRoutine(LoadScene(World.Scenes.ActiveScene!.BuildIndex));
@@ -84,7 +76,28 @@ public sealed class GameManager : Behaviour, IContentValidation
     protected override void OnDisable() => _dataContainer.OnDataChanged -= SaveProgress;
 
     /// <inheritdoc />
-    protected override void OnStart() => LoadLevel(bypassToLevel ? level : _dataContainer.Data.level);
+    protected override void OnStart()
+    {
+        // a chosen level is shown under its own index, as if the player had counted up to it
+        if (bypassToLevel)
+        {
+            LoadLevel(level, Math.Max(1, level));
+        }
+        else
+        {
+            LoadLevel(_dataContainer.Data.level);
+        }
+    }
+
+    private void LoadLevel(int levelIndex, int levelNumber)
+    {
+        _dataContainer.SetLevel(levelIndex, levelNumber);
+        var lastIndex = World.Scenes.SceneCountInBuildSettings - 1;
+
+        // indices outside the level scenes (beyond the last, or below 1) fall back to the first level; the saved index stays
+        var sceneIndex = levelIndex >= 1 && levelIndex <= lastIndex ? levelIndex : 1;
+        StartRoutine(LoadScene(sceneIndex));
+    }
 
     private IEnumerator<object?> LoadScene(int sceneIndex)
     {

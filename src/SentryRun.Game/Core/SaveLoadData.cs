@@ -1,8 +1,14 @@
 namespace SentryRun.Game.Core;
 
-/// <summary>The saved progress: the level index reached, which may lie beyond the last scene.</summary>
+/// <summary>The saved progress: the level index reached, which may lie beyond the last scene, and the number shown for it.</summary>
 public struct SaveLoadData
 {
     /// <summary>The build index of the level scene to load next.</summary>
     public int level;
+
+    /// <summary>
+    /// The level's number as the player sees it: one more for every level won, so it keeps counting when play goes
+    /// on from the first level after the last, where the saved index follows the scenes played.
+    /// </summary>
+    public int levelNumber;
 }

@@ -199,7 +199,8 @@ public sealed class LevelController : Behaviour
     private void SaveNextLevel(int index)
     {
         _nextLevelSaved = true;
-        _gameManager!.DataContainer.SetLevel(index);
+        var progress = _gameManager!.DataContainer;
+        progress.SetLevel(index, progress.Data.levelNumber + 1);
     }
 
     // a won level is kept even when the player leaves before pressing next (during the slow finish or on the win
