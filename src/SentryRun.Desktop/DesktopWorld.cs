@@ -27,7 +27,7 @@ internal static class DesktopWorld
             LogSink = logSink,
             // an overview only looks at a level: it must not move the player's saved progress to it
             Preferences = options.OverviewLevel is not null ? new MemoryPreferenceStore()
-                : session.Preferences(() => new FilePreferenceStore(dataDirectory, bootLog)),
+                : session.Preferences(() => new FilePreferenceStore(dataDirectory, bootLog, ignoreBadEntries: true)),
             Analytics = session.Replay is not null ? session.ReplayAnalytics
                 : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
             Seed = session.Seed,

@@ -19,19 +19,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly string _directory;
     private readonly DebugLog _log;
     private readonly Func<DateTimeOffset> _clock;
+    private readonly bool _ignoreBadEntries;
     private readonly Dictionary<string, int> _values;
     private bool _writeFailureReported;
 
     /// <summary>
     /// Loads the saved preferences from <paramref name="directory"/>, creating it when missing;
-    /// <paramref name="clock"/> names kept-aside files and defaults to the system clock.
+    /// <paramref name="clock"/> names kept-aside files and defaults to the system clock. With
+    /// <paramref name="ignoreBadEntries"/> a malformed or repeated entry in an otherwise whole file is left out with a
+    /// warning naming it, so its key reads its default, instead of making the whole file unusable.
     /// </summary>
-    public FilePreferenceStore(string directory, DebugLog log, Func<DateTimeOffset>? clock = null)
+    public FilePreferenceStore(string directory, DebugLog log, Func<DateTimeOffset>? clock = null, bool ignoreBadEntries = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         _directory = directory;
         _log = log;
         _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _ignoreBadEntries = ignoreBadEntries;
         _values = TryCreateDirectory() ? Load() : new Dictionary<string, int>(StringComparer.Ordinal);
     }
 
@@ -183,8 +187,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string problem;
         try
         {
-            if (PreferenceFile.TryParse(File.ReadAllBytes(path), out var values, out var parseProblem))
+            if (PreferenceFile.TryParse(File.ReadAllBytes(path), _ignoreBadEntries, out var values, out var parseProblem, out var ignored))
             {
+                foreach (var entry in ignored)
+                {
+                    _log.Warning($"In {path}, {entry}: it is left out and that preference takes its default.");
+                }
+
                 return values;
             }
 
@@ -299,7 +308,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             stream.Flush(flushToDisk: true);
         }
 
-        if (!PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), out var written, out _)
+        if (!PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), ignoreBadEntries: false, out var written, out _, out _)
             || written.Count != _values.Count
             || written.Any(entry => !_values.TryGetValue(entry.Key, out var value) || value != entry.Value))
         {
