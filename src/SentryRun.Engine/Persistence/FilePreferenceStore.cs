@@ -36,7 +36,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _log = log;
         _clock = clock ?? (() => DateTimeOffset.UtcNow);
         _ignoreBadEntries = ignoreBadEntries;
-        _values = TryCreateDirectory() ? Load() : new Dictionary<string, int>(StringComparer.Ordinal);
+        _values = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (TryCreateDirectory() && Load())
+        {
+            Save();
+        }
     }
 
     private string MainPath => Path.Combine(_directory, MainName);
@@ -120,13 +124,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private Dictionary<string, int> Load()
+    // true when an interrupted write was taken up and must now be finished
+    private bool Load()
     {
         var damage = new List<string>();
-        RemoveUnfinishedWrite(damage);
+        var values = TryReadUnfinishedWrite(damage);
+        var unfinished = values is not null;
         var mainExists = File.Exists(MainPath) || Directory.Exists(MainPath);
-        var values = TryRead(MainPath, damage);
-        var source = "the saved preferences";
+        values ??= TryRead(MainPath, damage);
+        var source = unfinished ? "the interrupted write" : "the saved preferences";
         if (values is null)
         {
             values = TryRead(BackupPath, damage);
@@ -142,33 +148,47 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _log.Warning($"Saved preferences were damaged: {string.Join("; ", damage)}. Going on from {source}.");
         }
 
-        return values ?? new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, value) in values ?? [])
+        {
+            _values[key] = value;
+        }
+
+        return unfinished;
     }
 
-    // a temporary file only survives a write that was killed before it replaced the main file, which therefore
-    // still holds the last finished write
-    private void RemoveUnfinishedWrite(List<string> damage)
+    // a temporary file only survives a write that was killed before it replaced the main file; whole, it is the
+    // latest save, written after the main file's, and is used; cut short, the main file still holds the last finished
+    // write and the temporary file is removed
+    private Dictionary<string, int>? TryReadUnfinishedWrite(List<string> damage)
     {
         if (Directory.Exists(TemporaryPath))
         {
             damage.Add($"a folder {TemporaryPath} stood where every save writes first, {KeepAside(TemporaryPath)}");
-            return;
+            return null;
         }
 
         if (!File.Exists(TemporaryPath))
         {
-            return;
+            return null;
         }
 
         try
         {
+            if (PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), _ignoreBadEntries, out var values, out _, out _))
+            {
+                damage.Add($"an interrupted write left {TemporaryPath} whole, which is used as the latest save");
+                return values;
+            }
+
             File.Delete(TemporaryPath);
-            damage.Add($"an interrupted write left {TemporaryPath}, which was removed");
+            damage.Add($"an interrupted write left {TemporaryPath} unfinished, which was removed");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            damage.Add($"an interrupted write left {TemporaryPath}, which cannot be removed ({e.Message})");
+            damage.Add($"an interrupted write left {TemporaryPath}, which cannot be read or removed ({e.Message})");
         }
+
+        return null;
     }
 
     private Dictionary<string, int>? TryRead(string path, List<string> damage)
@@ -275,15 +295,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             Directory.CreateDirectory(_directory);
-            WriteTemporary(PreferenceFile.Format(_values));
-            if (File.Exists(MainPath))
-            {
-                File.Replace(TemporaryPath, MainPath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TemporaryPath, MainPath, overwrite: true);
-            }
+            var contents = PreferenceFile.Format(_values);
+            WriteTemporary(contents);
+
+            // the backup holds this same save, so damage at rest to either file alone loses nothing; until the
+            // rename below the whole temporary file is the latest save, and loading takes it up
+            WriteFlushed(BackupPath, contents);
+            File.Move(TemporaryPath, MainPath, overwrite: true);
 
             _writeFailureReported = false;
         }
@@ -300,13 +318,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    private static void WriteFlushed(string path, byte[] contents)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(contents);
+        stream.Flush(flushToDisk: true);
+    }
+
     private void WriteTemporary(byte[] contents)
     {
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(contents);
-            stream.Flush(flushToDisk: true);
-        }
+        WriteFlushed(TemporaryPath, contents);
 
         if (!PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), ignoreBadEntries: false, out var written, out _, out _)
             || written.Count != _values.Count
