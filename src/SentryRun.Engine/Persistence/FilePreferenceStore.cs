@@ -4,18 +4,17 @@ using SentryRun.Engine.Diagnostics;
 namespace SentryRun.Engine.Persistence;
 
 /// <summary>
-/// Preferences saved in "preferences.txt" in a data folder, written through on every change so that saved
-/// progress survives a crash, a killed process or a damaged file. Failures are logged; nothing here throws.
+/// Preferences saved in a file of a data folder ("preferences.txt" unless named otherwise), written through on every
+/// change so that saved progress survives a crash, a killed process or a damaged file. Failures are logged; nothing
+/// here throws.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
-    private const string MainName = "preferences.txt";
-    private const string BackupName = "preferences.bak";
-    private const string TemporaryName = "preferences.tmp";
-
     /// <summary>How many damaged files kept aside stay in the folder; older ones are removed.</summary>
     public const int MaxKeptAside = 3;
 
+    private readonly string _name;
+    private readonly PreferenceFile _format;
     private readonly string _directory;
     private readonly DebugLog _log;
     private readonly Func<DateTimeOffset> _clock;
@@ -23,15 +22,27 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, int> _values;
     private bool _writeFailureReported;
 
+    // set when a file was written by a newer version of the game: it is left as it is, and nothing is written over it
+    private bool _refused;
+
     /// <summary>
     /// Loads the saved preferences from <paramref name="directory"/>, creating it when missing;
     /// <paramref name="clock"/> names kept-aside files and defaults to the system clock. With
     /// <paramref name="ignoreBadEntries"/> a malformed or repeated entry in an otherwise whole file is left out with a
-    /// warning naming it, so its key reads its default, instead of making the whole file unusable.
+    /// warning naming it, so its key reads its default, instead of making the whole file unusable. The files are
+    /// <paramref name="name"/> with ".txt", ".bak" and ".tmp", and the header names the same word.
     /// </summary>
-    public FilePreferenceStore(string directory, DebugLog log, Func<DateTimeOffset>? clock = null, bool ignoreBadEntries = false)
+    public FilePreferenceStore(
+        string directory,
+        DebugLog log,
+        Func<DateTimeOffset>? clock = null,
+        bool ignoreBadEntries = false,
+        string name = "preferences")
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _name = name;
+        _format = new PreferenceFile(name);
         _directory = directory;
         _log = log;
         _clock = clock ?? (() => DateTimeOffset.UtcNow);
@@ -43,11 +54,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private string MainPath => Path.Combine(_directory, MainName);
+    private string MainPath => Path.Combine(_directory, _name + ".txt");
 
-    private string BackupPath => Path.Combine(_directory, BackupName);
+    private string BackupPath => Path.Combine(_directory, _name + ".bak");
 
-    private string TemporaryPath => Path.Combine(_directory, TemporaryName);
+    private string TemporaryPath => Path.Combine(_directory, _name + ".tmp");
 
     /// <summary>The folder for saved data: $SENTRY_RUN_DATA_DIR, else the platform's per-user data folder.</summary>
     public static string DefaultDirectory()
@@ -127,12 +138,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // true when an interrupted write was taken up and must now be finished
     private bool Load()
     {
+        if (FindNewerFormat() is { } newer)
+        {
+            _refused = true;
+            _log.Warning($"{newer.Path} was written by a newer version of the game (format {newer.Version}); it is left as it is, and nothing is saved over it in this run.");
+            return false;
+        }
+
         var damage = new List<string>();
         var values = TryReadUnfinishedWrite(damage);
         var unfinished = values is not null;
         var mainExists = File.Exists(MainPath) || Directory.Exists(MainPath);
         values ??= TryRead(MainPath, damage);
-        var source = unfinished ? "the interrupted write" : "the saved preferences";
+        var source = unfinished ? "the interrupted write" : $"the saved {_name}";
         if (values is null)
         {
             values = TryRead(BackupPath, damage);
@@ -145,7 +163,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         if (damage.Count > 0)
         {
-            _log.Warning($"Saved preferences were damaged: {string.Join("; ", damage)}. Going on from {source}.");
+            _log.Warning($"Damaged {_name} file: {string.Join("; ", damage)}. Going on from {source}.");
         }
 
         foreach (var (key, value) in values ?? [])
@@ -154,6 +172,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         return unfinished;
+    }
+
+    private (string Path, int Version)? FindNewerFormat()
+    {
+        foreach (var path in (ReadOnlySpan<string>)[TemporaryPath, MainPath, BackupPath])
+        {
+            try
+            {
+                if (File.Exists(path) && _format.NewerFormatOf(File.ReadAllBytes(path)) is { } version)
+                {
+                    return (path, version);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // unreadable files are reported where they are read
+            }
+        }
+
+        return null;
     }
 
     // a temporary file only survives a write that was killed before it replaced the main file; whole, it is the
@@ -174,7 +212,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         try
         {
-            if (PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), _ignoreBadEntries, out var values, out _, out _))
+            if (_format.TryParse(File.ReadAllBytes(TemporaryPath), _ignoreBadEntries, out var values, out _, out _))
             {
                 damage.Add($"an interrupted write left {TemporaryPath} whole, which is used as the latest save");
                 return values;
@@ -207,7 +245,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string problem;
         try
         {
-            if (PreferenceFile.TryParse(File.ReadAllBytes(path), _ignoreBadEntries, out var values, out var parseProblem, out var ignored))
+            if (_format.TryParse(File.ReadAllBytes(path), _ignoreBadEntries, out var values, out var parseProblem, out var ignored))
             {
                 foreach (var entry in ignored)
                 {
@@ -264,7 +302,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // fill its disk: only the newest few stay, and a kept-aside folder, which may hold anything, is never removed
     private void PruneKeptAside()
     {
-        var kept = Directory.GetFiles(_directory, "preferences.*.corrupt-*")
+        var kept = Directory.GetFiles(_directory, _name + ".*.corrupt-*")
             .Select(path => (Path: path, Stamp: KeptAsideStamp(path)))
             .OrderByDescending(file => file.Stamp.Time, StringComparer.Ordinal)
             .ThenByDescending(file => file.Stamp.Count)
@@ -292,10 +330,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Save()
     {
+        if (_refused)
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(_directory);
-            var contents = PreferenceFile.Format(_values);
+            var contents = _format.Format(_values);
             WriteTemporary(contents);
 
             // the backup holds this same save, so damage at rest to either file alone loses nothing; until the
@@ -310,7 +353,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             // one line per run of failures: a full disk must not flood the log on every change
             if (!_writeFailureReported)
             {
-                _log.Warning($"Cannot save preferences to {MainPath} ({e.Message}); the game goes on with the values in memory.");
+                _log.Warning($"Cannot save {_name} to {MainPath} ({e.Message}); the game goes on with the values in memory.");
                 _writeFailureReported = true;
             }
 
@@ -329,7 +372,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         WriteFlushed(TemporaryPath, contents);
 
-        if (!PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), ignoreBadEntries: false, out var written, out _, out _)
+        if (!_format.TryParse(File.ReadAllBytes(TemporaryPath), ignoreBadEntries: false, out var written, out _, out _)
             || written.Count != _values.Count
             || written.Any(entry => !_values.TryGetValue(entry.Key, out var value) || value != entry.Value))
         {

@@ -5,24 +5,25 @@ using System.Text;
 namespace SentryRun.Engine.Persistence;
 
 /// <summary>
-/// The text form of saved preferences: a header line with the format version, one "key=value" line per
-/// preference, then a checksum line over every byte before it.
+/// The text form of saved preferences: a header line naming the file's kind and its format version, one
+/// "key=value" line per preference, then a checksum line over every byte before it.
 /// </summary>
-internal static class PreferenceFile
+internal sealed class PreferenceFile(string kind)
 {
     public const int FormatVersion = 1;
 
-    private const string HeaderPrefix = "sentry-run preferences ";
     private const string ChecksumPrefix = "checksum ";
+
+    private readonly string _headerPrefix = $"sentry-run {kind} ";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
-    public static byte[] Format(IReadOnlyDictionary<string, int> values)
+    public byte[] Format(IReadOnlyDictionary<string, int> values)
     {
         var body = new StringBuilder();
-        body.Append(HeaderPrefix).Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        body.Append(_headerPrefix).Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var key in values.Keys.Order(StringComparer.Ordinal))
         {
             body.Append(key).Append('=').Append(values[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -39,7 +40,7 @@ internal static class PreferenceFile
     /// <paramref name="ignoreBadEntries"/> is set: then those entries are left out, each named in
     /// <paramref name="ignored"/>, and the other values are kept.
     /// </summary>
-    public static bool TryParse(
+    public bool TryParse(
         byte[] bytes,
         bool ignoreBadEntries,
         [NotNullWhen(true)] out Dictionary<string, int>? values,
@@ -100,7 +101,7 @@ internal static class PreferenceFile
     }
 
     // the file's lines when it is whole: a valid header first, the checksum line last and matching
-    private static string? FindProblem(byte[] bytes, out string[] lines)
+    private string? FindProblem(byte[] bytes, out string[] lines)
     {
         lines = [];
         bytes = AsWritten(bytes);
@@ -164,12 +165,26 @@ internal static class PreferenceFile
         return [.. written];
     }
 
-    private static string? CheckHeader(string header)
+    /// <summary>The format version the file's header names when it is newer than this game reads, else null.</summary>
+    public int? NewerFormatOf(byte[] bytes)
     {
-        if (!header.StartsWith(HeaderPrefix, StringComparison.Ordinal)
-            || !int.TryParse(header.AsSpan(HeaderPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var version))
+        var text = Encoding.UTF8.GetString(AsWritten(bytes));
+        var end = text.IndexOf('\n', StringComparison.Ordinal);
+        return TryReadVersion(end < 0 ? text : text[..end], out var version) && version > FormatVersion ? version : null;
+    }
+
+    private bool TryReadVersion(string header, out int version)
+    {
+        version = 0;
+        return header.StartsWith(_headerPrefix, StringComparison.Ordinal)
+            && int.TryParse(header.AsSpan(_headerPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out version);
+    }
+
+    private string? CheckHeader(string header)
+    {
+        if (!TryReadVersion(header, out var version))
         {
-            return "the file does not start with a preferences header";
+            return $"the file does not start with a {kind} header";
         }
 
         return version switch

@@ -11,4 +11,7 @@ public struct SaveLoadData
     /// on from the first level after the last, where the saved index follows the scenes played.
     /// </summary>
     public int levelNumber;
+
+    /// <summary>The coins the player holds.</summary>
+    public int coins;
 }

@@ -51,7 +51,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "garbage main beside a good backup", 3, true },
         { "edited value beside a good backup", 3, true },
         { "garbage main with no backup", 1, true },
-        { "newer-version main beside a good backup", 3, true },
     };
 
     [Theory]
@@ -141,6 +140,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
         reopened.SetInt("Level", 7);
         Assert.Equal(7, Open().GetInt("Level", 1));
         Assert.True(warning is null ? _sink.Lines.Count == 0 : _sink.Warnings.Count() == 1, string.Join("\n", _sink.Lines));
+    }
+
+    [Theory]
+    [InlineData("preferences.txt")]
+    [InlineData("preferences.tmp")]
+    public void AFileOfANewerFormatIsLeftAsItIsAndNothingIsSavedOverIt(string newerFile)
+    {
+        Open().SetInt("Level", 3);
+        var newer = "sentry-run preferences 2\nLevel=9\nchecksum 00000000\n"u8.ToArray();
+        File.WriteAllBytes(_folder.File(newerFile), newer);
+        var before = Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes).ToList();
+
+        var store = Open();
+        store.SetInt("Level", 4);
+
+        Assert.Equal(4, store.GetInt("Level", 1));
+        Assert.Contains($"{newerFile} was written by a newer version of the game (format 2)", Assert.Single(_sink.Warnings), StringComparison.Ordinal);
+        Assert.Equal(before, Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes));
     }
 
     [Fact]
@@ -252,9 +269,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
             case "garbage main with no backup":
                 File.Delete(_folder.File("preferences.bak"));
                 damaged = [0x89, 0x50, 0xFF, 0xFE, 0x00, 0x0A, 0x41];
-                break;
-            case "newer-version main beside a good backup":
-                damaged = "sentry-run preferences 2\nLevel=9\nchecksum 00000000\n"u8.ToArray();
                 break;
             default:
                 throw new ArgumentException($"Unknown fixture \"{fixture}\".", nameof(fixture));
