@@ -27,6 +27,21 @@ public sealed class DataContainer : Component
         OnDataChanged?.Invoke();
     }
 
+    /// <summary>Keeps the stars won on a level when they beat its best; a lower or equal rating changes nothing.</summary>
+    public void SetBestStars(int levelIndex, int stars)
+    {
+        if (levelIndex < 0 || stars <= _data.StarsOf(levelIndex))
+        {
+            return;
+        }
+
+        var best = new int[Math.Max(levelIndex + 1, _data.stars?.Length ?? 0)];
+        _data.stars?.CopyTo(best, 0);
+        best[levelIndex] = stars;
+        _data.stars = best;
+        OnDataChanged?.Invoke();
+    }
+
     /// <summary>Sets the level index reached and the number shown for it, as one change.</summary>
     public void SetLevel(int level, int levelNumber)
     {

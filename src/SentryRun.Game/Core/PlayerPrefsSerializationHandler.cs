@@ -1,8 +1,12 @@
+using System.Globalization;
 using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Game.Core;
 
-/// <summary>Keeps the progress in the engine's persistent preferences under "Level", "LevelNumber" and "Coins", written as one.</summary>
+/// <summary>
+/// Keeps the progress in the engine's persistent preferences, all its keys written as one: "Level", "LevelNumber",
+/// "Coins", and "Stars" with the level index for each level won ("Stars3").
+/// </summary>
 public sealed class PlayerPrefsSerializationHandler : Component, ISerializationHandler
 {
     /// <summary>The preference key of the level index.</summary>
@@ -14,13 +18,31 @@ public sealed class PlayerPrefsSerializationHandler : Component, ISerializationH
     /// <summary>The preference key of the coins held.</summary>
     public const string CoinsKey = "Coins";
 
+    /// <summary>The start of the preference keys of the best stars per level, followed by the level index.</summary>
+    public const string StarsKeyPrefix = "Stars";
+
+    /// <summary>The most stars a level gives.</summary>
+    public const int MaxStars = 3;
+
     /// <summary>True for the keys that hold progress rather than settings.</summary>
-    public static bool IsProgressKey(string key) => key is LevelKey or LevelNumberKey or CoinsKey;
+    public static bool IsProgressKey(string key) =>
+        key is LevelKey or LevelNumberKey or CoinsKey
+        || (key.StartsWith(StarsKeyPrefix, StringComparison.Ordinal)
+            && int.TryParse(key.AsSpan(StarsKeyPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _));
 
     /// <inheritdoc />
     public bool Save(SaveLoadData data)
     {
-        World.Preferences.SetInts([new(LevelKey, data.level), new(LevelNumberKey, data.levelNumber), new(CoinsKey, data.coins)]);
+        List<KeyValuePair<string, int>> values = [new(LevelKey, data.level), new(LevelNumberKey, data.levelNumber), new(CoinsKey, data.coins)];
+        for (var index = 0; index < (data.stars?.Length ?? 0); index++)
+        {
+            if (data.stars![index] > 0)
+            {
+                values.Add(new(StarsKey(index), data.stars[index]));
+            }
+        }
+
+        World.Preferences.SetInts(values);
         return true;
     }
 
@@ -32,6 +54,27 @@ public sealed class PlayerPrefsSerializationHandler : Component, ISerializationH
         // a save from before the number was kept showed the saved index, which is then the number to go on from
         data.levelNumber = Math.Max(1, World.Preferences.GetInt(LevelNumberKey, data.level));
         data.coins = Math.Max(0, World.Preferences.GetInt(CoinsKey, 0));
+        data.stars = LoadStars();
         return true;
+    }
+
+    private static string StarsKey(int levelIndex) => StarsKeyPrefix + levelIndex.ToString(CultureInfo.InvariantCulture);
+
+    // stars are kept for the level scenes of the build list; a hand-edited count outside 0 to 3 is brought inside
+    private int[]? LoadStars()
+    {
+        var levels = World.Scenes.SceneCountInBuildSettings;
+        int[]? stars = null;
+        for (var index = 1; index < levels; index++)
+        {
+            var won = Math.Clamp(World.Preferences.GetInt(StarsKey(index), 0), 0, MaxStars);
+            if (won > 0)
+            {
+                stars ??= new int[levels];
+                stars[index] = won;
+            }
+        }
+
+        return stars;
     }
 }

@@ -14,4 +14,14 @@ public struct SaveLoadData
 
     /// <summary>The coins the player holds.</summary>
     public int coins;
+
+    /// <summary>
+    /// The most stars won on each level, by level index; null, or too short to hold an index, where none were won.
+    /// Never changed in place: a record handed out earlier keeps the stars it had.
+    /// </summary>
+    public int[]? stars;
+
+    /// <summary>The most stars won on the level, 0 when none.</summary>
+    public readonly int StarsOf(int levelIndex) =>
+        stars is { } best && levelIndex >= 0 && levelIndex < best.Length ? best[levelIndex] : 0;
 }
