@@ -13,4 +13,10 @@ if (options.Help)
     return 0;
 }
 
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Text);
+    return 0;
+}
+
 return DesktopApp.Run(options);

@@ -12,6 +12,12 @@ internal static class CaptureMode
 {
     public static int Run(World world, Renderer renderer, DesktopSession session, string path, int frames, string? moment)
     {
+        if (PictureFile.PrepareFolder(path) is { } problem)
+        {
+            Console.Error.WriteLine("error: " + problem);
+            return 1;
+        }
+
         // a fixed step makes captures repeatable whatever the machine's speed
         Raylib.SetTargetFPS(0);
         var input = new DesktopInput();

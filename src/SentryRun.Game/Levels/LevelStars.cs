@@ -138,7 +138,10 @@ public sealed class LevelStars : Behaviour, IContentValidation
         {
             _stars[i].color = i < Won ? wonColor : missedColor;
             _stars[i].Transform.LocalScale = Vector3.Zero;
-            _pops[i].SetDelay(delay + (i * starInterval)).RestartTo(Vector3.One, popDuration);
+
+            // restarted first: a tween that has begun takes no new settings until it is put back before its start
+            _pops[i].RestartTo(Vector3.One, popDuration);
+            _pops[i].SetDelay(delay + (i * starInterval));
         }
     }
 

@@ -27,6 +27,26 @@ public sealed class DesktopSmokeTests
         Assert.True(image.DistinctColours() > 8, $"the {name} picture looks blank");
     }
 
+    [SkippableTheory]
+    [InlineData("--screenshot")]
+    [InlineData("--overview", "1")]
+    public void APictureWhoseFolderIsUnderAFileIsRefusedInOneLine(string option, string? level = null)
+    {
+        var work = Directory.CreateTempSubdirectory("sentry-run-picture-").FullName;
+        var file = Path.Combine(work, "a-file");
+        File.WriteAllText(file, "in the way");
+        var picture = Path.Combine(file, "shot.png");
+        string[] mode = level is null ? [option, picture] : [option, level, picture];
+
+        var (exitCode, _, errors) = RunDesktop("picture", [.. mode, "--data-dir", work]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(
+            [$"error: the picture cannot be written to '{picture}': '{file}' is a file, not a folder."],
+            errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.StartsWith("error", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void WithoutASoundDeviceTheGameSaysSoInOneLineAndRunsSilent()
     {

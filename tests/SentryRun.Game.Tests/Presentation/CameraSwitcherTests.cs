@@ -42,8 +42,8 @@ public sealed class CameraSwitcherTests
         settings.AddTag("Player");
         _host = new HeadlessHost(
         [
-            LevelShell.StartScene(),
-            LevelShell.Level("level", 1,
+            LevelShellFixture.StartScene(),
+            LevelShellFixture.Level("level", 1,
                 new TemplateBuilder("Detector").With<PlayerDetector>().Build(),
                 new TemplateBuilder("Starter").With<LevelWinStateStarter>().Build(),
                 new TemplateBuilder("Rig").With<Animator>(a => a.controller = RigController).With<CameraSwitcher>().Build(),

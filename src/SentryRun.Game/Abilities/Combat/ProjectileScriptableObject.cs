@@ -11,28 +11,48 @@ namespace SentryRun.Game.Abilities.Combat;
 /// </summary>
 public sealed class ProjectileScriptableObject : AbstractAbilityScriptableObject, IContentValidation
 {
+    [ContentField]
     public GameplayEffectScriptableObject[] gameplayEffects = [];
+    [ContentField]
     public RandomGameplayEffectGroup randomEffectGroup;
+    [ContentField]
     public GameplayTagScriptableObject[] targetsTags = [];
+    [ContentField]
     public bool requiresTarget;
 
     /// <summary>The template copied for each shot; its root carries the <see cref="Combat.Projectile"/> component.</summary>
+    [ContentField]
     public ObjectTemplate projectile = null!;
 
+    [ContentField]
     public int detectionLayerMask;
+    [ContentField]
     public DetectionType detectionType;
+    [ContentField]
     public bool ignoreObstacles;
+    [ContentField]
     public int obstaclesLayerMask;
+    [ContentField]
     public Vector3 spherePosition;
+    [ContentField]
     public float sphereRadius;
+    [ContentField]
     public float sphereAngle;
+    [ContentField]
     public Vector3 boxPosition;
+    [ContentField]
     public Vector3 boxHalfSize;
+    [ContentField]
     public bool preferRangeAttribute;
+    [ContentField]
     public AttributeScriptableObject? rangeAttribute;
+    [ContentField]
     public bool constrainedProjectilesAmount;
+    [ContentField]
     public AttributeScriptableObject? damageAttribute;
+    [ContentField]
     public AttributeScriptableObject? healthAttribute;
+    [ContentField]
     public AttributeScriptableObject? minHealthAttribute;
 
     /// <inheritdoc />
