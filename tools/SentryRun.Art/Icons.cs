@@ -24,6 +24,7 @@ internal static class Icons
         ("heart", Heart),
         ("flag", Flag),
         ("star", Star),
+        ("coin", Coin),
     ];
 
     private static void Blaster(IconCanvas c)
@@ -157,6 +158,16 @@ internal static class Icons
             0.388f, 0.376f);
         c.Outline(star);
         c.Paint(star, "#FFFFFF");
+    }
+
+    private static void Coin(IconCanvas c)
+    {
+        var coin = Circle(0.5f, 0.5f, 0.4f);
+        c.Outline(coin);
+        c.Paint(coin, "#F2B01E");
+        c.Paint(Circle(0.5f, 0.5f, 0.3f), "#FFD54A");
+        c.Paint(Box(0.5f, 0.5f, 0.05f, 0.17f, 0.03f), "#E09A10");
+        c.Paint(Circle(0.38f, 0.36f, 0.06f), "#FFF1B0");
     }
 
     private static void Flag(IconCanvas c)

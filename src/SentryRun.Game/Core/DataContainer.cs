@@ -27,6 +27,13 @@ public sealed class DataContainer : Component
         OnDataChanged?.Invoke();
     }
 
+    /// <summary>Adds coins to those held (or takes them, for a negative amount), never below none.</summary>
+    public void AddCoins(int coins)
+    {
+        _data.coins = (int)Math.Clamp((long)_data.coins + coins, 0, int.MaxValue);
+        OnDataChanged?.Invoke();
+    }
+
     /// <summary>Keeps the stars won on a level when they beat its best; a lower or equal rating changes nothing.</summary>
     public void SetBestStars(int levelIndex, int stars)
     {
