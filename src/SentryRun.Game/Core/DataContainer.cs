@@ -1,4 +1,5 @@
 using SentryRun.Engine.Scenes;
+using SentryRun.Game.Economy;
 
 namespace SentryRun.Game.Core;
 
@@ -32,6 +33,36 @@ public sealed class DataContainer : Component
     {
         _data.coins = (int)Math.Clamp((long)_data.coins + coins, 0, int.MaxValue);
         OnDataChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// Buys the next step of an upgrade for <paramref name="cost"/> coins, both changed as one write; false, and
+    /// nothing changed, when the coins are short or no step is left below <paramref name="maxSteps"/>.
+    /// </summary>
+    public bool BuyUpgrade(UpgradeKind kind, int cost, int maxSteps)
+    {
+        var steps = _data.StepsOf(kind);
+        if (cost < 0 || _data.coins < cost || steps >= maxSteps)
+        {
+            return false;
+        }
+
+        _data.coins -= cost;
+        switch (kind)
+        {
+            case UpgradeKind.MaxHealth:
+                _data.maxHealthUpgrade = steps + 1;
+                break;
+            case UpgradeKind.Attack:
+                _data.attackUpgrade = steps + 1;
+                break;
+            case UpgradeKind.AttackSpeed:
+                _data.attackSpeedUpgrade = steps + 1;
+                break;
+        }
+
+        OnDataChanged?.Invoke();
+        return true;
     }
 
     /// <summary>Keeps the stars won on a level when they beat its best; a lower or equal rating changes nothing.</summary>

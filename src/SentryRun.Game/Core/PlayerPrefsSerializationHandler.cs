@@ -1,11 +1,13 @@
 using System.Globalization;
 using SentryRun.Engine.Scenes;
+using SentryRun.Game.Economy;
 
 namespace SentryRun.Game.Core;
 
 /// <summary>
 /// Keeps the progress in the engine's persistent preferences, all its keys written as one: "Level", "LevelNumber",
-/// "Coins", and "Stars" with the level index for each level won ("Stars3").
+/// "Coins", one "Upgrade" key per upgrade ("UpgradeAttack"), and "Stars" with the level index for each level won
+/// ("Stars3").
 /// </summary>
 public sealed class PlayerPrefsSerializationHandler : Component, ISerializationHandler
 {
@@ -21,12 +23,16 @@ public sealed class PlayerPrefsSerializationHandler : Component, ISerializationH
     /// <summary>The start of the preference keys of the best stars per level, followed by the level index.</summary>
     public const string StarsKeyPrefix = "Stars";
 
+    /// <summary>The preference keys of the upgrades' steps bought, by <see cref="UpgradeKind"/>.</summary>
+    public static readonly IReadOnlyList<string> UpgradeKeys = [.. Enum.GetNames<UpgradeKind>().Select(name => "Upgrade" + name)];
+
     /// <summary>The most stars a level gives.</summary>
     public const int MaxStars = 3;
 
     /// <summary>True for the keys that hold progress rather than settings.</summary>
     public static bool IsProgressKey(string key) =>
         key is LevelKey or LevelNumberKey or CoinsKey
+        || UpgradeKeys.Contains(key)
         || (key.StartsWith(StarsKeyPrefix, StringComparison.Ordinal)
             && int.TryParse(key.AsSpan(StarsKeyPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _));
 
@@ -34,6 +40,11 @@ public sealed class PlayerPrefsSerializationHandler : Component, ISerializationH
     public bool Save(SaveLoadData data)
     {
         List<KeyValuePair<string, int>> values = [new(LevelKey, data.level), new(LevelNumberKey, data.levelNumber), new(CoinsKey, data.coins)];
+        foreach (var kind in Enum.GetValues<UpgradeKind>())
+        {
+            values.Add(new(UpgradeKeys[(int)kind], data.StepsOf(kind)));
+        }
+
         for (var index = 0; index < (data.stars?.Length ?? 0); index++)
         {
             if (data.stars![index] > 0)
@@ -55,8 +66,14 @@ public sealed class PlayerPrefsSerializationHandler : Component, ISerializationH
         data.levelNumber = Math.Max(1, World.Preferences.GetInt(LevelNumberKey, data.level));
         data.coins = Math.Max(0, World.Preferences.GetInt(CoinsKey, 0));
         data.stars = LoadStars();
+        data.maxHealthUpgrade = Steps(UpgradeKind.MaxHealth);
+        data.attackUpgrade = Steps(UpgradeKind.Attack);
+        data.attackSpeedUpgrade = Steps(UpgradeKind.AttackSpeed);
         return true;
     }
+
+    // how many steps are on sale is content; here only a count below none is refused
+    private int Steps(UpgradeKind kind) => Math.Max(0, World.Preferences.GetInt(UpgradeKeys[(int)kind], 0));
 
     private static string StarsKey(int levelIndex) => StarsKeyPrefix + levelIndex.ToString(CultureInfo.InvariantCulture);
 

@@ -1,3 +1,5 @@
+using SentryRun.Game.Economy;
+
 namespace SentryRun.Game.Core;
 
 /// <summary>The saved progress: the level index reached, which may lie beyond the last scene, and the number shown for it.</summary>
@@ -20,6 +22,24 @@ public struct SaveLoadData
     /// Never changed in place: a record handed out earlier keeps the stars it had.
     /// </summary>
     public int[]? stars;
+
+    /// <summary>The steps bought of the maximum-health upgrade.</summary>
+    public int maxHealthUpgrade;
+
+    /// <summary>The steps bought of the attack upgrade.</summary>
+    public int attackUpgrade;
+
+    /// <summary>The steps bought of the attack-speed upgrade.</summary>
+    public int attackSpeedUpgrade;
+
+    /// <summary>The steps bought of an upgrade.</summary>
+    public readonly int StepsOf(UpgradeKind kind) => kind switch
+    {
+        UpgradeKind.MaxHealth => maxHealthUpgrade,
+        UpgradeKind.Attack => attackUpgrade,
+        UpgradeKind.AttackSpeed => attackSpeedUpgrade,
+        _ => 0,
+    };
 
     /// <summary>The most stars won on the level, 0 when none.</summary>
     public readonly int StarsOf(int levelIndex) =>

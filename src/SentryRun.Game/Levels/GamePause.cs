@@ -1,13 +1,14 @@
 using SentryRun.Engine;
 using SentryRun.Engine.Input;
 using SentryRun.Game.Core;
+using SentryRun.Game.Economy;
 
 namespace SentryRun.Game.Levels;
 
 /// <summary>
 /// Pauses and resumes play. It reads its keys as a service because while paused no scene behaviour runs: Escape, P or
 /// a gamepad's start pause during gameplay and resume; losing the window's focus pauses; Escape outside gameplay quits
-/// (a won level is saved as the game closes), and backs out of the settings first. During the slow finish of a won
+/// (a won level is saved as the game closes), and backs out of the settings or the shop first. During the slow finish of a won
 /// level, before its win screen shows, Escape waits: the finish is short and is the player's reward.
 /// </summary>
 public sealed class GamePause : WorldService
@@ -60,6 +61,13 @@ public sealed class GamePause : WorldService
             if (back)
             {
                 settings.Close();
+            }
+        }
+        else if (World.FindFirst<UpgradeShop>() is { IsOpen: true } shop)
+        {
+            if (back)
+            {
+                shop.Close();
             }
         }
         else if (IsPaused)
