@@ -8,7 +8,7 @@ namespace SentryRun.Game.Levels;
 /// <summary>
 /// Pauses and resumes play. It reads its keys as a service because while paused no scene behaviour runs: Escape, P or
 /// a gamepad's start pause during gameplay and resume; losing the window's focus pauses; Escape outside gameplay quits
-/// (a won level is saved as the game closes), and backs out of the settings or the shop first. During the slow finish of a won
+/// (a won level is saved as the game closes), and backs out of the settings, the shop or the level list first. During the slow finish of a won
 /// level, before its win screen shows, Escape waits: the finish is short and is the player's reward.
 /// </summary>
 public sealed class GamePause : WorldService
@@ -68,6 +68,13 @@ public sealed class GamePause : WorldService
             if (back)
             {
                 shop.Close();
+            }
+        }
+        else if (World.FindFirst<LevelListScreen>() is { IsOpen: true } list)
+        {
+            if (back)
+            {
+                list.Close();
             }
         }
         else if (IsPaused)

@@ -192,8 +192,20 @@ public sealed class LevelController : Behaviour
 
     private void LoadLevel(int index)
     {
+        // a replay goes on through the levels reached, then back to the saved progress as it stands, saving no index
+        if (_gameManager!.Replaying)
+        {
+            _nextLevelSaved = true;
+            if (!_gameManager.PlayLevel(index))
+            {
+                _gameManager.ResumeProgress();
+            }
+
+            return;
+        }
+
         SaveNextLevel(index);
-        _gameManager!.LoadLevel(index);
+        _gameManager.LoadLevel(index);
     }
 
     private void SaveNextLevel(int index)
@@ -204,10 +216,10 @@ public sealed class LevelController : Behaviour
     }
 
     // a won level is kept even when the player leaves before pressing next (during the slow finish or on the win
-    // screen): the game saves what the next button would have saved, and only once
+    // screen): the game saves what the next button would have saved (nothing, in a replay), and only once
     private void SaveWinBeforeClosing()
     {
-        if (StateMachine.CurrentStateID == LevelStateType.WinMenu && !_nextLevelSaved && _gameManager is not null)
+        if (StateMachine.CurrentStateID == LevelStateType.WinMenu && !_nextLevelSaved && _gameManager is { Replaying: false })
         {
             SaveNextLevel(levelIndex + 1);
         }

@@ -7,7 +7,8 @@ namespace SentryRun.Game.Levels;
 
 /// <summary>
 /// Writes the level's number into a text on the same object, through a pattern such as "Level {0}": the number the
-/// progress keeps, which goes on counting past the last level, or the level's index in a level opened on its own.
+/// progress keeps, which goes on counting past the last level, or the level's index in a replay or a level opened on
+/// its own.
 /// </summary>
 public sealed class LevelNumberText : Component
 {
@@ -20,7 +21,8 @@ public sealed class LevelNumberText : Component
     {
         if (World.FindFirst<LevelController>() is { } level)
         {
-            var number = World.FindFirst<DataContainer>()?.Data.levelNumber ?? 0;
+            var manager = World.FindFirst<GameManager>();
+            var number = manager is { Replaying: false } ? manager.DataContainer.Data.levelNumber : 0;
             GetComponent<Text>()?.SetNumber(pattern, number > 0 ? number : level.LevelIndex);
         }
     }
