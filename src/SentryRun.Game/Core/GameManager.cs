@@ -81,6 +81,13 @@ public sealed class GameManager : Behaviour, IContentValidation
         return true;
     }
 
+    /// <summary>Puts the progress back to a first launch's (level 1, no coins, upgrades or stars), saves it and loads level 1.</summary>
+    public void ResetProgress()
+    {
+        _dataContainer.SetData(new SaveLoadData { level = 1, levelNumber = 1 });
+        ResumeProgress();
+    }
+
     /// <summary>Ends a replay and loads the level the saved progress holds, without changing it.</summary>
     public void ResumeProgress()
     {

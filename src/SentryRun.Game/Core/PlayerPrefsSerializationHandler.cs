@@ -45,12 +45,10 @@ public sealed class PlayerPrefsSerializationHandler : Component, ISerializationH
             values.Add(new(UpgradeKeys[(int)kind], data.StepsOf(kind)));
         }
 
-        for (var index = 0; index < (data.stars?.Length ?? 0); index++)
+        // every level's key, none left out: a reset must overwrite the stars the store holds
+        for (var index = 1; index < World.Scenes.SceneCountInBuildSettings; index++)
         {
-            if (data.stars![index] > 0)
-            {
-                values.Add(new(StarsKey(index), data.stars[index]));
-            }
+            values.Add(new(StarsKey(index), data.StarsOf(index)));
         }
 
         World.Preferences.SetInts(values);

@@ -114,6 +114,13 @@ public sealed class CoinPurse : Behaviour, IContentValidation
         }
     }
 
+    /// <summary>Gives up the run's coins, saving none: the progress they would join is being reset.</summary>
+    public void Forfeit()
+    {
+        _bankPending = false;
+        _banked = true;
+    }
+
     /// <summary>A flying coin's value reaches the counter.</summary>
     public void Land(int coins)
     {

@@ -8,7 +8,7 @@ namespace SentryRun.Game.Levels;
 /// <summary>
 /// Pauses and resumes play. It reads its keys as a service because while paused no scene behaviour runs: Escape, P or
 /// a gamepad's start pause during gameplay and resume; losing the window's focus pauses; Escape outside gameplay quits
-/// (a won level is saved as the game closes), and backs out of the settings, the shop or the level list first. During the slow finish of a won
+/// (a won level is saved as the game closes), and backs out of a reset's confirmation, the settings, the shop or the level list first. During the slow finish of a won
 /// level, before its win screen shows, Escape waits: the finish is short and is the player's reward.
 /// </summary>
 public sealed class GamePause : WorldService
@@ -56,7 +56,14 @@ public sealed class GamePause : WorldService
             return;
         }
 
-        if (World.FindFirst<SettingsScreen>() is { IsOpen: true } settings)
+        if (World.FindFirst<ProgressReset>() is { IsOpen: true } reset)
+        {
+            if (back)
+            {
+                reset.Close();
+            }
+        }
+        else if (World.FindFirst<SettingsScreen>() is { IsOpen: true } settings)
         {
             if (back)
             {
