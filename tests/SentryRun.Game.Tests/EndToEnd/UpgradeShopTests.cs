@@ -1,7 +1,11 @@
+using System.Reflection;
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.UI;
 using SentryRun.Game.Attributes;
+using SentryRun.Game.Autopilot;
 using SentryRun.Game.Economy;
 using SentryRun.Game.Player;
 
@@ -61,27 +65,39 @@ public sealed class UpgradeShopTests
     }
 
     [Fact]
-    public void TheStepsBoughtApplyAsEffectsWhenARunStartsAndShowOnTheHud()
+    public void TheStepsBoughtApplyAsEffectsWhenTheRunnerIsMadeAndShowOnTheHud()
     {
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("UpgradeMaxHealth", 3);
         preferences.SetInt("UpgradeAttack", 2);
         preferences.SetInt("UpgradeAttackSpeed", 4);
         var game = new ShippedLevels(preferences);
-        game.WaitForScreen("MainMenu");
+
+        // on top of the starting stats, before the first frame a player could press play in
         var runner = game.Host.World.FindFirst<PlayerController>()!;
-        Assert.Equal((100f, 25f, 3f), (Value(runner, "stats/max-health"), Value(runner, "stats/damage"), Value(runner, "stats/attack-speed")));
-
-        game.Press("MainMenu", "PlayButton");
-        game.Host.Step(2);
-
         Assert.Equal((130f, 130f), (Value(runner, "stats/max-health"), Value(runner, "stats/health")));
         Assert.Equal(30f, Value(runner, "stats/damage"));
         Assert.Equal(3.6f, Value(runner, "stats/attack-speed"), 4);
         Assert.Equal(3.6f, runner.AttackSpeed, 4);
         var texts = new List<Text>();
-        game.Host.World.FindAll(texts);
+        game.Host.World.FindAll(texts, includeInactive: true);
         Assert.Equal("130", texts.First(t => t.SceneObject.Name == "Number" && t.Transform.Parent?.SceneObject.Name == "HealthBar").text);
+    }
+
+    // the idle runner, the player who never steers, loses level 3 with nothing bought; two such losses pay for two
+    // steps of health, with which the same run wins
+    [Fact]
+    public void TwoLostRunsBuyTheUpgradeThatWinsTheLevel()
+    {
+        var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
+        var health = content.Assets.Values.OfType<UpgradeDefinition>().Single(u => u.kind == UpgradeKind.MaxHealth);
+
+        var lost = LevelTrial.Run(content, 3, new IdlePilot(), LevelsReport.TimeLimitSeconds);
+        var upgraded = LevelTrial.Run(content, 3, new IdlePilot(), LevelsReport.TimeLimitSeconds, new Dictionary<string, int> { ["UpgradeMaxHealth"] = 2 });
+
+        Assert.False(lost.Won);
+        Assert.True(2 * lost.Coins >= health.CostOf(0) + health.CostOf(1), $"two lost runs earn {2 * lost.Coins}");
+        Assert.True(upgraded.Won, $"with two steps of health the run still ends in {upgraded.Outcome}");
     }
 
     [Fact]
