@@ -1,5 +1,6 @@
 using System.Globalization;
 using SentryRun.Engine;
+using SentryRun.Engine.Input;
 
 namespace SentryRun.Game.Core;
 
@@ -95,6 +96,9 @@ public sealed class GameSettings : WorldService
     /// <inheritdoc />
     protected override void OnAttach()
     {
+        // the input service must exist first, so that its keys are read before this service looks at them
+        _ = World.Input;
+
         // said once here rather than on each read: some settings are read every frame
         foreach (var setting in All)
         {
@@ -104,6 +108,16 @@ public sealed class GameSettings : WorldService
                     CultureInfo.InvariantCulture,
                     $"The saved setting {setting.Key}={World.Preferences.GetInt(setting.Key)} is outside {setting.Min} to {setting.Max}; its default {setting.Default} is used."));
             }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void BeginFrame()
+    {
+        // F11 flips full screen anywhere; read from the game's input, so a replay flips it on the same frame
+        if (World.Input.GetKeyDown(Key.F11))
+        {
+            Fullscreen = !Fullscreen;
         }
     }
 
