@@ -22,10 +22,23 @@ public static class LevelTrial
     private const float DeadBand = 0.08f;
 
     /// <summary>
-    /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/>
-    /// of play. <paramref name="progress"/> adds saved progress to start from (upgrades bought, say), by key.
+    /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
+    /// play, or at the first frame after <paramref name="cancellation"/> is cancelled.
     /// </summary>
-    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, IReadOnlyDictionary<string, int>? progress = null)
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, CancellationToken cancellation = default) =>
+        Run(content, levelIndex, pilot, timeLimitSeconds, progress: null, cancellation);
+
+    /// <summary>
+    /// Runs a level as <see cref="Run(GameContent, int, IPilot, float, CancellationToken)"/> does, from saved
+    /// <paramref name="progress"/> (upgrades bought, say), by key.
+    /// </summary>
+    public static TrialResult Run(
+        GameContent content,
+        int levelIndex,
+        IPilot pilot,
+        float timeLimitSeconds,
+        IReadOnlyDictionary<string, int>? progress,
+        CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(pilot);
@@ -61,7 +74,7 @@ public static class LevelTrial
         var toFinalLine = float.NaN;
         var farthest = runner.Transform.Position.Z;
         var lowestHealth = 1f;
-        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds)
+        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds && !cancellation.IsCancellationRequested)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
             host.Step(1, FrameSeconds);

@@ -70,7 +70,7 @@ public static class LevelsReport
             .SelectMany(level => pilots.SelectMany(_ => WithoutAndWithUpgrades, (pilot, upgraded) => (level, pilot, upgraded)))
             .ToList();
         var results = new ConcurrentBag<(bool Upgraded, TrialResult Result)>();
-        Parallel.ForEach(jobs, job => results.Add((job.upgraded, LevelTrial.Run(content, job.level, job.pilot(), TimeLimitSeconds, job.upgraded ? OneStepOfEach : null))));
+        Parallel.ForEach(jobs, job => results.Add((job.upgraded, LevelTrial.Run(content, job.level, job.pilot(), TimeLimitSeconds, progress: job.upgraded ? OneStepOfEach : null))));
         var lines = new List<string>
         {
             "| Level | Collector | Collector, one step of each | Lane +1.5 | Lane +1.5, one step of each |",

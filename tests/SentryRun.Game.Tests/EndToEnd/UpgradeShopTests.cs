@@ -93,7 +93,7 @@ public sealed class UpgradeShopTests
         var health = content.Assets.Values.OfType<UpgradeDefinition>().Single(u => u.kind == UpgradeKind.MaxHealth);
 
         var lost = LevelTrial.Run(content, 3, new IdlePilot(), LevelsReport.TimeLimitSeconds);
-        var upgraded = LevelTrial.Run(content, 3, new IdlePilot(), LevelsReport.TimeLimitSeconds, new Dictionary<string, int> { ["UpgradeMaxHealth"] = 2 });
+        var upgraded = LevelTrial.Run(content, 3, new IdlePilot(), LevelsReport.TimeLimitSeconds, progress: new Dictionary<string, int> { ["UpgradeMaxHealth"] = 2 });
 
         Assert.False(lost.Won);
         Assert.True(2 * lost.Coins >= health.CostOf(0) + health.CostOf(1), $"two lost runs earn {2 * lost.Coins}");
