@@ -14,16 +14,29 @@ internal static class GameLaunch
     /// <summary>The assemblies whose components and data assets content may name.</summary>
     public static IReadOnlyList<Assembly> GameAssemblies { get; } = [typeof(GameManager).Assembly];
 
-    /// <summary>The content folder: the given one, else content/ in or above the working folder, else the copy beside the program.</summary>
-    public static string FindContentDirectory(string? given)
+    /// <summary>
+    /// The content folder: the given one; else, in a player build, its own, beside the program (in the resources of a
+    /// macOS app), so a player build started from inside a clone or a modding folder still plays what it shipped with;
+    /// else content/ at or above the working folder, then the program's (a development build reads the clone's).
+    /// </summary>
+    public static string FindContentDirectory(string? given) =>
+        FindContentDirectory(given, AppContext.BaseDirectory, Environment.CurrentDirectory, IsPlayerBuild);
+
+    internal static string FindContentDirectory(string? given, string programDirectory, string workingDirectory, bool playerBuild)
     {
         if (given is not null)
         {
-            return Path.GetFullPath(given);
+            return Path.GetFullPath(given, workingDirectory);
         }
 
-        return ContentRoot.TryFind(Environment.CurrentDirectory) ?? Path.Combine(AppContext.BaseDirectory, "content");
+        string[] shipped = [Path.Combine(programDirectory, "content"), Path.GetFullPath(Path.Combine(programDirectory, "..", "Resources", "content"))];
+        var own = playerBuild ? shipped.FirstOrDefault(folder => File.Exists(Path.Combine(folder, "project.yaml"))) : null;
+        return own ?? ContentRoot.TryFind(workingDirectory) ?? ContentRoot.TryFind(programDirectory) ?? shipped[0];
     }
+
+    // set by the publish that makes a player build; a development build may hold a stale copy of the content
+    private static bool IsPlayerBuild { get; } =
+        typeof(GameLaunch).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Any(a => a is { Key: "PlayerBuild", Value: "true" });
 
     /// <summary>
     /// The content cache in the player's data folder, beside the preferences, so an installed game that cannot write

@@ -57,7 +57,7 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>Where the game view sits in the window now.</summary>
     public static GameView CurrentView() =>
-        GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()));
+        GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Logs each host frame's time when set (the desktop's frame-time report).</summary>
     public FrameTimeLog? FrameTimes { get; set; }
@@ -105,7 +105,7 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var source = new Rectangle(0, 0, width, -height);
-        var destination = new Rectangle(view.X / view.Scale, view.Y / view.Scale, view.Width / view.Scale, view.Height / view.Scale);
+        var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
 
         // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
         Rlgl.DisableColorBlend();

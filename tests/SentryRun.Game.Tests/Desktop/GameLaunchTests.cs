@@ -22,4 +22,33 @@ public sealed class GameLaunchTests
         Assert.Equal(buildIndex, host.World.Scenes.ActiveScene!.BuildIndex);
         Assert.Contains("Level started: " + buildIndex, host.Log);
     }
+
+    [Theory]
+    [InlineData(true, "game/content")] // its own content, though a clone's is above the working folder
+    [InlineData(false, "clone/content")] // a development build reads the clone it is run in
+    public void APlayerBuildPlaysItsOwnContentUnlessToldOtherwise(bool playerBuild, string expected)
+    {
+        var root = Directory.CreateTempSubdirectory("sentry-run-find-").FullName;
+        foreach (var folder in new[] { "game/content", "clone/content" })
+        {
+            Directory.CreateDirectory(Path.Combine(root, folder));
+            File.WriteAllText(Path.Combine(root, folder, "project.yaml"), string.Empty);
+        }
+
+        var working = Directory.CreateDirectory(Path.Combine(root, "clone", "levels")).FullName;
+        var program = Path.Combine(root, "game");
+
+        Assert.Equal(Path.Combine(root, expected), GameLaunch.FindContentDirectory(null, program, working, playerBuild));
+        Assert.Equal(Path.Combine(working, "mine"), GameLaunch.FindContentDirectory("mine", program, working, playerBuild));
+    }
+
+    [Fact]
+    public void AMacAppFindsItsContentInItsResources()
+    {
+        var app = Directory.CreateTempSubdirectory("sentry-run-app-").FullName;
+        var resources = Directory.CreateDirectory(Path.Combine(app, "Contents", "Resources", "content")).FullName;
+        File.WriteAllText(Path.Combine(resources, "project.yaml"), string.Empty);
+
+        Assert.Equal(resources, GameLaunch.FindContentDirectory(null, Path.Combine(app, "Contents", "MacOS"), Path.GetTempPath(), playerBuild: true));
+    }
 }
