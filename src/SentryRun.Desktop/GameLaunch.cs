@@ -87,6 +87,8 @@ internal static class GameLaunch
             world.Service<LaunchOverrides>().Level = level;
         }
 
+        world.Service<GameBuild>().Version = GameVersion.Text;
+
         LoadSounds(world, content, options.Mute);
 
         var first = 0;

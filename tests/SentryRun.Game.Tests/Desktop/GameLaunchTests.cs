@@ -1,5 +1,7 @@
 using SentryRun.Desktop;
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.UI;
+using SentryRun.Game.Core;
 
 namespace SentryRun.Game.Tests.Desktop;
 
@@ -21,6 +23,24 @@ public sealed class GameLaunchTests
 
         Assert.Equal(buildIndex, host.World.Scenes.ActiveScene!.BuildIndex);
         Assert.Contains("Level started: " + buildIndex, host.Log);
+    }
+
+    [Fact]
+    public void TheMainMenuAndTheSettingsScreenShowTheVersionTheHostGives()
+    {
+        var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), cache: null, out _);
+        Assert.NotNull(content);
+        var host = new HeadlessHost(settings: content.Settings);
+        Assert.True(CommandLine.TryParse([], out var options, out _));
+        Assert.True(GameLaunch.Start(host.World, content, options, out var error), error);
+
+        host.Step(10);
+
+        var versions = new List<VersionText>();
+        host.World.FindAll(versions, includeInactive: true);
+        var shown = versions.Select(v => v.GetComponent<Text>()!.text).Order().ToArray();
+        Assert.Equal(["Sentry Run " + GameVersion.Text, "v" + GameVersion.Text], shown);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
     }
 
     [Theory]
