@@ -1,6 +1,8 @@
 using SentryRun.Desktop;
 
-if (!CommandLine.TryParse(args, out var options, out var error))
+var parsed = CommandLine.TryParse(args, out var options, out var error);
+WindowsOutput.Route(parsed ? options.DataDirectory : null);
+if (!parsed)
 {
     Console.Error.WriteLine("error: " + error);
     Console.Error.WriteLine(CommandLine.Usage);
