@@ -116,7 +116,21 @@ internal static class GameLaunch
         }
 
         world.Scenes.LoadSceneAsync(first);
+        SettleLoads(world);
         return true;
+    }
+
+    /// <summary>
+    /// Runs the frames, taking no time, in which the start scene loads and opens the scene it leads to, so the first
+    /// frame drawn shows the menu rather than an empty sky. Every mode, replays among them, starts from here alike.
+    /// </summary>
+    private static void SettleLoads(World world)
+    {
+        const int MostLoadsInARow = 4;
+        for (var i = 0; i < MostLoadsInARow && world.Scenes.IsLoading; i++)
+        {
+            world.Frame(0f);
+        }
     }
 
     /// <summary>Synthesises every sound before the first frame, so that no play ever waits on it, and applies the sound settings.</summary>

@@ -26,6 +26,21 @@ public sealed class GameLaunchTests
     }
 
     [Fact]
+    public void TheLaunchOpensTheLevelBehindTheStartSceneBeforeTheFirstFrameIsDrawn()
+    {
+        var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), cache: null, out _);
+        Assert.NotNull(content);
+        var host = new HeadlessHost(settings: content.Settings);
+        Assert.True(CommandLine.TryParse([], out var options, out _));
+
+        Assert.True(GameLaunch.Start(host.World, content, options, out var error), error);
+
+        Assert.False(host.World.Scenes.IsLoading);
+        Assert.Equal(1, host.World.Scenes.ActiveScene!.BuildIndex);
+        Assert.Equal(0, host.World.Time.Time);
+    }
+
+    [Fact]
     public void TheMainMenuAndTheSettingsScreenShowTheVersionTheHostGives()
     {
         var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), cache: null, out _);
