@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Start-up: the published game (ReadyToRun, as tools/package.sh makes it) from its start to its first drawn menu frame,
-# against a bare raylib window drawing one frame, each timed as a whole process, median of RUNS runs.
+# Start-up: the Linux player build as shipped (tools/package.sh's archive, unpacked, started by its launcher) from its
+# start to its first drawn frame, which shows the menu, against a bare raylib window published the same way drawing
+# one frame, each timed as a whole process, median of RUNS runs.
 #   bench/startup.sh             needs a display; under xvfb: xvfb-run -a -s "-screen 0 1280x1024x24" bench/startup.sh
 #   RUNS=20 bench/startup.sh
 set -euo pipefail
@@ -8,10 +9,11 @@ cd "$(dirname "$0")/.."
 runs=${RUNS:-10}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-dotnet publish src/SentryRun.Desktop -c Release -r linux-x64 --self-contained -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out/game" -v quiet -nologo
+RIDS=linux-x64 tools/package.sh "$out" >/dev/null
+tar -C "$out" -xzf "$out"/sentry-run-*-linux-x64.tar.gz
 dotnet publish bench/SentryRun.BareWindow -c Release -r linux-x64 --self-contained -p:DebugType=none -o "$out/bare" -v quiet -nologo
 # a data folder of its own, so the run neither reads nor changes the player's progress
-game=("$out/game/SentryRun.Desktop" --first-frame --mute --no-analytics --data-dir "$out/data")
+game=("$(ls -d "$out"/sentry-run-*-linux-x64)/sentry-run" --first-frame --mute --no-analytics --data-dir "$out/data")
 bare=("$out/bare/SentryRun.BareWindow")
 
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }

@@ -12,7 +12,7 @@ internal static class GameWindow
     /// <summary>Opens the window, or says in one sentence why it cannot be opened.</summary>
     public static bool TryOpen(bool hidden, (int Width, int Height) size, out string error)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             error = "no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run.";
             return false;
@@ -32,6 +32,10 @@ internal static class GameWindow
         error = string.Empty;
         return true;
     }
+
+    /// <summary>False where there is plainly no display to open a window on (a Linux session without one).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Shows a window opened hidden, at the size it is to have, centred on its monitor.</summary>
     public static void Show((int Width, int Height) size)
