@@ -8,4 +8,5 @@ Raylib.InitWindow(540, 960, "Bare window");
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.Black);
 Raylib.EndDrawing();
+Console.WriteLine($"first frame at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} (Unix ms)");
 Raylib.CloseWindow();
