@@ -1,5 +1,6 @@
 using SentryRun.Desktop;
 using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Input;
 using SentryRun.Engine.UI;
 using SentryRun.Game.Core;
 
@@ -28,12 +29,7 @@ public sealed class GameLaunchTests
     [Fact]
     public void TheLaunchOpensTheLevelBehindTheStartSceneBeforeTheFirstFrameIsDrawn()
     {
-        var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), cache: null, out _);
-        Assert.NotNull(content);
-        var host = new HeadlessHost(settings: content.Settings);
-        Assert.True(CommandLine.TryParse([], out var options, out _));
-
-        Assert.True(GameLaunch.Start(host.World, content, options, out var error), error);
+        var host = Launched();
 
         Assert.False(host.World.Scenes.IsLoading);
         Assert.Equal(1, host.World.Scenes.ActiveScene!.BuildIndex);
@@ -43,12 +39,7 @@ public sealed class GameLaunchTests
     [Fact]
     public void TheMainMenuAndTheSettingsScreenShowTheVersionTheHostGives()
     {
-        var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), cache: null, out _);
-        Assert.NotNull(content);
-        var host = new HeadlessHost(settings: content.Settings);
-        Assert.True(CommandLine.TryParse([], out var options, out _));
-        Assert.True(GameLaunch.Start(host.World, content, options, out var error), error);
-
+        var host = Launched();
         host.Step(10);
 
         var versions = new List<VersionText>();
@@ -56,6 +47,18 @@ public sealed class GameLaunchTests
         var shown = versions.Select(v => v.GetComponent<Text>()!.text).Order().ToArray();
         Assert.Equal(["Sentry Run " + GameVersion.Text, "v" + GameVersion.Text], shown);
         Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+    }
+
+    [Fact]
+    public void TheFirstArrowPressOnTheMainMenuFocusesTapToPlay()
+    {
+        var host = Launched();
+        host.Step(30);
+
+        host.World.Input.SetKey(Key.Down, true);
+        host.Step();
+
+        Assert.Equal("PlayButton", host.World.UI.FocusedButton?.SceneObject.Name);
     }
 
     [Theory]
@@ -85,5 +88,15 @@ public sealed class GameLaunchTests
         File.WriteAllText(Path.Combine(resources, "project.yaml"), string.Empty);
 
         Assert.Equal(resources, GameLaunch.FindContentDirectory(null, Path.Combine(app, "Contents", "MacOS"), Path.GetTempPath(), playerBuild: true));
+    }
+
+    private static HeadlessHost Launched()
+    {
+        var content = GameLaunch.Load(ContentRoot.Find(AppContext.BaseDirectory), cache: null, out var errors);
+        Assert.True(content is not null, string.Join('\n', errors));
+        var host = new HeadlessHost(settings: content.Settings);
+        Assert.True(CommandLine.TryParse([], out var options, out _));
+        Assert.True(GameLaunch.Start(host.World, content, options, out var error), error);
+        return host;
     }
 }
