@@ -97,7 +97,7 @@ internal sealed class Renderer : IDisposable
         if (_overlay.Visible)
         {
             _census.Count(world);
-            _overlay.Draw(new OverlayData(Timer.FramesPerSecond, Timer.SimulationMilliseconds, Timer.DrawingMilliseconds, _census.Objects, _census.Colliders, LastDrawCalls), width, height);
+            _overlay.Draw(new OverlayData(Timer.FramesPerSecond, Timer.SimulationMilliseconds, Timer.DrawingMilliseconds, _census.Objects, _census.Colliders, LastDrawCalls), width, height, _interface.Buttons);
         }
 
         Raylib.EndTextureMode();
