@@ -27,7 +27,7 @@ internal static class PlayMode
                 Raylib.SetTargetFPS(Math.Max(0, fps));
             }
 
-            live.Update(world, renderer.Messages, Raylib.IsKeyPressed(KeyboardKey.F5));
+            live.Update(world, renderer.Messages, renderer.Reloaded, Raylib.IsKeyPressed(KeyboardKey.F5));
             HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
         }
 

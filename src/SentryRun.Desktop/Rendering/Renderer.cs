@@ -17,6 +17,7 @@ internal sealed class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly FrameOverlay _overlay;
     private readonly MessagePanel _messages;
+    private readonly ReloadNotice _reloaded;
     private readonly FrameRateBadge _frameRate;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
@@ -40,6 +41,7 @@ internal sealed class Renderer : IDisposable
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
         _messages = new MessagePanel(painter);
+        _reloaded = new ReloadNotice(painter);
         _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
         _interface = new InterfacePass(painter, _textures);
@@ -51,6 +53,9 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>The panel of content errors shown over the game.</summary>
     public MessagePanel Messages => _messages;
+
+    /// <summary>The line that says a content reload went well.</summary>
+    public ReloadNotice Reloaded => _reloaded;
 
     /// <summary>The draw calls of the last finished frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -94,6 +99,7 @@ internal sealed class Renderer : IDisposable
         }
 
         _messages.Draw(width, height);
+        _reloaded.Draw(width, height);
         if (_overlay.Visible)
         {
             _census.Count(world);
