@@ -36,7 +36,7 @@ internal sealed class TweenBenchmark : IBenchmark
         }
 
         world.Frame(1f / 60f);
-        var runner = world.Tweens;
+        var runner = world.TweenRunner;
         var (microseconds, bytes) = Measure.PerCall(runner.Advance, warmup: 200, calls: 5000);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tweens running: {runner.ActiveCount}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"advance: {microseconds:0.0} us per frame"));

@@ -14,7 +14,7 @@ namespace SentryRun.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, CrashReporter crashes)
     {
         var started = Stopwatch.GetTimestamp();
         var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
@@ -24,7 +24,7 @@ internal static class DesktopApp
         // other, so a run that will show one does all that on a worker meanwhile; the window stays hidden until the
         // game is ready, and every problem is still reported in the order below, so a run that fails never shows one
         var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless;
-        var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, started, launch: !windowed || GameWindow.HasDisplay()));
+        var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch: !windowed || GameWindow.HasDisplay()));
         var windowOpened = false;
         var windowError = string.Empty;
         if (windowed)
@@ -77,9 +77,10 @@ internal static class DesktopApp
     private static int RunGame(PreparedGame game, string contentDirectory, ContentCache? cache, Renderer? renderer, string windowError, long started)
     {
         var (content, options, session, world) = (game.Content!, game.Options, game.Session!, game.World!);
+        using var live = new LiveContent(contentDirectory, cache, options.Watch);
         if (session.IsHeadlessReplay)
         {
-            return SessionReplay.RunHeadless(world, session);
+            return SessionReplay.RunHeadless(world, session, live);
         }
 
         if (renderer is null)
@@ -94,7 +95,6 @@ internal static class DesktopApp
             GameWindow.Show(options.FirstFrame ? (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight) : placement.SavedSize());
         }
 
-        using var live = new LiveContent(contentDirectory, cache, options.Watch);
         return options.FirstFrame
             ? FirstFrameMode.Run(world, renderer, session, started, game.ContentLoad)
             : RunMode(world, content, renderer, options, session, placement, live);

@@ -18,8 +18,11 @@ internal sealed record PreparedGame(
     World? World,
     string? Error)
 {
-    /// <summary>Loads and checks everything; without <paramref name="launch"/> (the window cannot open) no world is made, so nothing plays.</summary>
-    public static PreparedGame Make(CommandLine options, string contentDirectory, ContentCache? cache, long started, bool launch)
+    /// <summary>
+    /// Loads and checks everything; the crash reporter watches the world from its making on. Without
+    /// <paramref name="launch"/> (the window cannot open) no world is made, so nothing plays.
+    /// </summary>
+    public static PreparedGame Make(CommandLine options, string contentDirectory, ContentCache? cache, CrashReporter crashes, long started, bool launch)
     {
         var content = GameLaunch.Load(contentDirectory, cache, out var errors);
         var took = Stopwatch.GetElapsedTime(started);
@@ -39,7 +42,7 @@ internal sealed record PreparedGame(
             options = options with { Level = overview, Analytics = false, Mute = true };
         }
 
-        if (!DesktopSession.TryCreate(options, out var session, out var sessionError))
+        if (!DesktopSession.TryCreate(options, content.Digest, out var session, out var sessionError))
         {
             return loaded with { Error = sessionError };
         }
@@ -51,6 +54,7 @@ internal sealed record PreparedGame(
         }
 
         var world = DesktopWorld.Create(content, options, session);
+        crashes.Watch(session, world);
         var launched = GameLaunch.Start(world, content, options, out var launchError);
         return loaded with { Options = options, Session = session, World = world, Error = launched ? null : launchError };
     }

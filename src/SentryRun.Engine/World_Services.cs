@@ -31,8 +31,8 @@ public sealed partial class World
     /// <summary>Reused copies of templates made and removed often.</summary>
     public ObjectPools Pools => Service<ObjectPools>();
 
-    /// <summary>The tween service.</summary>
-    public TweenRunner Tweens => Service<TweenRunner>();
+    /// <summary>Advances every free-running tween once a frame; tweens are made with the static <see cref="Tweening.Tweens"/>.</summary>
+    public TweenRunner TweenRunner => Service<TweenRunner>();
 
     /// <summary>The mixer: voices, group volumes, mute and the listener.</summary>
     public AudioService Audio => Service<AudioService>();

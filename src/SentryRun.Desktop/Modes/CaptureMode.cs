@@ -12,6 +12,12 @@ internal static class CaptureMode
 {
     public static int Run(World world, Renderer renderer, DesktopSession session, string path, int frames, string? moment)
     {
+        if (PictureFile.PrepareFolder(path) is { } problem)
+        {
+            Console.Error.WriteLine("error: " + problem);
+            return 1;
+        }
+
         // a fixed step makes captures repeatable whatever the machine's speed
         Raylib.SetTargetFPS(0);
         var input = new DesktopInput();
@@ -26,7 +32,7 @@ internal static class CaptureMode
             {
                 var view = Renderer.CurrentView();
                 script.Feed(world, view.Width, view.Height);
-                HostFrame.Step(world, renderer, session, 1f / 60f);
+                HostFrame.RunFed(world, renderer, session, 1f / 60f);
             }
         }
 
@@ -42,7 +48,6 @@ internal static class CaptureMode
             return 1;
         }
 
-        session.End(world.Preferences);
-        return 0;
+        return session.End(world);
     }
 }

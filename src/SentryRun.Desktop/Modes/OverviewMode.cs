@@ -14,6 +14,12 @@ internal static class OverviewMode
 
     public static int Run(World world, Renderer renderer, DesktopSession session, int level, string path)
     {
+        if (PictureFile.PrepareFolder(path) is { } problem)
+        {
+            Console.Error.WriteLine("error: " + problem);
+            return 1;
+        }
+
         var settled = 0;
         for (var frame = 0; frame < LoadFrames && settled < SettleFrames; frame++)
         {

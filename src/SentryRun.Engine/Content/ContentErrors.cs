@@ -136,4 +136,10 @@ internal enum ErrorRank
 
     /// <summary>Everything else.</summary>
     Other,
+
+    /// <summary>
+    /// A check of a whole asset whose file already has field errors: a value refused is left out, so the check may
+    /// only be saying what that brought about (a tone refused leaves "needs at least one tone").
+    /// </summary>
+    AfterFieldErrors,
 }

@@ -170,6 +170,7 @@ public sealed partial class ContentLoader
             {
                 problems.Clear();
                 validation.Validate(problems);
+                var rank = Errors.HasErrorsIn(file) ? ErrorRank.AfterFieldErrors : ErrorRank.Other;
                 foreach (var problem in problems)
                 {
                     var error = new ContentError(file, (int)yaml.Start.Line, (int)yaml.Start.Column, problem);
@@ -179,7 +180,7 @@ public sealed partial class ContentLoader
                     }
                     else
                     {
-                        Errors.Add(error);
+                        Errors.Add(error, rank);
                     }
                 }
             }

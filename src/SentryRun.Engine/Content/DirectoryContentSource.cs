@@ -28,15 +28,16 @@ public sealed class DirectoryContentSource : IContentSource
     /// <inheritdoc />
     public byte[]? ReadBytes(string path)
     {
-        var file = new FileInfo(Path.Combine(Root, path));
-        var real = file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? file.FullName;
-        if (!real.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(real))
-        {
-            return null;
-        }
-
+        // resolving a link fails on a missing file, a dangling link or a folder under a file; each reads as no file
         try
         {
+            var file = new FileInfo(Path.Combine(Root, path));
+            var real = file.LinkTarget is null ? file.FullName : file.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+            if (real is null || !real.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(real))
+            {
+                return null;
+            }
+
             return File.ReadAllBytes(real);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

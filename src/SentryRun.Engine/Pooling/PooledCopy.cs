@@ -62,7 +62,7 @@ internal sealed class PooledCopy
         Root.SetActive(false);
         foreach (var sceneObject in _objects)
         {
-            Root.World.Tweens.KillFor(sceneObject);
+            Root.World.TweenRunner.KillFor(sceneObject);
         }
 
         Root.MoveToScene(pen);

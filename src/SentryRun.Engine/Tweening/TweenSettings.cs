@@ -149,7 +149,7 @@ public static class TweenSettings
         ArgumentNullException.ThrowIfNull(tween);
         if (tween.IsStarted)
         {
-            throw new InvalidOperationException("A tween's settings cannot be changed once it has started.");
+            throw new InvalidOperationException("A tween's settings cannot be changed once it has started; a kept tween takes new ones after RestartTo, before it starts again.");
         }
 
         return tween;

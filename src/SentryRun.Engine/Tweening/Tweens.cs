@@ -56,6 +56,6 @@ public static class Tweens
     private static TweenRunner RunnerOf(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Tweens;
+        return world.TweenRunner;
     }
 }

@@ -1,5 +1,6 @@
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
+using SentryRun.Game.Reactions;
 
 namespace SentryRun.Game.Attributes;
 
@@ -133,6 +134,12 @@ public class AttributeSystemComponent : Behaviour, IContentValidation
             {
                 problems.Add($"Entry {i} of AttributeSystemEvents is empty; every entry must name a handler.");
             }
+        }
+
+        // the shared handler asset cannot see the characters that list it, so each character is checked for it
+        if (AttributeSystemEvents.Any(handler => handler is DeathEventHandler))
+        {
+            CheckHasComponent<DeathHandlerComponent>(problems, "its death handler makes that component die");
         }
     }
 

@@ -6,7 +6,9 @@ namespace SentryRun.Game.Attributes;
 /// <summary>Makes the character die in the frame its watched attribute falls from above the threshold to it or below.</summary>
 public class DeathEventHandler : AbstractAttributeEventHandler, IContentValidation
 {
+    [ContentField]
     public AttributeScriptableObject primaryAttribute = null!;
+    [ContentField]
     public float deathThreshold;
 
     /// <inheritdoc />
@@ -22,8 +24,8 @@ public class DeathEventHandler : AbstractAttributeEventHandler, IContentValidati
         if (prev > deathThreshold && current <= deathThreshold)
         {
             // looked up on the death itself, not on every frame's call: this asset is shared by every character that
-            // lists it, so it cannot keep one character's handler
-            attributeSystem.GetComponent<DeathHandlerComponent>()!.HandleDeath();
+            // lists it, so it cannot keep one character's handler; the character's own check makes sure it has one
+            attributeSystem.GetRequiredComponent<DeathHandlerComponent>().HandleDeath();
         }
     }
 

@@ -16,7 +16,8 @@ namespace SentryRun.Game.Levels;
 /// A level always ends: the runner stays on its course, its final line and the wall before the final group span all
 /// of the runner's reach, both lie ahead of the start and on the course, its loot and sentries stand where the
 /// runner can meet them, and wherever the runner stands at the wall it sees every place a final enemy can be. A level
-/// that breaks any of these could leave a runner running, or facing a fight, with no end.
+/// that breaks any of these could leave a runner running, or facing a fight, with no end. The runner and the final
+/// line count only when switched on: a runner or a line with <c>active: false</c> is one that is not there.
 /// </summary>
 public sealed class CourseSceneRule : ISceneRule
 {
@@ -31,12 +32,11 @@ public sealed class CourseSceneRule : ISceneRule
         }
 
         var courses = All<Course>(objects);
-        var runner = All<PlayerController>(objects).FirstOrDefault();
+        var runners = All<PlayerController>(objects);
+        var runner = runners.FirstOrDefault(SwitchedOn);
         if (courses.Count != 1 || runner is null)
         {
-            problems.Add(new(courses.Count != 1
-                ? $"a level scene needs exactly one course (Course), and this one has {courses.Count}"
-                : "a level scene needs a runner (PlayerController) on its course"));
+            problems.Add(NoCourseOrRunner(courses.Count, runners));
             return;
         }
 
@@ -48,10 +48,11 @@ public sealed class CourseSceneRule : ISceneRule
             problems.Add(new(Say($"the runner must stay on the course: its courseHalfWidth is {runner.courseHalfWidth} and its body reaches ±{reach} m, while the course is ±{course.halfWidth} m wide"), runner.SceneObject));
         }
 
-        var lines = All<PlayerDetector>(objects);
+        // a line switched off meets no one, so it is no end
+        var lines = All<PlayerDetector>(objects).Where(SwitchedOn).ToList();
         if (lines.Count == 0)
         {
-            problems.Add(new("the level has no end the runner reaches: it needs a final line (a PlayerDetector with a trigger box) across its course"));
+            problems.Add(new("the level has no end the runner reaches: it needs a final line (a PlayerDetector with a trigger box, switched on) across its course"));
         }
 
         foreach (var line in lines)
@@ -76,6 +77,19 @@ public sealed class CourseSceneRule : ISceneRule
             CheckFinalGroupsInSight(objects, runner, sight, walls.MinBy(w => w.Transform.Position.Z)!, problems);
         }
 
+        CheckPlacements(objects, course, reach, start, stopZ, problems);
+    }
+
+    private static SceneProblem NoCourseOrRunner(int courses, List<PlayerController> runners) =>
+        courses != 1
+            ? new($"a level scene needs exactly one course (Course), and this one has {courses}")
+            : runners.Count > 0
+                ? new($"the runner '{runners[0].SceneObject.Name}' is switched off (active: false, or its PlayerController not enabled), so it never runs and the level never ends", runners[0].SceneObject)
+                : new("a level scene needs a runner (PlayerController) on its course");
+
+    // loot must lie within the runner's reach before the wall; a sentry must stand on the course
+    private static void CheckPlacements(IReadOnlyList<SceneObject> objects, Course course, float reach, float start, float stopZ, List<SceneProblem> problems)
+    {
         foreach (var component in objects.SelectMany(o => o.Components))
         {
             if (component is ICollectable && !Reachable(component.Transform.Position, reach, start, stopZ))
@@ -189,6 +203,25 @@ public sealed class CourseSceneRule : ISceneRule
         {
             problems.Add(new(Say($"the {role} '{piece.SceneObject.Name}' at z = {z} must lie on the course ahead of the runner's start (z = {start}) and before its end (z = {course.length})"), piece.SceneObject));
         }
+    }
+
+    // the check runs on a build that is not in play, so whether a piece would play is read from the flags themselves
+    private static bool SwitchedOn(Component component)
+    {
+        if (component is Behaviour { Enabled: false })
+        {
+            return false;
+        }
+
+        for (var at = component.Transform; at is not null; at = at.Parent)
+        {
+            if (!at.SceneObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static List<T> All<T>(IReadOnlyList<SceneObject> objects) => [.. objects.SelectMany(o => o.Components).OfType<T>()];

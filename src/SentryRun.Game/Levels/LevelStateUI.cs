@@ -29,11 +29,26 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
     private Tween _fadeIn = null!;
     private Tween _fadeOut = null!;
 
-    /// <summary>Fades the screen in; its canvas is enabled when the fade actually begins.</summary>
-    public void Show() => _fadeIn.SetDelay(fadeInDelay).RestartTo(1f, fadeInDuration);
+    /// <summary>
+    /// Fades the screen in; its canvas is enabled when the fade actually begins. Shown again mid-fade, it fades on
+    /// from the alpha it has then; a fade-out still running goes on beside it.
+    /// </summary>
+    public void Show()
+    {
+        // restarted first: a fade that has begun takes no new settings until it is put back before its start
+        _fadeIn.RestartTo(1f, fadeInDuration);
+        _fadeIn.SetDelay(fadeInDelay);
+    }
 
-    /// <summary>Fades the screen out; its canvas stays enabled, and its buttons usable, until the fade completes.</summary>
-    public void Hide() => _fadeOut.SetDelay(fadeOutDelay).RestartTo(0f, fadeOutDuration);
+    /// <summary>
+    /// Fades the screen out; its canvas stays enabled, and its buttons usable, until the fade completes. Hidden again
+    /// mid-fade, it fades on from the alpha it has then; a fade-in still running goes on beside it.
+    /// </summary>
+    public void Hide()
+    {
+        _fadeOut.RestartTo(0f, fadeOutDuration);
+        _fadeOut.SetDelay(fadeOutDelay);
+    }
 
     /// <inheritdoc />
     public void Validate(List<string> problems)

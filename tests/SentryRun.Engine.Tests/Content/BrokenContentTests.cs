@@ -1,4 +1,6 @@
+using System.Text;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Tests.Persistence;
 
 namespace SentryRun.Engine.Tests.Content;
 
@@ -28,6 +30,8 @@ public sealed class BrokenContentTests
         "assets/a.yaml:1:7: FixtureAbility is abstract; name one of its concrete types")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hitz: 1\n",
         "templates/t.yaml:3:5: unknown field 'hitz' on FixtureTarget; did you mean 'hits'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    notContent: 1\n",
+        "templates/t.yaml:3:5: field 'notContent' on Launcher is not a content field: the code does not mark it [ContentField]")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: lots\n",
         "templates/t.yaml:3:11: expected a whole number for 'hits', found 'lots'")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    offset: [1, 2]\n",
@@ -160,6 +164,32 @@ public sealed class BrokenContentTests
         Assert.Equal(expected, Assert.Single(Fixtures.Errors([.. Sound, (path, yaml)])));
     }
 
+    // on disk, a picture path can also lead through a file or end in a link to nothing
+    [Theory]
+    [InlineData("images/missing.png", null)]
+    [InlineData("images/ok.png/inner.png", null)]
+    [InlineData("images/dangling.png", "images/dangling.png:1:1: this link leads outside the content directory and is not followed")]
+    public void APictureTheFolderCannotGiveIsReportedAtItsPosition(string picture, string? listingError)
+    {
+        using var folder = new TemporaryDirectory();
+        foreach (var (path, text) in Sound.Append(("templates/t.yaml", $"components:\n  - type: Image\n    sprite: {picture}\n")))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder.File(path))!);
+            File.WriteAllBytes(folder.File(path), Encoding.Latin1.GetBytes(text));
+        }
+
+        if (listingError is not null)
+        {
+            File.CreateSymbolicLink(folder.File(picture), folder.File("images/gone.png"));
+        }
+
+        var errors = ContentCheck.Run(folder.Path, [typeof(Fixtures).Assembly]);
+
+        Assert.Equal(
+            [.. listingError is null ? [] : new[] { listingError }, $"templates/t.yaml:3:13: there is no picture '{picture}' in the content folder"],
+            errors);
+    }
+
     [Fact]
     public void AnImageNamingAPngInContentLoads()
     {
@@ -205,6 +235,19 @@ public sealed class BrokenContentTests
                 "templates/c.yaml:2:1: invalid YAML: While parsing a node, did not find expected node content.",
                 "templates/b.yaml:2:15: there is no template 'nowhere' (templates/nowhere.yaml)",
                 "templates/a.yaml:3:11: expected a whole number for 'hits', found 'x'",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void AnAssetsOwnCheckIsListedAfterTheFieldErrorThatBringsItAbout()
+    {
+        var errors = Fixtures.Errors([.. Sound, ("assets/sounds/s.yaml", "type: SoundAsset\ntones:\n  - frequency: NaN\n")]);
+
+        Assert.Equal(
+            [
+                "assets/sounds/s.yaml:3:16: 'frequency' must be a finite number from -1000000 to 1000000, found 'NaN'",
+                "assets/sounds/s.yaml:1:1: The sound 'sounds/s' needs at least one tone.",
             ],
             errors);
     }

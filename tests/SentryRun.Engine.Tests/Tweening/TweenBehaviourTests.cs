@@ -202,6 +202,26 @@ public sealed class TweenBehaviourTests
     }
 
     [Fact]
+    public void AKeptTweenRestartedMidFlightStartsFromThePresentValueWithTheSettingsGivenAfterwards()
+    {
+        var value = 0f;
+        var tween = Tweens.To(World, () => value, v => value = v, 10f, 1f).SetEase(Ease.Linear);
+        _host.Step(30, Frame);
+        Assert.Throws<InvalidOperationException>(() => tween.SetDelay(1f));
+
+        tween.RestartTo(0f, 0.5f);
+        tween.SetDelay(0.25f).SetEase(Ease.Linear);
+        _host.Step(15, Frame);
+        Assert.Equal(5f, value, 3);
+        _host.Step(15, Frame);
+        Assert.Equal(2.5f, value, 2);
+        _host.Step(15, Frame);
+
+        Assert.Equal(0f, value);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
     public void ASequenceKilledWhenMadePlaysInFullWhenRestarted()
     {
         var value = 0f;
@@ -324,7 +344,7 @@ public sealed class TweenBehaviourTests
         mover.DoRotate(new Vector3(0, 360, 0), 10f, RotateMode.FastBeyond360);
         mover.DoPunchScale(Vector3.One, 10f);
         Tweens.Sequence(World).Append(mover.DoLocalMoveX(3f, 5f)).AppendInterval(1f).AppendCallback(static () => { }).SetLoops(-1);
-        var runner = World.Tweens;
+        var runner = World.TweenRunner;
         _host.Step(2, Frame);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -22,13 +22,17 @@ public sealed class MissingCollaboratorTests
     [InlineData("GameManager", "It needs a DataContainer on its own object; it holds the progress while the game runs.")]
     [InlineData("PlayerController", "It needs a CharacterController on its own object; it moves the player.")]
     [InlineData("PlayerController", "It needs an Animator on its own object or below it; it animates the player's body.")]
-    public void AMissingCollaboratorIsReportedAtTheComponentThatNeedsIt(string component, string problem)
+    [InlineData("ConfettiRain", "It needs a Canvas on its own object; its pieces are laid out on it.")]
+    [InlineData("AttributeSystemComponent", "It needs a DeathHandlerComponent on its own object; its death handler makes that component die.", "    AttributeSystemEvents: [!asset death]\n")]
+    public void AMissingCollaboratorIsReportedAtTheComponentThatNeedsIt(string component, string problem, string fields = "")
     {
         var files = new Dictionary<string, string>
         {
             ["project.yaml"] = "scenes: [scenes/main.yaml]",
             ["scenes/main.yaml"] = "objects: []\n",
-            ["templates/t.yaml"] = $"components:\n  - type: {component}\n",
+            ["assets/health.yaml"] = "type: AttributeScriptableObject\n",
+            ["assets/death.yaml"] = "type: DeathEventHandler\nprimaryAttribute: !asset health\n",
+            ["templates/t.yaml"] = $"components:\n  - type: {component}\n{fields}",
         };
 
         var exception = Assert.Throws<ContentLoadException>(() => ContentLoader.LoadYaml(files, GameAssemblies));

@@ -20,6 +20,20 @@ public sealed class CommandLineTests
     [InlineData("--frames|10", "--frames goes with --screenshot or --bench.")]
     [InlineData("--level|2|--level|3", "--level is given twice.")]
     [InlineData("--fast", "unknown option '--fast'.")]
+    [InlineData("--moment|win", "--moment goes with --screenshot.")]
+    [InlineData("--headless", "--headless needs --replay FILE.")]
+    [InlineData("--overview|1|o.png|--screenshot|a.png", "--screenshot and --overview cannot go together.")]
+    [InlineData("--overview|1|o.png|--level|3", "--overview and --level cannot go together.")]
+    [InlineData("--record|r.txt|--check-content", "--record and --check-content cannot go together.")]
+    [InlineData("--record|r.txt|--screenshot|a.png|--moment|win", "--record and --moment cannot go together.")]
+    [InlineData("--record|r.txt|--watch", "--watch and --record cannot go together.")]
+    [InlineData("--record|r.txt|--replay|a.replay", "--record and --replay cannot go together.")]
+    [InlineData("--replay|a.replay|--level|2", "--replay and --level cannot go together.")]
+    [InlineData("--replay|a.replay|--seed|7", "--replay and --seed cannot go together.")]
+    [InlineData("--levels-report|--level|2", "--levels-report and --level cannot go together.")]
+    [InlineData("--frame-times|--bench", "--frame-times and --bench cannot go together.")]
+    [InlineData("--overview|0|o.png", "--overview needs a level number of at least 1.")]
+    [InlineData("--moment|dawn|--screenshot|a.png", "--moment needs one of menu, running, hit, pickup, death, slowmo, win, loss, boss, not 'dawn'.")]
     public void ABadCommandLineIsRefusedWithOneSentence(string arguments, string expected)
     {
         Assert.False(CommandLine.TryParse(arguments.Split('|'), out _, out var error));
@@ -31,6 +45,9 @@ public sealed class CommandLineTests
     [InlineData("--check-content|content", "content", true, false)]
     [InlineData("--watch|--level|2", null, false, true)]
     [InlineData("--screenshot|a.png|--frames|30", null, false, false)]
+    [InlineData("--record|r.txt|--screenshot|a.png|--level|3", null, false, false)]
+    [InlineData("--replay|a.replay|--headless|--data-dir|d", null, false, false)]
+    [InlineData("-h", null, false, false)]
     public void AGoodCommandLineIsTakenAsWritten(string arguments, string? contentDirectory, bool check, bool watch)
     {
         Assert.True(CommandLine.TryParse(arguments.Split('|'), out var options, out var error), error);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using SentryRun.Desktop;
 
 namespace SentryRun.Game.Tests.Desktop;
 
@@ -42,6 +44,26 @@ public sealed class DesktopSmokeTests
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 
+    [SkippableTheory]
+    [InlineData("--screenshot")]
+    [InlineData("--overview", "1")]
+    public void APictureWhoseFolderIsUnderAFileIsRefusedInOneLine(string option, string? level = null)
+    {
+        var work = Directory.CreateTempSubdirectory("sentry-run-picture-").FullName;
+        var file = Path.Combine(work, "a-file");
+        File.WriteAllText(file, "in the way");
+        var picture = Path.Combine(file, "shot.png");
+        string[] mode = level is null ? [option, picture] : [option, level, picture];
+
+        var (exitCode, _, errors) = RunDesktop("picture", [.. mode, "--data-dir", work]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(
+            [$"error: the picture cannot be written to '{picture}': '{file}' is a file, not a folder."],
+            errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.StartsWith("error", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void WithoutASoundDeviceTheGameSaysSoInOneLineAndRunsSilent()
     {
@@ -68,39 +90,61 @@ public sealed class DesktopSmokeTests
         Assert.Contains("ratio: ", output, StringComparison.Ordinal);
     }
 
-    private static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments)
+    /// <summary>The game run for real with a fault injected on its own thread or another: one line, a report, a replay.</summary>
+    [SkippableTheory]
+    [InlineData("120")]
+    [InlineData("120:worker")]
+    public void AnUnhandledExceptionOnAnyThreadLeavesAReportAndOneLineAndTheReplayReproducesAMainThreadCrash(string fault)
+    {
+        var folder = Directory.CreateTempSubdirectory("sentry-run-crash-").FullName;
+        var armed = new Dictionary<string, string> { [InjectedFault.Variable] = fault };
+
+        var (exitCode, output, errors) = RunDesktop("crash", ["--data-dir", folder, "--seed", "7", "--level", "1"], armed);
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}: {errors}");
+        var report = Assert.Single(Directory.GetFiles(folder, "crash-*.txt"));
+        var replay = Assert.Single(Directory.GetFiles(folder, "crash-*.replay"));
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal([$"The game stopped on an unexpected error (InjectedFaultException); a crash report is in {report}"], lines.Where(l => l.Contains("error", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", output + errors);
+        Assert.Contains("a fault injected at world frame 120", File.ReadAllText(report));
+        Assert.Contains("Level started: 1", File.ReadAllText(report));
+        if (fault.EndsWith(":worker", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var (replayExit, replayOutput, replayErrors) = RunDesktop("crash-replay", ["--data-dir", folder, "--replay", replay, "--headless"], armed);
+        Assert.True(replayExit == 0, $"exit code {replayExit}: {replayOutput} {replayErrors}");
+        Assert.Matches("faithful: .* the recorded crash SentryRun.Desktop.InjectedFaultException: a fault injected at world frame 120 happened again", replayOutput);
+    }
+
+    /// <summary>Runs the desktop build under a virtual X server, with extra environment variables if given.</summary>
+    private static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         var xvfb = FindOnPath("xvfb-run");
         Skip.If(xvfb is null, $"desktop smoke test '{name}' skipped: xvfb-run is not installed, so no X server can be started");
 
-        var start = DesktopStart(arguments);
-        // xvfb-run starts the same command on a server of its own
-        string[] server = ["-a", "-s", "-screen 0 1280x1024x24", start.FileName];
-        for (var i = 0; i < server.Length; i++)
-        {
-            start.ArgumentList.Insert(i, server[i]);
-        }
-
-        start.FileName = xvfb!;
-        return Finish(start, name);
-    }
-
-    private static ProcessStartInfo DesktopStart(IEnumerable<string> arguments)
-    {
         var desktop = Path.Combine(RepositoryRoot(), "src", "SentryRun.Desktop", "bin", BuildConfiguration(), "net10.0", "SentryRun.Desktop.dll");
         Assert.True(File.Exists(desktop), $"the desktop build is missing at {desktop}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(desktop);
+        var start = new ProcessStartInfo(xvfb!)
+        {
+            // -a alone starts every search at the same display number, so two runs started at once (another test
+            // process, a build's smoke test) can both pick it; a random starting point keeps them apart
+            ArgumentList = { "-a", "-n", Random.Shared.Next(100, 900).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        return start;
-    }
+        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[variable] = value;
+        }
 
-    private static (int ExitCode, string Output, string Errors) Finish(ProcessStartInfo start, string name)
-    {
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
@@ -117,21 +161,29 @@ public sealed class DesktopSmokeTests
         var xvfb = FindOnPath("Xvfb");
         var xrdb = FindOnPath("xrdb");
         Skip.If(xvfb is null || xrdb is null, "the scaled desktop test is skipped: it needs Xvfb and xrdb");
+        var desktop = Path.Combine(RepositoryRoot(), "src", "SentryRun.Desktop", "bin", BuildConfiguration(), "net10.0", "SentryRun.Desktop.dll");
         using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { "-displayfd", "1", "-noreset", "-screen", "0", "1280x1024x24" }, RedirectStandardOutput = true, RedirectStandardError = true })!;
         try
         {
             var display = ":" + server.StandardOutput.ReadLine();
-            var resources = new ProcessStartInfo(xrdb!) { ArgumentList = { "-nocpp", "-merge" }, RedirectStandardInput = true, Environment = { ["DISPLAY"] = display } };
-            using (var merge = Process.Start(resources)!)
+            using (var merge = Process.Start(new ProcessStartInfo(xrdb!) { ArgumentList = { "-nocpp", "-merge" }, RedirectStandardInput = true, Environment = { ["DISPLAY"] = display } })!)
             {
                 merge.StandardInput.WriteLine($"Xft.dpi: {dpi}");
                 merge.StandardInput.Close();
                 merge.WaitForExit();
             }
 
-            var start = DesktopStart(arguments);
-            start.Environment["DISPLAY"] = display;
-            return Finish(start, $"scaled {dpi}");
+            var start = new ProcessStartInfo("dotnet") { ArgumentList = { desktop }, RedirectStandardOutput = true, RedirectStandardError = true, Environment = { ["DISPLAY"] = display } };
+            foreach (var argument in arguments)
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"the desktop build did not finish at {dpi} dpi within two minutes");
+            return (process.ExitCode, output.Result, errors.Result);
         }
         finally
         {

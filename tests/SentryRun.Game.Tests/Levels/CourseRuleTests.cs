@@ -43,7 +43,7 @@ public sealed class CourseRuleTests
 
     [Theory]
     [InlineData("  - template: !template final/final-detector\n    position: [0, 0, 60]\n", "",
-        "scenes/level1.yaml:1:1: the level has no end the runner reaches: it needs a final line (a PlayerDetector with a trigger box) across its course")]
+        "scenes/level1.yaml:1:1: the level has no end the runner reaches: it needs a final line (a PlayerDetector with a trigger box, switched on) across its course")]
     [InlineData("    position: [0, 0, 60]\n", "    position: [0, 0, 60]\n    overrides:\n      - type: BoxCollider\n        size: [3, 3, 1]\n",
         "scenes/level1.yaml:9:5: the final line 'FinalDetector' spans x = -1.5 to 1.5, and must span the runner's whole reach, -3.4 to 3.4")]
     [InlineData("    position: [0, 0, 60]\n", "    position: [0, 0, 1]\n",
@@ -64,6 +64,10 @@ public sealed class CourseRuleTests
         "scenes/level1.yaml:19:9: the final enemy 'Final2' at (1, 78) is out of the runner's sight from the wall's stop at (-3, 63.4): 15.1 m away, beyond its 12 m; the final fight there could never end")]
     [InlineData("[-1, 0, 0]", "[-1, 0, -5]",
         "scenes/level1.yaml:16:9: the final enemy 'Final1' at (-1, 65) is out of the runner's sight from the wall's stop at (-3, 63.4): 51° aside, beyond its 45°; the final fight there could never end")]
+    [InlineData("  - template: !template level/level\n", "  - template: !template level/level\n    overrides:\n      - path: Player\n        active: false\n",
+        "templates/level/level.yaml:9:5: the runner 'Player' is switched off (active: false, or its PlayerController not enabled), so it never runs and the level never ends")]
+    [InlineData("    position: [0, 0, 60]\n", "    position: [0, 0, 60]\n    active: false\n",
+        "scenes/level1.yaml:1:1: the level has no end the runner reaches: it needs a final line (a PlayerDetector with a trigger box, switched on) across its course")]
     public void ALevelThatCouldLeaveTheRunnerWithoutAnEndIsRefusedWhereItIsWritten(string find, string replace, string expected)
     {
         Assert.Contains(find, Sound, StringComparison.Ordinal);

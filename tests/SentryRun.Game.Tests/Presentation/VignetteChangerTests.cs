@@ -49,7 +49,7 @@ public class VignetteChangerTests
         var (changer, _) = Changer(null);
         changer.IncreaseIntensity();
         _host.Step();
-        Assert.Equal(0, _host.World.Tweens.ActiveCount);
+        Assert.Equal(0, _host.World.TweenRunner.ActiveCount);
     }
 
     private (VignetteChanger Changer, Vignette Vignette) Changer(Vignette? vignette)

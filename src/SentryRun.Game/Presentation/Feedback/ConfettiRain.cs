@@ -43,6 +43,7 @@ public sealed class ConfettiRain : Behaviour, IContentValidation
     [ContentField]
     public Color[] colors = [new(1f, 0.82f, 0.25f), new(0.23f, 0.81f, 0.67f), new(0.93f, 0.26f, 0.4f), new(0.23f, 0.53f, 1f)];
 
+    private Canvas _canvas = null!;
     private Piece[] _pieces = [];
     private float _age;
 
@@ -68,6 +69,7 @@ public sealed class ConfettiRain : Behaviour, IContentValidation
     /// <inheritdoc />
     protected override void OnCreate()
     {
+        _canvas = GetRequiredComponent<Canvas>();
         _pieces = new Piece[Math.Max(0, pieceCount)];
         for (var i = 0; i < _pieces.Length; i++)
         {
@@ -85,7 +87,7 @@ public sealed class ConfettiRain : Behaviour, IContentValidation
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        var area = GetComponent<Canvas>()!.Rect;
+        var area = _canvas.Rect;
         var random = World.Random;
         for (var i = 0; i < _pieces.Length; i++)
         {
@@ -116,7 +118,7 @@ public sealed class ConfettiRain : Behaviour, IContentValidation
 
         var delta = World.Time.UnscaledDeltaTime;
         _age += delta;
-        var area = GetComponent<Canvas>()!.Rect;
+        var area = _canvas.Rect;
         var slowing = MathF.Exp(-drag * delta);
         for (var i = 0; i < _pieces.Length; i++)
         {

@@ -33,8 +33,13 @@ public sealed class PlayerDefensiveObstacle : Behaviour
         _level = new(level => level.WinMenuStateEnter += move, level => level.WinMenuStateEnter -= move);
     }
 
-    /// <summary>Moves by <see cref="positionOffset"/> from where it stands now.</summary>
-    public void Move() => _move.SetEase(ease).RestartTo(Transform.Position + positionOffset, duration);
+    /// <summary>Moves by <see cref="positionOffset"/> from where it stands now, even mid-move.</summary>
+    public void Move()
+    {
+        // restarted first: a move under way takes no new easing until it is put back before its start
+        _move.RestartTo(Transform.Position + positionOffset, duration);
+        _move.SetEase(ease);
+    }
 
     /// <summary>Drops the level subscriptions.</summary>
     public void Unsubscribe() => _level.Drop();
