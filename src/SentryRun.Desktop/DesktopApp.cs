@@ -25,6 +25,7 @@ internal static class DesktopApp
         // game is ready, and every problem is still reported in the order below, so a run that fails never shows one
         var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless;
         var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch: !windowed || GameWindow.HasDisplay()));
+        var fontAtlas = windowed ? Task.Run(FontAtlas.Rasterise) : null;
         var windowOpened = false;
         var windowError = string.Empty;
         if (windowed)
@@ -34,8 +35,8 @@ internal static class DesktopApp
 
         try
         {
-            // the renderer's shaders, meshes and font need the window, not the content
-            using var renderer = windowOpened ? new Renderer(contentDirectory) : null;
+            // the renderer's shaders, meshes and font textures need the window, not the content
+            using var renderer = windowOpened ? new Renderer(contentDirectory, fontAtlas!.GetAwaiter().GetResult()) : null;
             var game = preparing.GetAwaiter().GetResult();
             using var audioDevice = game.World?.Audio.Backend as IDisposable;
             if (options.CheckContent)

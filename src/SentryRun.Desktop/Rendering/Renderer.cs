@@ -26,7 +26,7 @@ internal sealed class Renderer : IDisposable
     private readonly TextureCache _textures;
     private RenderTexture2D _target;
 
-    public Renderer(string contentDirectory)
+    public Renderer(string contentDirectory, FontAtlas fontAtlas)
     {
         _textures = new TextureCache(contentDirectory);
         var view = CurrentView();
@@ -37,7 +37,7 @@ internal sealed class Renderer : IDisposable
         _shadows = new BlobShadow(_stats);
         _particles = new ParticleBatch(_stats);
         _vignette = new VignetteOverlay(_stats);
-        _fonts = new FontSet(_stats);
+        _fonts = new FontSet(_stats, fontAtlas);
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
         _messages = new MessagePanel(painter);
