@@ -101,7 +101,8 @@ internal sealed class WindowPlacement(IPreferenceStore preferences, GameSettings
         return monitors;
     }
 
-    private static float DesktopScale() => Raylib.GetWindowScaleDPI().Y;
+    // macOS counts windows in points, which the system has scaled already; elsewhere a window counts pixels
+    private static float DesktopScale() => OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().Y;
 
     private void Remember()
     {
