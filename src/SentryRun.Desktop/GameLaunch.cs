@@ -34,7 +34,7 @@ internal static class GameLaunch
         return own ?? ContentRoot.TryFind(workingDirectory) ?? ContentRoot.TryFind(programDirectory) ?? shipped[0];
     }
 
-    // set by the publish that makes a player build; a development build may hold a stale copy of the content
+    // set by the publish that makes a player build; a development build's copy beside it must not shadow the clone's
     private static bool IsPlayerBuild { get; } =
         typeof(GameLaunch).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Any(a => a is { Key: "PlayerBuild", Value: "true" });
 
