@@ -39,6 +39,9 @@ internal static class DesktopApp
             using var renderer = windowOpened ? new Renderer(contentDirectory, fontAtlas!.GetAwaiter().GetResult()) : null;
             var game = preparing.GetAwaiter().GetResult();
             using var audioDevice = game.World?.Audio.Backend as IDisposable;
+
+            // the reports are written off the frame: what the last frames reported is written before the game exits
+            using var analytics = game.World?.Analytics as IDisposable;
             if (options.CheckContent)
             {
                 return ContentReport.Check(contentDirectory, game.ContentErrors);
@@ -121,8 +124,8 @@ internal static class DesktopApp
         }
         else
         {
-            GameWarmUp.Start(content);
-            result = PlayMode.Run(world, renderer, session, placement, live);
+            using var warmUp = GameWarmUp.Start(content);
+            result = PlayMode.Run(world, renderer, session, placement, live, warmUp);
         }
 
         if (renderer.FrameTimes is { } frameTimes)
