@@ -29,7 +29,7 @@ internal static class PlayMode
             }
 
             HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
-            live.Update(world, renderer.Messages, reload.Take());
+            live.Update(world, renderer.Messages, reload.Take(), renderer.Reloaded);
             warmUp?.StopOnceInPlay(world);
         }
 
