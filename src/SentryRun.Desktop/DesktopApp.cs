@@ -111,9 +111,9 @@ internal static class DesktopApp
             return DrawingBench.Run(world, renderer, options.Frames);
         }
 
-        if (options.OverviewPath is { } picture)
+        if (options is { OverviewPath: { } picture, OverviewLevel: { } level })
         {
-            return OverviewMode.Run(world, renderer, session, options.OverviewLevel!.Value, picture);
+            return OverviewMode.Run(world, renderer, session, level, picture);
         }
 
         renderer.FrameTimes = options.FrameTimes ? new FrameTimeLog() : null;
