@@ -21,7 +21,7 @@ internal sealed class GameWarmUp : IDisposable
     private readonly Task _run;
 
     private GameWarmUp(GameContent content) =>
-        _run = Task.Run(() => LevelTrial.Run(content, levelIndex: 1, new IdlePilot(), Seconds, cancellation: _stop.Token));
+        _run = Task.Run(() => LevelTrial.Run(content, levelIndex: 1, new IdlePilot(), Seconds, _stop.Token));
 
     public static GameWarmUp? Start(GameContent content) => content.BuildList.Count > 1 ? new GameWarmUp(content) : null;
 

@@ -5,6 +5,7 @@ using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Attributes;
+using SentryRun.Game.Economy;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
@@ -26,14 +27,33 @@ public static class LevelTrial
 
     /// <summary>
     /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
-    /// play, or at the first frame after <paramref name="cancellation"/> is cancelled. Without
-    /// <paramref name="armourOnCourse"/> the helmets and vests are taken off the course first, to show what they are worth.
+    /// play, or at the first frame after <paramref name="cancellation"/> is cancelled.
     /// </summary>
-    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, bool armourOnCourse = true, CancellationToken cancellation = default)
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, CancellationToken cancellation = default) =>
+        Run(content, levelIndex, pilot, timeLimitSeconds, progress: null, cancellation: cancellation);
+
+    /// <summary>
+    /// Runs a level as <see cref="Run(GameContent, int, IPilot, float, CancellationToken)"/> does, from saved
+    /// <paramref name="progress"/> (upgrades bought, say), by key. Without <paramref name="armourOnCourse"/> the helmets
+    /// and vests are taken off the course first, to show what they are worth.
+    /// </summary>
+    public static TrialResult Run(
+        GameContent content,
+        int levelIndex,
+        IPilot pilot,
+        float timeLimitSeconds,
+        IReadOnlyDictionary<string, int>? progress,
+        bool armourOnCourse = true,
+        CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(pilot);
         var preferences = new MemoryPreferenceStore();
+        foreach (var (key, value) in progress ?? new Dictionary<string, int>())
+        {
+            preferences.SetInt(key, value);
+        }
+
         preferences.SetInt("Level", levelIndex);
         var host = content.CreateHost(preferences);
         var world = host.World;
@@ -80,7 +100,10 @@ public static class LevelTrial
             }
         }
 
-        return new TrialResult(levelIndex, armourOnCourse ? pilot.Name : pilot.Name + WithoutArmour, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, healthAtFinalLine, HealthShare(runner));
+        var purse = world.FindFirst<CoinPurse>();
+        var coins = purse is null ? 0 : purse.Picked + (level.StateMachine.CurrentStateID == LevelStateType.WinMenu ? purse.winReward : 0);
+        var name = armourOnCourse ? pilot.Name : pilot.Name + WithoutArmour;
+        return new TrialResult(levelIndex, name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, healthAtFinalLine, HealthShare(runner), coins);
     }
 
     private static void RemoveArmour(World world)

@@ -32,7 +32,7 @@ public sealed class GameWarmUpTests
     {
         var game = new ShippedLevels(new MemoryPreferenceStore());
 
-        var trial = LevelTrial.Run(game.Content, levelIndex: 1, new IdlePilot(), 8f, cancellation: new CancellationToken(canceled: true));
+        var trial = LevelTrial.Run(game.Content, levelIndex: 1, new IdlePilot(), 8f, new CancellationToken(canceled: true));
 
         Assert.Equal(LevelStateType.Gameplay, trial.Outcome);
         Assert.Equal(0f, trial.Seconds);
