@@ -24,7 +24,7 @@ internal static class DesktopApp
         // on a worker meanwhile; the window stays hidden until the game is ready, and every problem is still
         // reported in the order below, so a run that fails never shows a window
         var loading = Task.Run(() => (Content: GameLaunch.Load(contentDirectory, cache, out var errors), Errors: errors, Took: Stopwatch.GetElapsedTime(started)));
-        var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless;
+        var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless && options.GenerateSeed is null && options.GeneratedReport is null;
         var windowOpened = false;
         var windowError = string.Empty;
         if (windowed)
@@ -50,6 +50,16 @@ internal static class DesktopApp
             if (options.LevelsReport)
             {
                 return LevelsReportCommand.Run(content);
+            }
+
+            if (options.GenerateSeed is { } seed)
+            {
+                return GeneratedCoursesCommand.Generate(content, contentDirectory, seed, options.GeneratePath!);
+            }
+
+            if (options.GeneratedReport is { } count)
+            {
+                return GeneratedCoursesCommand.Report(content, contentDirectory, count);
             }
 
             return RunGame(options, content, contentDirectory, cache, renderer, windowError, crashes, (started, contentLoad));

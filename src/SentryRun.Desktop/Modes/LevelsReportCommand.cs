@@ -10,20 +10,31 @@ internal static class LevelsReportCommand
 {
     public static int Run(GameContent content)
     {
+        if (RunnerHalfWidth(content) is not { } halfWidth)
+        {
+            return 1;
+        }
+
+        foreach (var line in LevelsReport.Table(LevelsReport.RunAll(content, halfWidth)))
+        {
+            Console.Out.WriteLine(line);
+        }
+
+        return 0;
+    }
+
+    /// <summary>How far the runner reaches to either side, for the lane holders; null after saying why it cannot be read.</summary>
+    public static float? RunnerHalfWidth(GameContent content)
+    {
         var runner = content.Templates.TryGetValue("player/player", out var template)
             ? content.CreateHost().World.Instantiate(template).GetComponent<PlayerController>()
             : null;
         if (runner is null)
         {
             Console.Error.WriteLine("error: the content has no player/player template with a PlayerController to measure the course by.");
-            return 1;
+            return null;
         }
 
-        foreach (var line in LevelsReport.Table(LevelsReport.RunAll(content, runner.courseHalfWidth)))
-        {
-            Console.Out.WriteLine(line);
-        }
-
-        return 0;
+        return runner.courseHalfWidth;
     }
 }
