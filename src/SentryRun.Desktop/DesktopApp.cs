@@ -5,6 +5,7 @@ using SentryRun.Desktop.Rendering;
 using SentryRun.Engine;
 using SentryRun.Engine.Content;
 using SentryRun.Game.Core;
+using SentryRun.Game.Generation;
 
 namespace SentryRun.Desktop;
 
@@ -93,6 +94,9 @@ internal static class DesktopApp
         options = session.Options;
         var world = DesktopWorld.Create(content, options, session);
         crashes.Watch(session, world);
+
+        // the daily run proves its courses against the content on disk, as --generated-report does
+        world.Service<CourseWorkshop>().Proof = GeneratedCoursesCommand.Proof(content, contentDirectory);
         using var audioDevice = world.Audio.Backend as IDisposable;
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {

@@ -17,6 +17,7 @@ internal static class GeneratedCoursesCommand
 
         if (Proof(content, contentDirectory) is not { } proof)
         {
+            Console.Error.WriteLine(LevelsReportCommand.NoRunner);
             return 1;
         }
 
@@ -48,6 +49,7 @@ internal static class GeneratedCoursesCommand
     {
         if (Proof(content, contentDirectory) is not { } proof)
         {
+            Console.Error.WriteLine(LevelsReportCommand.NoRunner);
             return 1;
         }
 
@@ -64,7 +66,8 @@ internal static class GeneratedCoursesCommand
         return 0;
     }
 
-    private static CourseProof? Proof(GameContent content, string contentDirectory) =>
+    /// <summary>The proof of generated courses against the content in <paramref name="contentDirectory"/>; null when it has no runner.</summary>
+    public static CourseProof? Proof(GameContent content, string contentDirectory) =>
         LevelsReportCommand.RunnerHalfWidth(content) is { } halfWidth
             ? CourseProof.For(new DirectoryContentSource(contentDirectory), content, halfWidth)
             : null;

@@ -12,6 +12,7 @@ internal static class LevelsReportCommand
     {
         if (RunnerHalfWidth(content) is not { } halfWidth)
         {
+            Console.Error.WriteLine(NoRunner);
             return 1;
         }
 
@@ -23,18 +24,12 @@ internal static class LevelsReportCommand
         return 0;
     }
 
-    /// <summary>How far the runner reaches to either side, for the lane holders; null after saying why it cannot be read.</summary>
-    public static float? RunnerHalfWidth(GameContent content)
-    {
-        var runner = content.Templates.TryGetValue("player/player", out var template)
-            ? content.CreateHost().World.Instantiate(template).GetComponent<PlayerController>()
-            : null;
-        if (runner is null)
-        {
-            Console.Error.WriteLine("error: the content has no player/player template with a PlayerController to measure the course by.");
-            return null;
-        }
+    /// <summary>Why there is no runner to measure the course by.</summary>
+    public const string NoRunner = "error: the content has no player/player template with a PlayerController to measure the course by.";
 
-        return runner.courseHalfWidth;
-    }
+    /// <summary>How far the runner reaches to either side, for the lane holders; null when the content has no runner.</summary>
+    public static float? RunnerHalfWidth(GameContent content) =>
+        content.Templates.TryGetValue("player/player", out var template)
+            ? content.CreateHost().World.Instantiate(template).GetComponent<PlayerController>()?.courseHalfWidth
+            : null;
 }

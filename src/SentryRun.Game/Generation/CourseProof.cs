@@ -43,10 +43,14 @@ public sealed class CourseProof(IContentSource source, ProjectSettings settings,
     /// Loads and plays <paramref name="course"/>, the idle runner first, since most courses that fail fail there;
     /// <paramref name="toTheFirstFault"/> stops at the first run that refuses it, for a caller that needs only the verdict.
     /// </summary>
-    public CourseVerdict Prove(GeneratedCourse course, bool toTheFirstFault = true)
+    public CourseVerdict Prove(GeneratedCourse course, bool toTheFirstFault = true) => Prove(course, toTheFirstFault, out _);
+
+    /// <summary>As <see cref="Prove(GeneratedCourse, bool)"/>, keeping the content the course was played in.</summary>
+    public CourseVerdict Prove(GeneratedCourse course, bool toTheFirstFault, out GameContent? played)
     {
         var started = Stopwatch.GetTimestamp();
-        if (Load(course, out var problems) is not { } content)
+        played = Load(course, out var problems);
+        if (played is not { } content)
         {
             return new CourseVerdict(course, problems, [], Stopwatch.GetElapsedTime(started));
         }

@@ -1,0 +1,97 @@
+using SentryRun.Engine;
+using SentryRun.Engine.Scenes;
+using SentryRun.Game.Levels;
+using SentryRun.Game.Player;
+
+namespace SentryRun.Game.Generation;
+
+/// <summary>
+/// The world's maker of generated courses: the host gives it the proof for its content; screens ask it for a proven
+/// course and are answered from a worker thread, so no frame waits on a proof.
+/// </summary>
+public sealed class CourseWorkshop : WorldService
+{
+    /// <summary>Seeds tried after the asked one before giving up: far more than the one in five that fails.</summary>
+    public const int Tries = 20;
+
+    /// <summary>The proof against the world's content; null where the host offers no generated courses.</summary>
+    public CourseProof? Proof { get; set; }
+
+    private List<SceneDefinition>? _campaign;
+    private int _buildIndex = -1;
+    private int? _dailySeed;
+    private int _farthest;
+    private bool _recorded;
+
+    /// <summary>
+    /// The first course from <paramref name="seed"/> upward that passes its proof, on a worker; null when the host
+    /// set no proof, or no seed of <see cref="Tries"/> passed.
+    /// </summary>
+    public Task<OfferedCourse?> Offer(int seed, CourseDifficulty difficulty, int levelIndex)
+    {
+        if (Proof is not { } proof)
+        {
+            return Task.FromResult<OfferedCourse?>(null);
+        }
+
+        return Task.Run(() => Find(proof, seed, difficulty, levelIndex));
+    }
+
+    /// <summary>
+    /// Loads an offered course after the campaign's scenes, where the game manager never sends the campaign; a daily
+    /// course (<paramref name="dailySeed"/> set) has its result kept when its level ends.
+    /// </summary>
+    public void Play(OfferedCourse offer, int? dailySeed)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        var scenes = World.Scenes;
+        _campaign ??= [.. Enumerable.Range(0, scenes.SceneCountInBuildSettings).Select(scenes.GetBuildScene)];
+        scenes.ReplaceBuildList([.. _campaign, offer.Scene]);
+        _buildIndex = _campaign.Count;
+        _dailySeed = dailySeed;
+        _farthest = 0;
+        scenes.LoadSceneAsync(_buildIndex);
+    }
+
+    /// <inheritdoc />
+    protected override void BeginFrame()
+    {
+        if (_dailySeed is not { } seed || World.Scenes.ActiveScene?.BuildIndex != _buildIndex || World.FindFirst<LevelController>() is not { } level)
+        {
+            return;
+        }
+
+        // a runner that falls is switched off, so the way it came is followed while it runs
+        var state = level.StateMachine?.CurrentStateID;
+        if (state == LevelStateType.MainMenu)
+        {
+            _farthest = 0;
+            _recorded = false;
+        }
+        else if (state == LevelStateType.Gameplay && World.FindFirst<PlayerController>() is { } runner && World.FindFirst<PlayerDetector>() is { } line)
+        {
+            var way = (runner.Transform.Position.Z - CourseGenerator.StartZ) / MathF.Max(1f, line.Transform.Position.Z - CourseGenerator.StartZ);
+            _farthest = Math.Max(_farthest, Math.Clamp((int)(way * 100f), 0, DailyRun.Won - 1));
+        }
+        else if (state is LevelStateType.WinMenu or LevelStateType.LossMenu && !_recorded)
+        {
+            DailyRun.Record(World.Preferences, seed, state == LevelStateType.WinMenu ? DailyRun.Won : _farthest);
+            _recorded = true;
+        }
+    }
+
+    private static OfferedCourse? Find(CourseProof proof, int seed, CourseDifficulty difficulty, int levelIndex)
+    {
+        for (var dropped = 0; dropped < Tries; dropped++)
+        {
+            var course = CourseGenerator.Generate(unchecked(seed + dropped), difficulty, levelIndex);
+            var verdict = proof.Prove(course, toTheFirstFault: true, out var content);
+            if (verdict.Proven && content is not null && content.Scenes.TryGetValue(CourseContentSource.ScenePath, out var scene))
+            {
+                return new OfferedCourse(verdict, scene, dropped);
+            }
+        }
+
+        return null;
+    }
+}
