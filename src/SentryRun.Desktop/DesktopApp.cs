@@ -76,6 +76,19 @@ internal static class DesktopApp
 
     private static int RunGame(CommandLine options, GameContent content, string contentDirectory, ContentCache? cache, Renderer? renderer, string windowError, CrashReporter crashes, (long Started, TimeSpan ContentLoad) start)
     {
+        if (options.OverviewSeed is { } seed)
+        {
+            // the generated course is drawn as the only level of the content it is proven in
+            var course = CourseGenerator.Generate(seed, CourseDifficulty.Normal, levelIndex: 1);
+            if (GeneratedCoursesCommand.Proof(content, contentDirectory)?.Load(course, out _) is not { } generated)
+            {
+                return Fail($"the course of seed {seed} does not load as a level.");
+            }
+
+            content = generated;
+            options = options with { OverviewLevel = 1 };
+        }
+
         if (options.OverviewLevel is { } overview)
         {
             if (overview >= content.BuildList.Count)
@@ -135,7 +148,8 @@ internal static class DesktopApp
 
         if (options.OverviewPath is { } picture)
         {
-            return OverviewMode.Run(world, renderer, session, options.OverviewLevel!.Value, picture);
+            var name = options.OverviewSeed is { } seed ? $"Seed {seed}" : $"Level {options.OverviewLevel}";
+            return OverviewMode.Run(world, renderer, session, options.OverviewLevel!.Value, name, picture);
         }
 
         renderer.FrameTimes = options.FrameTimes ? new FrameTimeLog() : null;
