@@ -114,7 +114,7 @@ public static class CourseGenerator
     /// </summary>
     private static void LayLateStretch(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Counts counts, float finalLine)
     {
-        var closers = (int)difficulty + 1;
+        var closers = (int)difficulty + 2;
         for (var i = 0; i < closers; i++)
         {
             var side = i % 2 == 0 ? -1 : 1;

@@ -50,9 +50,10 @@ public sealed class CourseProof(IContentSource source, ProjectSettings settings,
     {
         var started = Stopwatch.GetTimestamp();
         played = Load(course, out var problems);
+        var loaded = Stopwatch.GetElapsedTime(started);
         if (played is not { } content)
         {
-            return new CourseVerdict(course, problems, [], Stopwatch.GetElapsedTime(started));
+            return new CourseVerdict(course, problems, [], loaded) { LoadTook = loaded };
         }
 
         var runs = new List<TrialResult>();
@@ -65,7 +66,7 @@ public sealed class CourseProof(IContentSource source, ProjectSettings settings,
             }
         }
 
-        return new CourseVerdict(course, [], runs, Stopwatch.GetElapsedTime(started));
+        return new CourseVerdict(course, [], runs, Stopwatch.GetElapsedTime(started)) { LoadTook = loaded };
     }
 
     private IEnumerable<IPilot> Pilots() => [new IdlePilot(), new CollectorPilot(), .. LanePilot.Across(halfWidth, LevelsReport.LaneStep)];

@@ -12,6 +12,9 @@ public sealed record CourseVerdict(GeneratedCourse Course, IReadOnlyList<string>
     /// <summary>The least share of health the collector may fall to and still prove a course.</summary>
     public const float CollectorMargin = 0.25f;
 
+    /// <summary>How much of <see cref="Took"/> loading and checking the course took, before any run.</summary>
+    public TimeSpan LoadTook { get; init; }
+
     /// <summary>The collector's run, or null when the course never loaded.</summary>
     public TrialResult? Collector => Runs.FirstOrDefault(r => r.Pilot == "collector");
 

@@ -1,0 +1,59 @@
+using SentryRun.Engine.Content;
+using SentryRun.Engine.Hosting;
+using SentryRun.Engine.Persistence;
+using SentryRun.Game.Generation;
+using SentryRun.Game.Levels;
+
+namespace SentryRun.Game.Tests.Generation;
+
+public sealed class DailyRunTests
+{
+    [Fact]
+    public void TheDaysSeedIsItsDateAndItsBestResultIsKeptUnderAKeyOfItsOwn()
+    {
+        var preferences = new MemoryPreferenceStore();
+        var seed = DailyRun.SeedOf(new DateOnly(2027, 1, 4));
+        Assert.Equal(20270104, seed);
+        Assert.Equal("Not played yet today", DailyRun.Describe(preferences, seed));
+
+        DailyRun.Record(preferences, seed, 40);
+        DailyRun.Record(preferences, seed, 25);
+        Assert.Equal("Best today: 40% of the way", DailyRun.Describe(preferences, seed));
+
+        DailyRun.Record(preferences, seed, DailyRun.Won);
+        DailyRun.Record(preferences, seed, 60);
+        Assert.Equal("Best today: won", DailyRun.Describe(preferences, seed));
+        Assert.Equal("Not played yet today", DailyRun.Describe(preferences, seed + 1));
+        Assert.False(preferences.HasKey("Level"));
+    }
+
+    [Fact]
+    public void TodaysCourseIsProvenWhileTheMenuRunsAndPlaysWithoutMovingTheSavedLevel()
+    {
+        var content = ShippedCourses.Content;
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", 3);
+        var host = content.CreateHost(preferences);
+        host.World.Service<CourseWorkshop>().Proof = ShippedCourses.Proof();
+        host.LoadScene(0);
+        host.Step(30);
+        var screen = host.World.FindFirst<DailyRunScreen>()!;
+
+        screen.OnOpenClicked();
+        var frames = 0;
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60) && host.World.Scenes.ActiveScene?.BuildIndex != content.BuildList.Count; frames++)
+        {
+            // the menu keeps running its frames while the proof is under way
+            host.Step();
+            screen.OnPlayDailyClicked();
+            Thread.Sleep(1);
+        }
+
+        host.Step(30);
+        Assert.True(frames > 1, "the menu waited on the proof");
+        Assert.Equal(content.BuildList.Count, host.World.Scenes.ActiveScene?.BuildIndex);
+        Assert.Equal(content.BuildList.Count + 1, host.World.Scenes.SceneCountInBuildSettings);
+        Assert.Equal(2, host.World.FindFirst<LevelController>()!.LevelIndex);
+        Assert.Equal(3, preferences.GetInt("Level"));
+    }
+}
