@@ -2,6 +2,7 @@ using System.Numerics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
 using SentryRun.Engine;
+using SentryRun.Game.Abilities.Combat;
 using SentryRun.Game.Autopilot;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
@@ -17,7 +18,7 @@ namespace SentryRun.Desktop;
 internal sealed class ScriptedPlay
 {
     /// <summary>The moments a screenshot can wait for.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "death", "slowmo", "win", "loss"];
+    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "death", "slowmo", "win", "loss", "boss"];
 
     private const float PressY = 0.85f;
 
@@ -72,7 +73,7 @@ internal sealed class ScriptedPlay
             return;
         }
 
-        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win")
+        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win" or "boss")
         {
             Steer(world, input, player, width, height);
         }
@@ -92,6 +93,7 @@ internal sealed class ScriptedPlay
             "slowmo" => level.StateMachine.CurrentStateID == LevelStateType.WinMenu,
             "win" => ScreenShown(world, "WinMenu") && world.FindFirst<ConfettiRain>() is { IsRaining: true },
             "loss" => ScreenShown(world, "LossMenu"),
+            "boss" => BossWindingUp(world),
             _ => true,
         });
     }
@@ -151,6 +153,12 @@ internal sealed class ScriptedPlay
         world.FindAll(flashes);
         return flashes.Any(flash => flash.IsFlashing && flash.GetComponent<PlayerController>() is null);
     }
+
+    // the boss's bar already dented, its shot's line most of the way through the wind-up, and the boss in its own colours
+    private static bool BossWindingUp(World world) =>
+        world.FindFirst<BossHealthBar>() is { Ratio: < 0.85f } bar && bar.bar.ActiveSelf
+        && bar.GetComponent<AttackTelegraph>() is { IsShowing: true, Progress: > 0.6f }
+        && bar.GetComponent<HitFlash>() is not { IsFlashing: true };
 
     private static bool ScreenShown(World world, string name) =>
         FindScreen(world, name) is { } screen && screen.GetComponent<Canvas>() is { Enabled: true } && screen.GetComponent<CanvasGroup>() is { alpha: >= 1f };

@@ -13,6 +13,8 @@ internal static class ReplayReader
     private const int FrameFields = 14;
     private const int TouchFields = 6;
 
+    // kept whole: the switch below is the file's grammar, which lines may come where (the header's before the first
+    // frame, nothing after the end), read top to bottom in one place
     public static Replay Read(IReadOnlyList<string> lines)
     {
         CheckVersion(lines.Count == 0 ? string.Empty : lines[0]);

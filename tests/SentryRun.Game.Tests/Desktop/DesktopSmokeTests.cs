@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using SentryRun.Desktop;
 
 namespace SentryRun.Game.Tests.Desktop;
@@ -113,7 +114,9 @@ public sealed class DesktopSmokeTests
         Assert.True(File.Exists(desktop), $"the desktop build is missing at {desktop}");
         var start = new ProcessStartInfo(xvfb!)
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
+            // -a alone starts every search at the same display number, so two runs started at once (another test
+            // process, a build's smoke test) can both pick it; a random starting point keeps them apart
+            ArgumentList = { "-a", "-n", Random.Shared.Next(100, 900).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };

@@ -55,6 +55,13 @@ public sealed class ProjectileScriptableObject : AbstractAbilityScriptableObject
     [ContentField]
     public AttributeScriptableObject? minHealthAttribute;
 
+    /// <summary>
+    /// Seconds between choosing the target and firing; 0 fires at once. The shot keeps the line to where its target
+    /// stood when the wind-up began, which the owner's <see cref="AttackTelegraph"/> shows meanwhile.
+    /// </summary>
+    [ContentField]
+    public float windUpTime;
+
     /// <inheritdoc />
     public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new ProjectileSpec(this, owner);
 
@@ -90,6 +97,11 @@ public sealed class ProjectileScriptableObject : AbstractAbilityScriptableObject
         if (constrainedProjectilesAmount && (damageAttribute is null || healthAttribute is null || minHealthAttribute is null))
         {
             problems.Add($"The projectile ability '{Name}' has a shot budget, which needs damageAttribute, healthAttribute and minHealthAttribute.");
+        }
+
+        if (windUpTime < 0f)
+        {
+            problems.Add($"The projectile ability '{Name}' has a negative windUpTime; it must be 0 or more.");
         }
 
         randomEffectGroup.Validate(Name, problems);

@@ -48,6 +48,10 @@ public sealed partial class ProjectileSpec : AbstractAbilitySpec
         Level = owner.Level;
         AimTargetProvider = owner.GetComponent<ProjectileAimTargetProvider>();
         ProjectileManager = owner.World.FindFirst<ProjectileManager>();
+        Telegraph = owner.GetComponent<AttackTelegraph>();
+        _windUpWait = new WaitForSeconds(ability.windUpTime);
+        _windUp = WindUp;
+        _fireLockedShot = FireLockedShot;
         PrepareAimTweens();
         PrepareTransientSpecs();
     }
@@ -119,7 +123,9 @@ public sealed partial class ProjectileSpec : AbstractAbilitySpec
     protected override IEnumerator<object?> PreActivate() => _steps.Idle().Restart(_chooseSpawnPoint, waitsAFrame: true);
 
     /// <summary>Searches, applies the cooldown and shoots at the nearest target the budget allows, all in one step.</summary>
-    protected override IEnumerator<object?> ActivateAbility() => _steps.Idle().Restart(_shootIfTargeted, waitsAFrame: false);
+    protected override IEnumerator<object?> ActivateAbility() => WindUpTime > 0f
+        ? _windUps.Idle().Restart(_windUp, _windUpWait, _fireLockedShot)
+        : _steps.Idle().Restart(_shootIfTargeted, waitsAFrame: false);
 
     private void ChooseSpawnPoint()
     {
@@ -171,18 +177,22 @@ public sealed partial class ProjectileSpec : AbstractAbilitySpec
         return !ConstrainedProjectilesAmount || _currentProjectilesAmount < _maxProjectilesAmount;
     }
 
-    private void Shoot(AbilitySystemCharacter target)
+    private void Shoot(AbilitySystemCharacter target, Vector3? lockedPoint = null)
     {
         _currentProjectilesAmount++;
-        var spawnPoint = _projectileSpawnPoint is { } point && point.SceneObject.Exists() ? point : _ownerTransform;
-        var copy = Owner.World.Pools.Take(Projectile, spawnPoint.Position, Quaternion.Identity);
+        var copy = Owner.World.Pools.Take(Projectile, SpawnPosition(), Quaternion.Identity);
         var projectile = copy.GetComponent<Projectile>()
             ?? throw new InvalidOperationException($"The projectile template '{Projectile.Name}' of '{Ability.Name}' has no Projectile component on its root.");
         _currentProjectile = projectile;
         Aim(target);
         Manager()?.AddProjectile(new ProjectileInfo(Owner, target, projectile, _currentProjectilesAmount >= _maxProjectilesAmount));
-        projectile.StartRoutine(projectile.TravelToTarget(Owner, target, _applyEffectsToTarget));
+        projectile.StartRoutine(lockedPoint is { } point
+            ? projectile.TravelToPoint(Owner, target, point, _applyEffectsToTarget)
+            : projectile.TravelToTarget(Owner, target, _applyEffectsToTarget));
     }
+
+    private Vector3 SpawnPosition() =>
+        (_projectileSpawnPoint is { } point && point.SceneObject.Exists() ? point : _ownerTransform).Position;
 
     private void Aim(AbilitySystemCharacter target)
     {
