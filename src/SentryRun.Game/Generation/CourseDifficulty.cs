@@ -1,14 +1,14 @@
 namespace SentryRun.Game.Generation;
 
-/// <summary>How hard a generated course presses: more sentries on the way, fewer heals before the end, a larger final group.</summary>
+/// <summary>How hard a generated course presses: how many guards stand together on the way and before the wall, and who waits at the end.</summary>
 public enum CourseDifficulty
 {
-    /// <summary>Single guards, two heals before the wall, two in the final group.</summary>
+    /// <summary>Single guards on the way, four closers before the wall, three in the final group.</summary>
     Easy = 1,
 
-    /// <summary>Pairs of guards now and then, two heals before the wall, three in the final group; the daily run's.</summary>
+    /// <summary>Pairs of guards now and then, four closers, three in the final group; the daily run's.</summary>
     Normal = 2,
 
-    /// <summary>Pairs and groups of three, more closers and one heal before the wall, three in the final group.</summary>
+    /// <summary>Pairs of guards more often than not, four closers, a boss between two in the final group.</summary>
     Hard = 3,
 }

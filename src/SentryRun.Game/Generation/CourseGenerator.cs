@@ -97,7 +97,7 @@ public static class CourseGenerator
         {
             CourseDifficulty.Easy => 1,
             CourseDifficulty.Normal => random.Chance(0.4f) ? 2 : 1,
-            _ => random.Chance(0.4f) ? 3 : 2,
+            _ => random.Chance(0.6f) ? 2 : 1,
         };
         for (var i = 0; i < group; i++)
         {
@@ -114,7 +114,7 @@ public static class CourseGenerator
     /// </summary>
     private static void LayLateStretch(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Counts counts, float finalLine)
     {
-        var closers = (int)difficulty + 2;
+        const int closers = 4;
         for (var i = 0; i < closers; i++)
         {
             var side = i % 2 == 0 ? -1 : 1;
@@ -122,7 +122,7 @@ public static class CourseGenerator
         }
 
         counts.Sentries += closers;
-        var heals = difficulty == CourseDifficulty.Hard ? 1 : 2;
+        const int heals = 2;
         for (var i = 0; i < heals; i++)
         {
             scene.Loot("loot/booster-health", (i % 2 == 0 ? 1f : -1f) * random.Side() * 1.8f, finalLine - 16f + (i * 4f));
@@ -131,12 +131,15 @@ public static class CourseGenerator
         counts.Loot += heals;
     }
 
-    /// <summary>Two (easy) or three sentries, each where the runner sees it from anywhere at the wall.</summary>
-    private static List<(float X, float Z)> FinalGroup(CourseRandom random, CourseDifficulty difficulty) => difficulty == CourseDifficulty.Easy
-        ? [(-2.2f, 0f), (2.2f, random.Next(2) * 1.5f)]
+    /// <summary>
+    /// Three sentries, or on a hard course two flanking a boss, each where the runner sees it from anywhere at the
+    /// wall. Two would not do: the fight would cost so little that a runner standing still wins.
+    /// </summary>
+    private static List<FinalMember> FinalGroup(CourseRandom random, CourseDifficulty difficulty) => difficulty == CourseDifficulty.Hard
+        ? [new(-2.4f, 0f), new(0f, 2f, IsBoss: true), new(2.4f, 0f)]
         : random.Next(2) == 0
-            ? [(-2.4f, 0f), (0f, 2f), (2.4f, 0f)]
-            : [(-1.6f, 0f), (1.6f, 0f), (0f, 1.5f)];
+            ? [new(-2.4f, 0f), new(0f, 2f), new(2.4f, 0f)]
+            : [new(-1.6f, 0f), new(1.6f, 0f), new(0f, 1.5f)];
 
     private sealed class Counts
     {

@@ -73,7 +73,7 @@ internal sealed class CourseSceneWriter
     }
 
     /// <summary>The end of the course: the final line, the wall, the win effects and the final group.</summary>
-    public void Final(float finalLine, string wall, IReadOnlyList<(float X, float Z)> members)
+    public void Final(float finalLine, string wall, IReadOnlyList<FinalMember> members)
     {
         Line("  - template: !template final/final-detector");
         Line($"    position: [0, 0, {N(finalLine)}]");
@@ -84,10 +84,18 @@ internal sealed class CourseSceneWriter
         Line("    children:");
         for (var i = 0; i < members.Count; i++)
         {
-            Line("      - template: !template enemies/stationary-sentry");
-            Line($"        name: Final{i + 1}");
+            Line($"      - template: !template {(members[i].IsBoss ? "enemies/boss" : "enemies/stationary-sentry")}");
+            Line(members[i].IsBoss ? "        name: Boss" : $"        name: Final{i + 1}");
             Line($"        position: [{N(members[i].X)}, 0, {N(members[i].Z)}]");
             Line("        rotation: [0, 180, 0]");
+            if (members[i].IsBoss)
+            {
+                Line("        overrides:");
+                Line("          - type: AbilitySystemCharacter");
+                Line("            Level: 1");
+                Line("          - type: BossHealthBar");
+                Line("            bossName: \"The Warden\"");
+            }
         }
 
         Line("  - template: !template final/win-effects");

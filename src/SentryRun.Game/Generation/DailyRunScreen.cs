@@ -30,6 +30,8 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     private Task<OfferedCourse?>? _dailyOffer;
     private Task<OfferedCourse?>? _practiceOffer;
     private bool _practiceWanted;
+    private int _shown;
+    private string _bestKey = string.Empty;
 
     /// <summary>Whether the screen shows.</summary>
     public bool IsOpen => _canvas.Enabled;
@@ -39,6 +41,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     {
         _canvas.Enabled = true;
         _daily = DailyRun.SeedOf(DateOnly.FromDateTime(DateTime.UtcNow));
+        _bestKey = DailyRun.BestKey(_daily);
         _dailyOffer ??= Workshop.Offer(_daily, CourseDifficulty.Normal, ReturnIndex());
         Refresh();
     }
@@ -82,7 +85,14 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
             return;
         }
 
-        Refresh();
+        // the texts are written again only when what they say changes, not every frame
+        var shown = HashCode.Combine(_dailyOffer?.IsCompleted, _practice, _practiceWanted, World.Preferences.GetInt(_bestKey, -1));
+        if (shown != _shown)
+        {
+            _shown = shown;
+            Refresh();
+        }
+
         if (_practiceWanted && _practiceOffer is { IsCompleted: true } done)
         {
             _practiceWanted = false;

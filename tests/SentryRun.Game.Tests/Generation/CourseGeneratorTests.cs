@@ -32,9 +32,10 @@ public sealed partial class CourseGeneratorTests
         Assert.Contains("name: Guard1", text, StringComparison.Ordinal);
         Assert.Contains("name: Rover1", text, StringComparison.Ordinal);
         Assert.Contains("name: Lurker1", text, StringComparison.Ordinal);
-        Assert.Contains("name: Final2", text, StringComparison.Ordinal);
+        Assert.Contains("name: Final3", text, StringComparison.Ordinal);
         Assert.Contains("template: !template final/final-detector", text, StringComparison.Ordinal);
         Assert.Contains("levelIndex: 13", text, StringComparison.Ordinal);
+        Assert.Equal(difficulty == CourseDifficulty.Hard, text.Contains("template: !template enemies/boss", StringComparison.Ordinal));
 
         // everything a runner meets lies within its reach of ±3 m; props stand off the course
         foreach (Match placed in Placed().Matches(text))
