@@ -25,15 +25,18 @@ public static class CourseGenerator
     // off the middle, so that only a runner that steers takes it, and within the runner's reach of ±3 m
     private static readonly string[] LootKinds = ["loot/weapon-crate", "loot/helmet", "loot/vest", "loot/booster-attack-speed"];
 
-    /// <summary>The course of <paramref name="seed"/>, with <paramref name="levelIndex"/> as its level controller's index.</summary>
-    public static GeneratedCourse Generate(int seed, CourseDifficulty difficulty, int levelIndex)
+    /// <summary>
+    /// The course of <paramref name="seed"/>, with <paramref name="levelIndex"/> as its level controller's index;
+    /// a <paramref name="name"/> ("Daily run") takes the place of "Level N" on its screens.
+    /// </summary>
+    public static GeneratedCourse Generate(int seed, CourseDifficulty difficulty, int levelIndex, string? name = null)
     {
         var random = new CourseRandom(((long)seed << 8) | (long)difficulty);
         var theme = random.Pick(CourseTheme.All);
         var seconds = random.Between(ShortestSeconds, LongestSeconds);
         var finalLine = StartZ + (seconds * RunnerSpeed);
         var length = finalLine + 24f;
-        var scene = new CourseSceneWriter($"A generated course: seed {seed}, {difficulty.ToString().ToLowerInvariant()}, {theme.Name}, {seconds} s to the final line.", levelIndex, length, theme);
+        var scene = new CourseSceneWriter($"A generated course: seed {seed}, {difficulty.ToString().ToLowerInvariant()}, {theme.Name}, {seconds} s to the final line.", levelIndex, length, theme, name);
         var counts = new Counts();
 
         LayWay(random, difficulty, scene, counts, finalLine - LateStretch);

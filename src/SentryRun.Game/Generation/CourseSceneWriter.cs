@@ -13,7 +13,7 @@ internal sealed class CourseSceneWriter
     private readonly StringBuilder _text = new();
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
 
-    public CourseSceneWriter(string title, int levelIndex, float length, CourseTheme theme)
+    public CourseSceneWriter(string title, int levelIndex, float length, CourseTheme theme, string? name)
     {
         Line($"# {title}");
         Line("objects:");
@@ -40,6 +40,13 @@ internal sealed class CourseSceneWriter
             Line("      - path: Environment/Course/Strip");
             Line("        type: MeshRenderer");
             Line($"        material: !asset {strip}");
+        }
+
+        if (name is not null)
+        {
+            Named("MainMenu/LevelNumber", name);
+            Named("GameplayHud/Badge/LevelNumber", name);
+            Named("WinMenu/LevelNumber", $"{name} cleared");
         }
     }
 
@@ -100,6 +107,14 @@ internal sealed class CourseSceneWriter
 
         Line("  - template: !template final/win-effects");
         Line($"    position: [0, 0, {N(finalLine + 9f)}]");
+    }
+
+    // the screens' level number reads "Level {0}"; a named course shows its name there instead
+    private void Named(string path, string text)
+    {
+        Line($"      - path: {path}");
+        Line("        type: LevelNumberText");
+        Line($"        pattern: \"{text.Replace("{", "{{", StringComparison.Ordinal).Replace("}", "}}", StringComparison.Ordinal).Replace("\"", "'", StringComparison.Ordinal)}\"");
     }
 
     private void Zone(string name, float x, float z, float width, float depth)

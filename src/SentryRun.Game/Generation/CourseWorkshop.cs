@@ -27,14 +27,14 @@ public sealed class CourseWorkshop : WorldService
     /// The first course from <paramref name="seed"/> upward that passes its proof, on a worker; null when the host
     /// set no proof, or no seed of <see cref="Tries"/> passed.
     /// </summary>
-    public Task<OfferedCourse?> Offer(int seed, CourseDifficulty difficulty, int levelIndex)
+    public Task<OfferedCourse?> Offer(int seed, CourseDifficulty difficulty, int levelIndex, string name)
     {
         if (Proof is not { } proof)
         {
             return Task.FromResult<OfferedCourse?>(null);
         }
 
-        return Task.Run(() => Find(proof, seed, difficulty, levelIndex));
+        return Task.Run(() => Find(proof, seed, difficulty, levelIndex, name));
     }
 
     /// <summary>
@@ -80,11 +80,11 @@ public sealed class CourseWorkshop : WorldService
         }
     }
 
-    private static OfferedCourse? Find(CourseProof proof, int seed, CourseDifficulty difficulty, int levelIndex)
+    private static OfferedCourse? Find(CourseProof proof, int seed, CourseDifficulty difficulty, int levelIndex, string name)
     {
         for (var dropped = 0; dropped < Tries; dropped++)
         {
-            var course = CourseGenerator.Generate(unchecked(seed + dropped), difficulty, levelIndex);
+            var course = CourseGenerator.Generate(unchecked(seed + dropped), difficulty, levelIndex, name);
             var verdict = proof.Prove(course, toTheFirstFault: true, out var content);
             if (verdict.Proven && content is not null && content.Scenes.TryGetValue(CourseContentSource.ScenePath, out var scene))
             {

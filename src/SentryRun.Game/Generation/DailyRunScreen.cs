@@ -42,7 +42,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
         _canvas.Enabled = true;
         _daily = DailyRun.SeedOf(DateOnly.FromDateTime(DateTime.UtcNow));
         _bestKey = DailyRun.BestKey(_daily);
-        _dailyOffer ??= Workshop.Offer(_daily, CourseDifficulty.Normal, ReturnIndex());
+        _dailyOffer ??= Workshop.Offer(_daily, CourseDifficulty.Normal, ReturnIndex(), "Daily run");
         Refresh();
     }
 
@@ -67,7 +67,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     /// <summary>Proves the practice course and plays it as soon as it passes.</summary>
     public void OnPlayPracticeClicked()
     {
-        _practiceOffer ??= Workshop.Offer(_practice, CourseDifficulty.Normal, ReturnIndex());
+        _practiceOffer ??= Workshop.Offer(_practice, CourseDifficulty.Normal, ReturnIndex(), string.Create(CultureInfo.InvariantCulture, $"Practice {_practice}"));
         _practiceWanted = true;
     }
 

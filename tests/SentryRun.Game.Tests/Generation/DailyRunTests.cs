@@ -1,6 +1,7 @@
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Persistence;
+using SentryRun.Engine.UI;
 using SentryRun.Game.Generation;
 using SentryRun.Game.Levels;
 
@@ -55,5 +56,8 @@ public sealed class DailyRunTests
         Assert.Equal(content.BuildList.Count + 1, host.World.Scenes.SceneCountInBuildSettings);
         Assert.Equal(2, host.World.FindFirst<LevelController>()!.LevelIndex);
         Assert.Equal(3, preferences.GetInt("Level"));
+        var texts = new List<Text>();
+        host.World.FindAll(texts, includeInactive: true);
+        Assert.Contains(texts, t => t.text == "Daily run");
     }
 }
