@@ -1,5 +1,5 @@
 using SentryRun.Engine;
-using SentryRun.Engine.Scenes;
+using SentryRun.Engine.Content;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
 
@@ -17,7 +17,6 @@ public sealed class CourseWorkshop : WorldService
     /// <summary>The proof against the world's content; null where the host offers no generated courses.</summary>
     public CourseProof? Proof { get; set; }
 
-    private List<SceneDefinition>? _campaign;
     private int _buildIndex = -1;
     private int? _dailySeed;
     private int _farthest;
@@ -44,10 +43,14 @@ public sealed class CourseWorkshop : WorldService
     public void Play(OfferedCourse offer, int? dailySeed)
     {
         ArgumentNullException.ThrowIfNull(offer);
+        // read afresh each time, since a content reload replaces the campaign's scenes and drops the course's slot
         var scenes = World.Scenes;
-        _campaign ??= [.. Enumerable.Range(0, scenes.SceneCountInBuildSettings).Select(scenes.GetBuildScene)];
-        scenes.ReplaceBuildList([.. _campaign, offer.Scene]);
-        _buildIndex = _campaign.Count;
+        var campaign = Enumerable.Range(0, scenes.SceneCountInBuildSettings)
+            .Select(scenes.GetBuildScene)
+            .Where(scene => scene is not ContentScene { Path: CourseContentSource.ScenePath })
+            .ToList();
+        scenes.ReplaceBuildList([.. campaign, offer.Scene]);
+        _buildIndex = campaign.Count;
         _dailySeed = dailySeed;
         _farthest = 0;
         scenes.LoadSceneAsync(_buildIndex);
