@@ -109,7 +109,7 @@ internal static class DesktopApp
         crashes.Watch(session, world);
 
         // the daily run proves its courses against the content on disk, as --generated-report does
-        world.Service<CourseWorkshop>().Proof = GeneratedCoursesCommand.Proof(content, contentDirectory);
+        world.Service<CourseWorkshop>().MakeProof = () => GeneratedCoursesCommand.Proof(content, contentDirectory);
         using var audioDevice = world.Audio.Backend as IDisposable;
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {

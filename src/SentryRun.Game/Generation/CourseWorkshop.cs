@@ -14,8 +14,24 @@ public sealed class CourseWorkshop : WorldService
     /// <summary>Seeds tried after the asked one before giving up: far more than the one in five that fails.</summary>
     public const int Tries = 20;
 
-    /// <summary>The proof against the world's content; null where the host offers no generated courses.</summary>
-    public CourseProof? Proof { get; set; }
+    private Lazy<CourseProof?>? _proof;
+
+    /// <summary>
+    /// Makes the proof against the world's content, on the first worker that needs it, so the start of the game does
+    /// not pay for it; null where the host offers no generated courses.
+    /// </summary>
+    public Func<CourseProof?>? MakeProof
+    {
+        get;
+        set
+        {
+            field = value;
+            _proof = value is null ? null : new Lazy<CourseProof?>(value, LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+    }
+
+    /// <summary>Whether the host offers generated courses at all.</summary>
+    public bool Offers => _proof is not null;
 
     private int _buildIndex = -1;
     private int? _dailySeed;
@@ -28,12 +44,12 @@ public sealed class CourseWorkshop : WorldService
     /// </summary>
     public Task<OfferedCourse?> Offer(int seed, CourseDifficulty difficulty, int levelIndex, string name)
     {
-        if (Proof is not { } proof)
+        if (_proof is not { } proof)
         {
             return Task.FromResult<OfferedCourse?>(null);
         }
 
-        return Task.Run(() => Find(proof, seed, difficulty, levelIndex, name));
+        return Task.Run(() => proof.Value is { } made ? Find(made, seed, difficulty, levelIndex, name) : null);
     }
 
     /// <summary>

@@ -137,7 +137,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     private string Describe(Task<OfferedCourse?>? offer, string name) => offer switch
     {
         null => name,
-        _ when Workshop.Proof is null => "Generated courses are not offered in this build",
+        _ when !Workshop.Offers => "Generated courses are not offered in this build",
         { IsCompleted: false } => $"{name}: proving today's course…",
         { IsCompletedSuccessfully: true, Result: { } course } => string.Create(CultureInfo.InvariantCulture,
             $"{name}: {course.Verdict.Course.Theme}, {course.Verdict.Course.SecondsToFinalLine:0} s, {course.Verdict.Course.Sentries} sentries"),

@@ -35,7 +35,7 @@ public sealed class DailyRunTests
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", 3);
         var host = content.CreateHost(preferences);
-        host.World.Service<CourseWorkshop>().Proof = ShippedCourses.Proof();
+        host.World.Service<CourseWorkshop>().MakeProof = ShippedCourses.Proof;
         host.LoadScene(0);
         host.Step(30);
         var screen = host.World.FindFirst<DailyRunScreen>()!;
