@@ -1,6 +1,7 @@
 using SentryRun.Engine;
 using SentryRun.Engine.Input;
 using SentryRun.Game.Core;
+using SentryRun.Game.Generation;
 
 namespace SentryRun.Game.Levels;
 
@@ -59,6 +60,14 @@ public sealed class GamePause : WorldService
             if (back)
             {
                 settings.Close();
+            }
+        }
+        else if (World.FindFirst<DailyRunScreen>() is { IsOpen: true } daily)
+        {
+            // the daily run opens over the main menu, where Escape would otherwise quit the game
+            if (back)
+            {
+                daily.OnBackClicked();
             }
         }
         else if (IsPaused)

@@ -60,4 +60,20 @@ public sealed class DailyRunTests
         host.World.FindAll(texts, includeInactive: true);
         Assert.Contains(texts, t => t.text == "Daily run");
     }
+
+    [Fact]
+    public void EscapeOnTheDailyRunScreenGoesBackToTheMainMenuInsteadOfQuitting()
+    {
+        var host = ShippedCourses.Content.CreateHost();
+        host.LoadScene(0);
+        host.Step(30);
+        var screen = host.World.FindFirst<DailyRunScreen>()!;
+        screen.OnOpenClicked();
+
+        host.World.Input.SetKey(SentryRun.Engine.Input.Key.Escape, true);
+        host.Step();
+
+        Assert.False(screen.IsOpen);
+        Assert.False(host.World.QuitRequested);
+    }
 }
