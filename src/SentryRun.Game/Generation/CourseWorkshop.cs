@@ -11,10 +11,17 @@ namespace SentryRun.Game.Generation;
 /// </summary>
 public sealed class CourseWorkshop : WorldService
 {
-    /// <summary>Seeds tried after the asked one before giving up: far more than the one in five that fails.</summary>
+    /// <summary>Seeds tried after the asked one before giving up: far more than the one in four that fails.</summary>
     public const int Tries = 20;
 
+    private const int KeptOffers = 2;
+
+    private readonly List<((int Seed, CourseDifficulty Difficulty, int LevelIndex, string Name) Key, Task<OfferedCourse?> Offer)> _kept = [];
     private Lazy<CourseProof?>? _proof;
+    private int _buildIndex = -1;
+    private int? _dailySeed;
+    private int _farthest;
+    private bool _recorded;
 
     /// <summary>
     /// Makes the proof against the world's content, on the first worker that needs it, so the start of the game does
@@ -33,14 +40,10 @@ public sealed class CourseWorkshop : WorldService
     /// <summary>Whether the host offers generated courses at all.</summary>
     public bool Offers => _proof is not null;
 
-    private int _buildIndex = -1;
-    private int? _dailySeed;
-    private int _farthest;
-    private bool _recorded;
-
     /// <summary>
     /// The first course from <paramref name="seed"/> upward that passes its proof, on a worker; null when the host
-    /// set no proof, or no seed of <see cref="Tries"/> passed.
+    /// set no proof, or no seed of <see cref="Tries"/> passed. The last two asked for are kept (today's course and a
+    /// practice one), so a screen opened again after a run does not prove its course again.
     /// </summary>
     public Task<OfferedCourse?> Offer(int seed, CourseDifficulty difficulty, int levelIndex, string name)
     {
@@ -49,7 +52,20 @@ public sealed class CourseWorkshop : WorldService
             return Task.FromResult<OfferedCourse?>(null);
         }
 
-        return Task.Run(() => proof.Value is { } made ? Find(made, seed, difficulty, levelIndex, name) : null);
+        var key = (seed, difficulty, levelIndex, name);
+        if (_kept.FindIndex(k => k.Key == key) is var index and >= 0)
+        {
+            return _kept[index].Offer;
+        }
+
+        var offer = Task.Run(() => proof.Value is { } made ? Find(made, seed, difficulty, levelIndex, name) : null);
+        _kept.Insert(0, (key, offer));
+        if (_kept.Count > KeptOffers)
+        {
+            _kept.RemoveAt(KeptOffers);
+        }
+
+        return offer;
     }
 
     /// <summary>
