@@ -27,7 +27,8 @@ public static class CourseGenerator
 
     /// <summary>
     /// The course of <paramref name="seed"/>, with <paramref name="levelIndex"/> as its level controller's index;
-    /// a <paramref name="name"/> ("Daily run") takes the place of "Level N" on its screens.
+    /// a <paramref name="name"/> ("Daily run") makes it a course played outside the campaign: the name takes the place
+    /// of "Level N" on its screens, and its win earns no campaign level stars.
     /// </summary>
     public static GeneratedCourse Generate(int seed, CourseDifficulty difficulty, int levelIndex, string? name = null)
     {

@@ -42,11 +42,15 @@ internal sealed class CourseSceneWriter
             Line($"        material: !asset {strip}");
         }
 
+        // a named course is played outside the campaign: it shows its name where a level shows its number, and its
+        // win rates no campaign level, whose index it borrows only to send the player back
         if (name is not null)
         {
             Named("MainMenu/LevelNumber", name);
             Named("GameplayHud/Badge/LevelNumber", name);
             Named("WinMenu/LevelNumber", $"{name} cleared");
+            Line("      - path: WinMenu/Stars");
+            Line("        active: false");
         }
     }
 

@@ -1,5 +1,6 @@
 using SentryRun.Engine;
 using SentryRun.Engine.Content;
+using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
 
@@ -69,8 +70,9 @@ public sealed class CourseWorkshop : WorldService
     }
 
     /// <summary>
-    /// Loads an offered course after the campaign's scenes, where the game manager never sends the campaign; a daily
-    /// course (<paramref name="dailySeed"/> set) has its result kept when its level ends.
+    /// Loads an offered course after the campaign's scenes, where the game manager never sends the campaign, and plays
+    /// it aside from the progress; a daily course (<paramref name="dailySeed"/> set) has its result kept when its level
+    /// ends.
     /// </summary>
     public void Play(OfferedCourse offer, int? dailySeed)
     {
@@ -85,7 +87,14 @@ public sealed class CourseWorkshop : WorldService
         _buildIndex = campaign.Count;
         _dailySeed = dailySeed;
         _farthest = 0;
-        scenes.LoadSceneAsync(_buildIndex);
+        if (World.FindFirst<GameManager>() is { } manager)
+        {
+            manager.PlayAside(_buildIndex);
+        }
+        else
+        {
+            scenes.LoadSceneAsync(_buildIndex);
+        }
     }
 
     /// <inheritdoc />

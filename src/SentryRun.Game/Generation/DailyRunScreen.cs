@@ -105,8 +105,8 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
 
     private CourseWorkshop Workshop => World.Service<CourseWorkshop>();
 
-    // a generated course's "Next level" loads this index + 1: the level the player has reached, which it saves unchanged
-    private int ReturnIndex() => (World.FindFirst<DataContainer>()?.Data.level ?? 1) - 1;
+    // a course played aside goes on, at "Next level", to this index + 1: the scene of the saved progress, which resumes
+    private int ReturnIndex() => (World.FindFirst<GameManager>()?.ProgressScene ?? 1) - 1;
 
     private void ChangePractice(int step)
     {

@@ -14,7 +14,8 @@ public sealed class CourseProofTests
     {
         for (var seed = 1; seed <= 6; seed++)
         {
-            var content = Proof.Value.Load(CourseGenerator.Generate(seed, (CourseDifficulty)(1 + (seed % 3)), levelIndex: 13), out var problems);
+            // a named course, played outside the campaign, overrides its screens' texts and stars too
+            var content = Proof.Value.Load(CourseGenerator.Generate(seed, (CourseDifficulty)(1 + (seed % 3)), levelIndex: 13, seed % 2 == 0 ? "Daily run" : null), out var problems);
 
             Assert.True(content is not null, $"seed {seed}: {string.Join("; ", problems)}");
             Assert.Equal(2, content.BuildList.Count);

@@ -34,6 +34,7 @@ public sealed class DailyRunTests
         var content = ShippedCourses.Content;
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", 3);
+        preferences.SetInt("LevelNumber", 3);
         var host = content.CreateHost(preferences);
         host.World.Service<CourseWorkshop>().MakeProof = ShippedCourses.Proof;
         host.LoadScene(0);
@@ -41,17 +42,16 @@ public sealed class DailyRunTests
         var screen = host.World.FindFirst<DailyRunScreen>()!;
 
         screen.OnOpenClicked();
-        var frames = 0;
-        for (var waited = System.Diagnostics.Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60) && host.World.Scenes.ActiveScene?.BuildIndex != content.BuildList.Count; frames++)
+        // the menu keeps running its frames while the proof is under way, and says so
+        Assert.Contains("proving", screen.dailyText!.text, StringComparison.Ordinal);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60) && !screen.dailyText.text.Contains("sentries", StringComparison.Ordinal);)
         {
-            // the menu keeps running its frames while the proof is under way
             host.Step();
-            screen.OnPlayDailyClicked();
             Thread.Sleep(1);
         }
 
+        screen.OnPlayDailyClicked();
         host.Step(30);
-        Assert.True(frames > 1, "the menu waited on the proof");
         Assert.Equal(content.BuildList.Count, host.World.Scenes.ActiveScene?.BuildIndex);
         Assert.Equal(content.BuildList.Count + 1, host.World.Scenes.SceneCountInBuildSettings);
         Assert.Equal(2, host.World.FindFirst<LevelController>()!.LevelIndex);
@@ -59,6 +59,16 @@ public sealed class DailyRunTests
         var texts = new List<Text>();
         host.World.FindAll(texts, includeInactive: true);
         Assert.Contains(texts, t => t.text == "Daily run");
+
+        // a win's next button goes back to the level reached, counting nothing and rating no level
+        host.World.FindFirst<LevelController>()!.StateMachine.SetCurrentState(LevelStateType.WinMenu);
+        host.Step(5);
+        host.World.FindFirst<LevelWinMenuStateUI>()!.OnNextButtonClicked();
+        host.Step(30);
+        Assert.Equal(3, host.World.Scenes.ActiveScene?.BuildIndex);
+        Assert.Equal((3, 3), (preferences.GetInt("Level"), preferences.GetInt("LevelNumber")));
+        Assert.Equal(0, preferences.GetInt("Stars2"));
+        Assert.Equal(DailyRun.Won, preferences.GetInt(DailyRun.BestKey(DailyRun.SeedOf(DateOnly.FromDateTime(DateTime.UtcNow)))));
     }
 
     [Fact]
