@@ -8,13 +8,13 @@ namespace SentryRun.Game.Tests.EndToEnd;
 
 public sealed class LevelStarsTests
 {
-    // the shipped thresholds: two stars from 40 % of health kept, three from 75 %
+    // the shipped thresholds: two stars from half the health kept, three from 95 % (a graze at most)
     [Theory]
     [InlineData(1.0f, 3)]
-    [InlineData(0.75f, 3)]
-    [InlineData(0.74f, 2)]
-    [InlineData(0.4f, 2)]
-    [InlineData(0.39f, 1)]
+    [InlineData(0.95f, 3)]
+    [InlineData(0.94f, 2)]
+    [InlineData(0.5f, 2)]
+    [InlineData(0.49f, 1)]
     [InlineData(0.05f, 1)]
     public void AWinIsRatedByTheHealthKeptAndTheBestPerLevelIsSaved(float healthKept, int stars)
     {

@@ -28,15 +28,15 @@ public sealed class UpgradeShopTests
         game.Press("Shop", "MaxHealth/Buy");
         game.Press("Shop", "MaxHealth/Buy");
 
-        Assert.Equal((10, 2), (preferences.GetInt("Coins"), preferences.GetInt("UpgradeMaxHealth")));
+        Assert.Equal((20, 2), (preferences.GetInt("Coins"), preferences.GetInt("UpgradeMaxHealth")));
         Assert.Equal(writes + 2, preferences.WriteCount);
-        Assert.Equal("10 coins", shop.coins!.text);
+        Assert.Equal("20 coins", shop.coins!.text);
         var row = Row(game, "MaxHealth");
-        Assert.Equal(("2 / 10", "55"), (row.StepsText, row.CostText));
+        Assert.Equal(("2 / 10", "45"), (row.StepsText, row.CostText));
 
         // too few coins: the button is greyed and a press buys nothing
         game.Press("Shop", "MaxHealth/Buy");
-        Assert.Equal((10, 2), (preferences.GetInt("Coins"), preferences.GetInt("UpgradeMaxHealth")));
+        Assert.Equal((20, 2), (preferences.GetInt("Coins"), preferences.GetInt("UpgradeMaxHealth")));
 
         // Escape backs out of the shop to the menu; it does not quit
         game.Host.World.Input.SetKey(Key.Escape, true);
@@ -61,7 +61,7 @@ public sealed class UpgradeShopTests
         Tap(game, Key.Enter);
 
         Assert.Equal(1, new[] { "UpgradeMaxHealth", "UpgradeAttack", "UpgradeAttackSpeed" }.Sum(key => preferences.GetInt(key)));
-        Assert.InRange(preferences.GetInt("Coins"), 0, 10);
+        Assert.InRange(preferences.GetInt("Coins"), 0, 15);
     }
 
     [Fact]
@@ -75,29 +75,32 @@ public sealed class UpgradeShopTests
 
         // on top of the starting stats, before the first frame a player could press play in
         var runner = game.Host.World.FindFirst<PlayerController>()!;
-        Assert.Equal((130f, 130f), (Value(runner, "stats/max-health"), Value(runner, "stats/health")));
+        Assert.Equal((145f, 145f), (Value(runner, "stats/max-health"), Value(runner, "stats/health")));
         Assert.Equal(30f, Value(runner, "stats/damage"));
         Assert.Equal(3.6f, Value(runner, "stats/attack-speed"), 4);
         Assert.Equal(3.6f, runner.AttackSpeed, 4);
         var texts = new List<Text>();
         game.Host.World.FindAll(texts, includeInactive: true);
-        Assert.Equal("130", texts.First(t => t.SceneObject.Name == "Number" && t.Transform.Parent?.SceneObject.Name == "HealthBar").text);
+        Assert.Equal("145", texts.First(t => t.SceneObject.Name == "Number" && t.Transform.Parent?.SceneObject.Name == "HealthBar").text);
     }
 
-    // a runner that holds one lane and never dodges loses level 3's hazard rows with nothing bought; three such
-    // losses pay for two steps of health, with which the same run wins
-    [Fact]
-    public void ThreeLostRunsBuyTheUpgradeThatWinsTheLevel()
+    // a runner that holds one lane and never dodges loses these levels with nothing bought; what two such losses
+    // earn pays for the steps of health with which the same run wins
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(6, 2)]
+    public void TwoLostRunsBuyTheUpgradeThatWinsTheLevel(int level, int healthSteps)
     {
         var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var health = content.Assets.Values.OfType<UpgradeDefinition>().Single(u => u.kind == UpgradeKind.MaxHealth);
 
-        var lost = LevelTrial.Run(content, 3, new LanePilot(1.5f), LevelsReport.TimeLimitSeconds);
-        var upgraded = LevelTrial.Run(content, 3, new LanePilot(1.5f), LevelsReport.TimeLimitSeconds, progress: new Dictionary<string, int> { ["UpgradeMaxHealth"] = 2 });
+        var lost = LevelTrial.Run(content, level, new LanePilot(1.5f), LevelsReport.TimeLimitSeconds);
+        var upgraded = LevelTrial.Run(content, level, new LanePilot(1.5f), LevelsReport.TimeLimitSeconds, progress: new Dictionary<string, int> { ["UpgradeMaxHealth"] = healthSteps });
 
         Assert.False(lost.Won);
-        Assert.True(3 * lost.Coins >= health.CostOf(0) + health.CostOf(1), $"three lost runs earn {3 * lost.Coins}");
-        Assert.True(upgraded.Won, $"with two steps of health the run still ends in {upgraded.Outcome}");
+        var price = Enumerable.Range(0, healthSteps).Sum(health.CostOf);
+        Assert.True(2 * lost.Coins >= price, $"two lost runs earn {2 * lost.Coins} of {price}");
+        Assert.True(upgraded.Won, $"with {healthSteps} steps of health the run still ends in {upgraded.Outcome}");
     }
 
     [Fact]
