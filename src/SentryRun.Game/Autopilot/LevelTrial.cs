@@ -4,6 +4,7 @@ using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Attributes;
+using SentryRun.Game.Economy;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
@@ -20,12 +21,33 @@ public static class LevelTrial
     private const float FrameSeconds = 1f / 60f;
     private const float DeadBand = 0.08f;
 
-    /// <summary>Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of play.</summary>
-    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds)
+    /// <summary>
+    /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
+    /// play, or at the first frame after <paramref name="cancellation"/> is cancelled.
+    /// </summary>
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, CancellationToken cancellation = default) =>
+        Run(content, levelIndex, pilot, timeLimitSeconds, progress: null, cancellation);
+
+    /// <summary>
+    /// Runs a level as <see cref="Run(GameContent, int, IPilot, float, CancellationToken)"/> does, from saved
+    /// <paramref name="progress"/> (upgrades bought, say), by key.
+    /// </summary>
+    public static TrialResult Run(
+        GameContent content,
+        int levelIndex,
+        IPilot pilot,
+        float timeLimitSeconds,
+        IReadOnlyDictionary<string, int>? progress,
+        CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(pilot);
         var preferences = new MemoryPreferenceStore();
+        foreach (var (key, value) in progress ?? new Dictionary<string, int>())
+        {
+            preferences.SetInt(key, value);
+        }
+
         preferences.SetInt("Level", levelIndex);
         var host = content.CreateHost(preferences);
         var world = host.World;
@@ -52,7 +74,7 @@ public static class LevelTrial
         var toFinalLine = float.NaN;
         var farthest = runner.Transform.Position.Z;
         var lowestHealth = 1f;
-        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds)
+        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds && !cancellation.IsCancellationRequested)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
             host.Step(1, FrameSeconds);
@@ -65,7 +87,9 @@ public static class LevelTrial
             }
         }
 
-        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth);
+        var purse = world.FindFirst<CoinPurse>();
+        var coins = purse is null ? 0 : purse.Picked + (level.StateMachine.CurrentStateID == LevelStateType.WinMenu ? purse.winReward : 0);
+        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, coins);
     }
 
     private static float HealthShare(PlayerController runner)

@@ -29,6 +29,9 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
     private Tween _fadeIn = null!;
     private Tween _fadeOut = null!;
 
+    /// <summary>True from the moment the fade-in begins until a fade-out completes.</summary>
+    public bool IsShown => _canvas.Enabled;
+
     /// <summary>
     /// Fades the screen in; its canvas is enabled when the fade actually begins. Shown again mid-fade, it fades on
     /// from the alpha it has then; a fade-out still running goes on beside it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
@@ -10,14 +11,23 @@ namespace SentryRun.Game.Tests.EndToEnd;
 /// <summary>Runs the shipped content headless and presses its buttons through the pointer, as a player would.</summary>
 internal sealed class ShippedLevels
 {
-    public ShippedLevels(IPreferenceStore? preferences = null, ReplayRecorder? recorder = null, int seed = 1)
+    public ShippedLevels(IPreferenceStore? preferences = null, ReplayRecorder? recorder = null, int seed = 1, int? launchLevel = null)
     {
-        Host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences, seed);
+        Content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly]);
+        Host = Content.CreateHost(preferences, seed);
         Host.Recorder = recorder;
+        if (launchLevel is not null)
+        {
+            Host.World.Service<LaunchOverrides>().Level = launchLevel;
+        }
+
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
         Host.Step(2);
     }
+
+    /// <summary>The shipped content the host plays, for templates a test places itself.</summary>
+    public GameContent Content { get; }
 
     public HeadlessHost Host { get; }
 
