@@ -1,8 +1,12 @@
 using System.Globalization;
+using System.Text;
 
 namespace SentryRun.Engine.Analytics;
 
-/// <summary>Keeps every report in memory as "start N", "complete" or "fail"; tests read them back.</summary>
+/// <summary>
+/// Keeps every report in memory as "start N", "complete", "fail", or a named report's name and its fields as
+/// "coins_earned level=2 coins=30"; tests read them back.
+/// </summary>
 public sealed class RecordingAnalyticsSink : IAnalyticsSink
 {
     private readonly List<string> _events = [];
@@ -18,4 +22,25 @@ public sealed class RecordingAnalyticsSink : IAnalyticsSink
 
     /// <inheritdoc />
     public void LevelFailed() => _events.Add("fail");
+
+    /// <inheritdoc />
+    public void Report(string name, params ReadOnlySpan<AnalyticsField> fields)
+    {
+        AnalyticsField.Check(name, fields);
+        var line = new StringBuilder(name);
+        foreach (var field in fields)
+        {
+            line.Append(' ').Append(field.Name).Append('=');
+            if (field.Text is { } text)
+            {
+                line.Append(text);
+            }
+            else
+            {
+                line.Append(field.Number.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+
+        _events.Add(line.ToString());
+    }
 }

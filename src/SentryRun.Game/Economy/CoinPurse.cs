@@ -3,6 +3,7 @@ using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Analytics;
 using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Presentation.Screens;
@@ -43,6 +44,7 @@ public sealed class CoinPurse : Behaviour, IContentValidation
     private readonly List<CoinFlyer> _flyers = [];
     private RectTransform _rect = null!;
     private GameManager? _gameManager;
+    private int _levelIndex;
     private bool _bankPending;
     private bool _banked;
 
@@ -153,6 +155,7 @@ public sealed class CoinPurse : Behaviour, IContentValidation
     protected override void OnEnable()
     {
         _level.Renew(_gameManager);
+        _levelIndex = _gameManager?.CurrentLevel?.LevelIndex ?? 0;
         World.Closing += _bankNow;
     }
 
@@ -195,6 +198,8 @@ public sealed class CoinPurse : Behaviour, IContentValidation
         {
             _gameManager?.DataContainer.AddCoins(Earned);
         }
+
+        SDKManager.Instance(World)?.OnCoinsEarned(_levelIndex, Earned);
     }
 
     // a free coin, or the one flying longest, which lands at once to make room
