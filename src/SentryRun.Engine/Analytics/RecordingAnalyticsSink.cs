@@ -14,6 +14,9 @@ public sealed class RecordingAnalyticsSink : IAnalyticsSink
     /// <summary>The reports so far, oldest first.</summary>
     public IReadOnlyList<string> Events => _events;
 
+    /// <summary>Forgets the reports so far, keeping their room.</summary>
+    public void Clear() => _events.Clear();
+
     /// <inheritdoc />
     public void LevelStarted(int level) => _events.Add("start " + level.ToString(CultureInfo.InvariantCulture));
 
