@@ -20,7 +20,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     private const string FileName = "analytics.jsonl";
     private const string RotatedName = "analytics.1.jsonl";
 
-    // a level makes two reports; room for many levels' worth, should the disk stall for a while
+    // a run makes three reports; room for many runs' worth, should the disk stall for a while
     private const int PendingRoom = 64;
 
     private readonly string _directory;
