@@ -60,7 +60,7 @@ public sealed class CourseProofTests
     [InlineData("lane 0", LevelStateType.LossMenu, 0f, null)]
     public void EachPilotsRunIsHeldToItsOwnCheck(string pilot, LevelStateType outcome, float lowestHealth, string? fault)
     {
-        var run = new TrialResult(1, pilot, outcome, 30f, 40f, 150f, 200f, 12, 6, lowestHealth);
+        var run = new TrialResult(1, pilot, outcome, 30f, 40f, 150f, 200f, 12, 6, lowestHealth, lowestHealth, lowestHealth);
 
         Assert.Equal(fault, CourseVerdict.Faults(run));
     }
@@ -69,7 +69,7 @@ public sealed class CourseProofTests
     public void TheReportsLastLineCountsCoursesDroppedSeedsWinsLossesAndStuckRuns()
     {
         var course = CourseGenerator.Generate(1, CourseDifficulty.Normal, 13);
-        TrialResult Run(string pilot, LevelStateType outcome) => new(1, pilot, outcome, 30f, 40f, 150f, 200f, 12, 6, 0.5f);
+        TrialResult Run(string pilot, LevelStateType outcome) => new(1, pilot, outcome, 30f, 40f, 150f, 200f, 12, 6, 0.5f, 0.5f, 0.5f);
         CourseVerdict Verdict(params TrialResult[] runs) => new(course, [], runs, TimeSpan.Zero);
         var verdicts = new[]
         {
