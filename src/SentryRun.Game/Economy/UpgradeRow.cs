@@ -3,6 +3,7 @@ using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Analytics;
 
 namespace SentryRun.Game.Economy;
 
@@ -44,7 +45,11 @@ public sealed class UpgradeRow : Behaviour
         }
 
         var steps = progress.Data.StepsOf(upgrade.kind);
-        progress.BuyUpgrade(upgrade.kind, upgrade.CostOf(steps), upgrade.maxSteps);
+        var cost = upgrade.CostOf(steps);
+        if (progress.BuyUpgrade(upgrade.kind, cost, upgrade.maxSteps))
+        {
+            SDKManager.Instance(World)?.OnUpgradeBought(upgrade.kind, steps + 1, cost);
+        }
     }
 
     /// <summary>Shows the row's upgrade as the progress has it now.</summary>

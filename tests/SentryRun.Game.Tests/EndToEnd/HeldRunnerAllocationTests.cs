@@ -37,7 +37,8 @@ public sealed class HeldRunnerAllocationTests
         var attributes = runner.GetComponent<AttributeSystemComponent>()!;
         foreach (var attribute in attributes.Attributes.Where(a => a.Name is "stats/health" or "stats/max-health"))
         {
-            attributes.SetAttributeBaseValue(attribute, 1e9f);
+            // so large that even a frame's hits taken together (armour adds them up) are below its float step
+            attributes.SetAttributeBaseValue(attribute, 1e12f);
         }
 
         var sentries = PlaceAround(game, spot);
@@ -89,8 +90,8 @@ public sealed class HeldRunnerAllocationTests
     {
         runner.Transform.Position = spot;
 
-        // the headless host's record of voices is the test's, not the game's: emptied, it does not grow
-        game.Host.Audio.Clear();
+        // the headless host's records are the test's, not the game's: emptied, it does not grow
+        game.Host.ClearRecords();
         game.Host.HostFrame(1f / 60f);
     }
 }
