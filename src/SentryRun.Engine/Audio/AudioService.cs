@@ -5,7 +5,7 @@ using SentryRun.Engine.Mathematics;
 namespace SentryRun.Engine.Audio;
 
 /// <summary>
-/// The mixer: a fixed set of voices, a volume per group, mute, and the listener. Playing takes a free voice, else the
+/// The audio service: a fixed set of voices, a volume per group, mute, and the listener. Playing takes a free voice, else the
 /// oldest voice of the same sound once it has <see cref="SoundAsset.maxVoices"/>, else the oldest one-shot; loops are
 /// never taken over. Effects follow the time scale; music and interface sounds do not. Nothing here allocates per play.
 /// </summary>

@@ -57,4 +57,21 @@ public sealed class SoundSynthesizerTests
         Assert.Equal(SoundSynthesizer.SampleRate, samples.Length);
         Assert.True(samples.Take(SoundSynthesizer.SampleRate / 20).Max(MathF.Abs) > 0.1f);
     }
+
+    [Theory]
+    [InlineData(Waveform.Square, 0.5f, 1320f)]
+    [InlineData(Waveform.Square, 0.25f, 1320f)]
+    [InlineData(Waveform.Square, 0.5f, 2637f)]
+    [InlineData(Waveform.Saw, 0.5f, 1320f)]
+    [InlineData(Waveform.Triangle, 0.5f, 1320f)]
+    [InlineData(Waveform.Triangle, 0.5f, 2637f)]
+    public void NoAliasComesWithin40DecibelsOfTheNote(Waveform wave, float duty, float frequency)
+    {
+        var tone = new SoundAsset { tones = [new SoundTone { wave = wave, duty = duty, frequency = frequency, duration = 1f, volume = 0.5f }] };
+
+        var samples = SoundSynthesizer.Render(tone);
+        var spectrum = new Spectrum(samples.AsSpan(SoundSynthesizer.SampleRate / 10, 32_768), SoundSynthesizer.SampleRate);
+
+        Assert.True(spectrum.StrongestAliasBelowNote(frequency) >= 40, $"strongest alias {spectrum.StrongestAliasBelowNote(frequency):F1} dB under the note");
+    }
 }

@@ -50,7 +50,7 @@ public sealed class LevelSounds : Behaviour
         _level = GetComponent<LevelController>();
 
         // the mute key and saved volumes hold in every level, also one opened on its own
-        World.Service<SoundMixer>();
+        World.Service<VolumeControl>();
     }
 
     /// <inheritdoc />
