@@ -103,6 +103,13 @@ public sealed partial class AudioService : WorldService
     public AudioVoice PlayAt(SoundAsset sound, Vector3 position, AudioFalloff falloff, float volume = 1f, float pitch = 1f) =>
         Start(sound, volume, pitch, true, position, falloff);
 
+    /// <summary>The volume the voice was last mixed at (as the back end has it); 0 once it has stopped.</summary>
+    public float MixedVolumeOf(AudioVoice voice)
+    {
+        var slot = Find(voice);
+        return slot >= 0 ? _voices[slot].MixedVolume : 0f;
+    }
+
     /// <summary>True while the voice plays.</summary>
     public bool IsPlaying(AudioVoice voice) => Find(voice) >= 0;
 
@@ -113,6 +120,16 @@ public sealed partial class AudioService : WorldService
         if (slot >= 0)
         {
             Free(slot, stopOnBackend: true);
+        }
+    }
+
+    /// <summary>Changes a voice's own volume (its play volume); the mix follows at the end of the frame. A stale handle does nothing.</summary>
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        var slot = Find(voice);
+        if (slot >= 0)
+        {
+            _voices[slot].Volume = Math.Max(0f, volume);
         }
     }
 

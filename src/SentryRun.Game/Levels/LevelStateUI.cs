@@ -29,6 +29,9 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
     private Tween _fadeIn = null!;
     private Tween _fadeOut = null!;
 
+    /// <summary>Raised when a fade-in actually begins (after its delay), as the screen starts to come up.</summary>
+    public event Action? Shown;
+
     /// <summary>
     /// Fades the screen in; its canvas is enabled when the fade actually begins. Shown again mid-fade, it fades on
     /// from the alpha it has then; a fade-out still running goes on beside it.
@@ -66,7 +69,11 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
         // both fades are made once and played again on every show and hide, so switching screens allocates nothing
         _fadeIn = Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 1f, fadeInDuration)
             .SetLink(SceneObject)
-            .OnStart(() => _canvas.Enabled = true);
+            .OnStart(() =>
+            {
+                _canvas.Enabled = true;
+                Shown?.Invoke();
+            });
         _fadeIn.Kill();
         _fadeOut = Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 0f, fadeOutDuration)
             .SetLink(SceneObject)
