@@ -12,6 +12,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<SoundAsset, Sound[]> _voices = [];
     private readonly LoopStream _loops = new();
 
+    public RaylibAudioBackend() => MixLimiting.Attach();
+
     public void Load(SoundAsset sound)
     {
         if (sound.loop)
@@ -91,6 +93,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         _loops.Dispose();
+        MixLimiting.Detach();
 
         Raylib.CloseAudioDevice();
     }

@@ -15,6 +15,8 @@ namespace SentryRun.Game.Presentation.Feedback;
 /// </summary>
 public sealed class LevelSounds : Behaviour
 {
+    private const float ResultOverlap = 0.5f;
+
     private readonly RoutineBodies<WaitThenRoutine> _afterResult = new(1);
     private readonly WaitForRealSeconds _resultWait = new(0f);
     private Action _playMenuMusic = null!;
@@ -179,10 +181,11 @@ public sealed class LevelSounds : Behaviour
         ThenMenuMusic(lossSting);
     }
 
-    // the result screens get their music once the jingle or the sting has had its moment alone
+    // the result screens get their music once the jingle or the sting has had its moment alone; it fades in under
+    // the last half second of the tail, so no silence falls between them
     private void ThenMenuMusic(SoundAsset? sound)
     {
-        _resultWait.Seconds = sound?.Duration ?? 0f;
+        _resultWait.Seconds = MathF.Max(0f, (sound?.Duration ?? 0f) - ResultOverlap);
         StartRoutine(_afterResult.Idle().Restart(static () => { }, _resultWait, _playMenuMusic));
     }
 
