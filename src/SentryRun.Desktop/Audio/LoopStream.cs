@@ -8,7 +8,8 @@ namespace SentryRun.Desktop.Audio;
 /// <summary>
 /// Every looping sound (the music and its layers) on one stream that the sound device's own thread fills as it needs
 /// samples. Nothing waits on a frame: a slow frame or a scene load cannot starve it, and the music neither stops nor
-/// repeats a stale buffer. Loops started in one frame start together, so layers of one length stay in step.
+/// repeats a stale buffer. Loops started in one frame start together, so layers of one length stay in step. A loop is
+/// long to render, so it is rendered on a worker and joins its voice when done: the game starts without waiting on it.
 /// </summary>
 internal sealed unsafe class LoopStream : IDisposable
 {
@@ -30,12 +31,21 @@ internal sealed unsafe class LoopStream : IDisposable
 
     public void Load(SoundAsset sound)
     {
-        var voice = new LoopVoice(SoundSynthesizer.Render(sound));
+        var voice = new LoopVoice(SoundSynthesizer.LengthOf(sound));
         lock (_gate)
         {
             _voices.Add(sound, voice);
             _all.Add(voice);
         }
+
+        _ = Task.Run(() =>
+        {
+            var samples = SoundSynthesizer.Render(sound);
+            lock (_gate)
+            {
+                voice.Fill(samples);
+            }
+        });
     }
 
     public bool TryGet(SoundAsset sound, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LoopVoice? voice) =>

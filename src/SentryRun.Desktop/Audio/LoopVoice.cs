@@ -3,9 +3,10 @@ namespace SentryRun.Desktop.Audio;
 /// <summary>
 /// One looping sound on the loop stream. The main thread writes what it wants (playing, volume, rate, paused) and the
 /// stream takes those wishes over at the end of the frame, all loops at once; the device's thread alone reads the
-/// samples and moves the place.
+/// samples and moves the place. The samples may arrive after the first play (they are rendered off the main thread):
+/// until then the place moves on in silence, so a layer rendered later still plays in step with its track.
 /// </summary>
-internal sealed class LoopVoice(float[] samples)
+internal sealed class LoopVoice(int length)
 {
     // about 5 ms to settle: a volume change or a stop lands without a click
     private const float GainStep = 1f / 220f;
@@ -23,6 +24,10 @@ internal sealed class LoopVoice(float[] samples)
     private bool _paused;
     private float _gain;
     private double _place;
+    private float[]? _samples;
+
+    /// <summary>Hands over the rendered samples; called with the stream's lock held.</summary>
+    public void Fill(float[] samples) => _samples = samples.Length == length ? samples : null;
 
     public void Play(float volume, float rate)
     {
@@ -64,14 +69,18 @@ internal sealed class LoopVoice(float[] samples)
             return;
         }
 
-        var length = samples.Length;
+        var samples = _samples;
         for (var i = 0; i < buffer.Length; i++)
         {
             _gain += Math.Clamp(_volume - _gain, -GainStep, GainStep);
-            var whole = (int)_place;
-            var part = (float)(_place - whole);
-            var next = whole + 1 < length ? whole + 1 : 0;
-            buffer[i] += _gain * (samples[whole] + ((samples[next] - samples[whole]) * part));
+            if (samples is not null)
+            {
+                var whole = (int)_place;
+                var part = (float)(_place - whole);
+                var next = whole + 1 < length ? whole + 1 : 0;
+                buffer[i] += _gain * (samples[whole] + ((samples[next] - samples[whole]) * part));
+            }
+
             _place += _rate;
             if (_place >= length)
             {

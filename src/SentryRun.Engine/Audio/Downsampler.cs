@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace SentryRun.Engine.Audio;
 
 /// <summary>
 /// Brings a mix rendered at several times the output rate down to it. A windowed-sinc low-pass keeps what is under
-/// 20 kHz and takes what lies past half the output rate some 70 dB down before every few samples are dropped, so the
+/// 20 kHz and takes what lies past half the output rate far down before the extra samples are dropped, so the
 /// harmonics of bright notes are cut instead of folding back as tones.
 /// </summary>
 internal static class Downsampler
@@ -20,28 +22,55 @@ internal static class Downsampler
         var half = Taps / 2;
         for (var i = 0; i < length; i++)
         {
-            var centre = i * factor;
-            var sum = 0f;
-            for (var k = 0; k < Taps; k++)
-            {
-                var index = centre + k - half;
-                if ((uint)index >= (uint)fast.Length)
-                {
-                    if (!wrap)
-                    {
-                        continue;
-                    }
-
-                    index = ((index % fast.Length) + fast.Length) % fast.Length;
-                }
-
-                sum += fast[index] * kernel[k];
-            }
-
-            samples[i] = sum;
+            var first = (i * factor) - half;
+            samples[i] = first >= 0 && first + Taps <= fast.Length
+                ? Dot(fast.AsSpan(first, Taps), kernel)
+                : EdgeSum(fast, first, kernel, wrap);
         }
 
         return samples;
+    }
+
+    private static float Dot(ReadOnlySpan<float> values, ReadOnlySpan<float> kernel)
+    {
+        var width = Vector<float>.Count;
+        var sums = Vector<float>.Zero;
+        var k = 0;
+        for (; k + width <= kernel.Length; k += width)
+        {
+            sums += new Vector<float>(values[k..]) * new Vector<float>(kernel[k..]);
+        }
+
+        var sum = Vector.Sum(sums);
+        for (; k < kernel.Length; k++)
+        {
+            sum += values[k] * kernel[k];
+        }
+
+        return sum;
+    }
+
+    // near the ends the filter reads past them: nothing there for a one-shot, the other end for a loop
+    private static float EdgeSum(float[] fast, int first, float[] kernel, bool wrap)
+    {
+        var sum = 0f;
+        for (var k = 0; k < kernel.Length; k++)
+        {
+            var index = first + k;
+            if ((uint)index >= (uint)fast.Length)
+            {
+                if (!wrap)
+                {
+                    continue;
+                }
+
+                index = ((index % fast.Length) + fast.Length) % fast.Length;
+            }
+
+            sum += fast[index] * kernel[k];
+        }
+
+        return sum;
     }
 
     private static float[] Kernel(int factor)

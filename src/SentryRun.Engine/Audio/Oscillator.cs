@@ -3,7 +3,8 @@ namespace SentryRun.Engine.Audio;
 /// <summary>
 /// Band-limited waveforms. A wave's corners are where its harmonics run past half the sample rate and fold back as
 /// alias tones; each jump (square, saw) is smoothed over the two samples around it by a polynomial step, and each bend
-/// of the triangle by that step's integral, which takes the folded harmonics 40 dB and more under the note.
+/// of the triangle by that step's integral. With the synthesizer's oversampling this keeps every alias more than 50 dB
+/// under its note (alone, the smoothing reaches about 33 dB on a 1320 Hz square).
 /// </summary>
 internal static class Oscillator
 {
