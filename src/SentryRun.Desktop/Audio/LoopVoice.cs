@@ -19,6 +19,7 @@ internal sealed class LoopVoice(int length)
     private bool _wantPaused;
 
     private bool _playing;
+    private bool _stopping;
     private float _volume;
     private float _rate = 1f;
     private bool _paused;
@@ -56,6 +57,7 @@ internal sealed class LoopVoice(int length)
         }
 
         _playing |= _wantPlaying;
+        _stopping = !_wantPlaying;
         _volume = _wantPlaying ? _wantVolume : 0f;
         _rate = _wantRate;
         _paused = _wantPaused;
@@ -89,7 +91,7 @@ internal sealed class LoopVoice(int length)
         }
 
         // a stopped loop plays on until its fade-out is over, then rests
-        if (_volume == 0f && _gain < Silent && !_wantPlaying)
+        if (_stopping && _gain < Silent)
         {
             _playing = false;
         }
