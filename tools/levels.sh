@@ -1,6 +1,6 @@
 #!/bin/sh
-# Regenerates docs/levels.md's table of scripted runs and the level pictures in docs/levels/, under a headless X
-# server when no display is set. The hand-written parts of docs/levels.md are kept; the generated parts sit between
+# Regenerates docs/levels.md's table of pilot runs and the level pictures in docs/levels/, under a headless X
+# server when no display is set; only the pictures of levels that look different are written. The hand-written parts of docs/levels.md are kept; the generated parts sit between
 # the "generated" marker comments.
 # Usage: tools/levels.sh
 set -eu
@@ -16,14 +16,34 @@ run() {
 
 table=$(mktemp)
 gallery=$(mktemp)
-trap 'rm -f "$table" "$gallery"' EXIT
+work=$(mktemp -d)
+fresh="$work/level.png"
+trap 'rm -rf "$table" "$gallery" "$work"' EXIT
+
+# a level's picture is kept when the new one shows the same (byte for byte, or pixel for pixel within a hair of
+# colour where ImageMagick is installed), so a run leaves the pictures of unchanged levels untouched in git
+same() {
+    [ -f "$2" ] || return 1
+    cmp -s "$1" "$2" && return 0
+    command -v compare >/dev/null 2>&1 || return 1
+    [ "$(compare -metric AE -fuzz 1% "$1" "$2" null: 2>&1)" = "0" ]
+}
+
 game --levels-report >"$table"
 levels=$(grep -c '^| [0-9]' "$table")
 : >"$gallery"
 for level in $(seq 1 "$levels"); do
-    run --overview "$level" "$pictures/level-$level.png" >/dev/null
+    picture="$pictures/level-$level.png"
+    # a seed and a data folder of its own: the sentries' turns are drawn from the random numbers, and the run must
+    # neither read nor change the player's progress
+    run --overview "$level" "$fresh" --seed 1 --data-dir "$work/data" --no-analytics >/dev/null
+    if same "$fresh" "$picture"; then
+        echo "$picture (unchanged)"
+    else
+        mv "$fresh" "$picture"
+        echo "$picture"
+    fi
     printf '### Level %s\n\n![Level %s from above](levels/level-%s.png)\n\n' "$level" "$level" "$level" >>"$gallery"
-    echo "$pictures/level-$level.png"
 done
 
 # replaces the lines between "<!-- generated: NAME -->" and "<!-- end generated -->" with the file for NAME

@@ -26,3 +26,4 @@ shot slowmo 1 slowmo
 shot win 1 win
 shot death 5 death
 shot loss 5 loss
+shot boss 4 boss

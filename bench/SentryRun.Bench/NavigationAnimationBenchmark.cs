@@ -91,9 +91,9 @@ internal sealed class NavigationAnimationBenchmark : IBenchmark
         world.CreateObject("Arm", spine.Transform);
         var target = world.CreateObject("aim", hero.Transform);
         target.Transform.LocalPosition = new Vector3(3, 1, 5);
-        var rig = world.CreateObject("rig", hero.Transform);
-        rig.AddComponent<Rig>();
-        var aim = rig.AddComponent<AimConstraint>();
+        var layer = world.CreateObject("aim-layer", hero.Transform);
+        layer.AddComponent<RigLayer>();
+        var aim = layer.AddComponent<AimConstraint>();
         (aim.constrainedObject, aim.target) = (spine, target);
         hero.AddComponent<RigBuilder>();
         hero.AddComponent<Animator>().controller = controller;

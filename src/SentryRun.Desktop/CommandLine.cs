@@ -14,12 +14,12 @@ internal sealed record CommandLine
           --screenshot FILE      render, save a PNG to FILE and exit (with --frames)
           --frames N             frames to render before the screenshot or in the benchmark (default 120)
           --moment NAME          with --screenshot: play by script and take it at a moment, within --frames:
-                                 menu, running, hit, pickup, death, slowmo, win or loss
+                                 menu, running, hit, pickup, death, slowmo, win, loss or boss
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --first-frame          draw the start scene's first frame, print how long the start took, and exit
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
-          --levels-report        play every level with scripted players and print a table of the outcomes
+          --levels-report        play every level with each pilot and print a table of the outcomes
           --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
           --no-analytics         do not write analytics reports
           --mute                 no sound for this run (the saved sound setting is kept)

@@ -14,7 +14,7 @@ namespace SentryRun.Desktop;
 /// </summary>
 internal static class DesktopApp
 {
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, CrashReporter crashes)
     {
         var started = Stopwatch.GetTimestamp();
         var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
@@ -52,7 +52,7 @@ internal static class DesktopApp
                 return LevelsReportCommand.Run(content);
             }
 
-            return RunGame(options, content, contentDirectory, cache, renderer, windowError, (started, contentLoad));
+            return RunGame(options, content, contentDirectory, cache, renderer, windowError, crashes, (started, contentLoad));
         }
         finally
         {
@@ -63,7 +63,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunGame(CommandLine options, GameContent content, string contentDirectory, ContentCache? cache, Renderer? renderer, string windowError, (long Started, TimeSpan ContentLoad) start)
+    private static int RunGame(CommandLine options, GameContent content, string contentDirectory, ContentCache? cache, Renderer? renderer, string windowError, CrashReporter crashes, (long Started, TimeSpan ContentLoad) start)
     {
         if (options.OverviewLevel is { } overview)
         {
@@ -75,22 +75,24 @@ internal static class DesktopApp
             options = options with { Level = overview, Analytics = false, Mute = true };
         }
 
-        if (!DesktopSession.TryCreate(options, out var session, out var sessionError))
+        if (!DesktopSession.TryCreate(options, content.Digest, out var session, out var sessionError))
         {
             return Fail(sessionError);
         }
 
         options = session.Options;
         var world = DesktopWorld.Create(content, options, session);
+        crashes.Watch(session, world);
         using var audioDevice = world.Audio.Backend as IDisposable;
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             return Fail(launchError);
         }
 
+        using var live = new LiveContent(contentDirectory, cache, options.Watch);
         if (session.IsHeadlessReplay)
         {
-            return SessionReplay.RunHeadless(world, session);
+            return SessionReplay.RunHeadless(world, session, live);
         }
 
         if (renderer is null)
@@ -105,7 +107,6 @@ internal static class DesktopApp
             GameWindow.Show(options.FirstFrame ? (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight) : placement.SavedSize());
         }
 
-        using var live = new LiveContent(contentDirectory, cache, options.Watch);
         return options.FirstFrame
             ? FirstFrameMode.Run(world, renderer, session, start.Started, start.ContentLoad)
             : RunMode(world, content, renderer, options, session, placement, live);

@@ -20,7 +20,7 @@ internal sealed class DesktopInput
         ([KeyboardKey.A], Key.A), ([KeyboardKey.D], Key.D), ([KeyboardKey.W], Key.W), ([KeyboardKey.S], Key.S),
         ([KeyboardKey.Space], Key.Space), ([KeyboardKey.Enter, KeyboardKey.KpEnter], Key.Enter), ([KeyboardKey.Escape], Key.Escape),
         ([KeyboardKey.F3], Key.F3), ([KeyboardKey.P], Key.P), ([KeyboardKey.F11], Key.F11),
-        ([KeyboardKey.M], Key.M),
+        ([KeyboardKey.M], Key.M), ([KeyboardKey.F5], Key.F5),
     ];
 
     private readonly GamepadInput _gamepad = new();

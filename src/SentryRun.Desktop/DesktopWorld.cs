@@ -9,7 +9,7 @@ using SentryRun.Engine.Persistence;
 namespace SentryRun.Desktop;
 
 /// <summary>
-/// Makes the world with the desktop's platform services: the console log, the session's clock, files for preferences
+/// Makes the world with the desktop's platform services: the console log (its last lines kept for a crash report), the session's clock, files for preferences
 /// and analytics (kept in memory for a replay, which must never change the player's progress), and the sound device
 /// (opened here, once; the caller closes it by disposing the world's audio back end).
 /// </summary>
@@ -17,10 +17,10 @@ internal static class DesktopWorld
 {
     public static World Create(GameContent content, CommandLine options, DesktopSession session)
     {
-        var logSink = new ConsoleLogSink();
+        var logSink = session.Log;
         var bootLog = new DebugLog(logSink);
         var dataDirectory = options.DataDirectory ?? FilePreferenceStore.DefaultDirectory();
-        return new World(new WorldOptions
+        var world = new World(new WorldOptions
         {
             Settings = content.Settings,
             Clock = session.Clock,
@@ -33,5 +33,10 @@ internal static class DesktopWorld
             Seed = session.Seed,
             Audio = session.IsHeadlessReplay ? new SilentAudioBackend() : AudioDevice.Open(bootLog),
         });
+
+        // before the first frame, so that an F5 or a fault in it is seen
+        world.Service<ReloadKey>();
+        InjectedFault.ArmFromEnvironment(world);
+        return world;
     }
 }

@@ -5,7 +5,7 @@ using SentryRun.Engine.Content;
 namespace SentryRun.Desktop;
 
 /// <summary>
-/// Reloads the content while the game runs, on F5 or, with --watch, when a file of it changes: good content
+/// Reloads the content while the game runs (or a replay plays), on F5 or, with --watch, when a file of it changes: good content
 /// restarts the level being played; broken content is reported in the terminal and on screen, and the last good
 /// content keeps running.
 /// </summary>
@@ -13,7 +13,7 @@ internal sealed class LiveContent(string contentDirectory, ContentCache? cache, 
 {
     private readonly ContentWatcher? _watcher = watch ? new ContentWatcher(contentDirectory) : null;
 
-    public void Update(World world, MessagePanel messages, bool reloadPressed)
+    public void Update(World world, MessagePanel? messages, bool reloadPressed)
     {
         if (!reloadPressed && _watcher?.TakeChange() != true)
         {
@@ -29,11 +29,11 @@ internal sealed class LiveContent(string contentDirectory, ContentCache? cache, 
             }
 
             Console.Error.WriteLine($"error: the content was not reloaded ({errors.Count} error(s)); the last good content runs on.");
-            messages.Show(errors);
+            messages?.Show(errors);
             return;
         }
 
-        messages.Show([]);
+        messages?.Show([]);
         var restarted = ContentReload.Apply(world, content);
         Console.Error.WriteLine(restarted is null ? "content reloaded; it applies from the next scene load" : $"content reloaded; {restarted} restarted");
     }

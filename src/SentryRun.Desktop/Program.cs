@@ -1,4 +1,5 @@
 using SentryRun.Desktop;
+using SentryRun.Engine.Persistence;
 
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
@@ -19,4 +20,13 @@ if (options.Version)
     return 0;
 }
 
-return DesktopApp.Run(options);
+// an exception nobody handled leaves a report and its replay in the data folder, and one line instead of a stack trace
+var crashes = CrashReporter.Install(options.DataDirectory ?? FilePreferenceStore.DefaultDirectory());
+try
+{
+    return DesktopApp.Run(options, crashes);
+}
+catch (Exception e)
+{
+    return crashes.Report(e);
+}

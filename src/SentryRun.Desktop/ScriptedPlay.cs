@@ -2,6 +2,8 @@ using System.Numerics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
 using SentryRun.Engine;
+using SentryRun.Game.Abilities.Combat;
+using SentryRun.Game.Autopilot;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
@@ -10,17 +12,18 @@ using SentryRun.Game.Presentation.Feedback;
 namespace SentryRun.Desktop;
 
 /// <summary>
-/// Plays a level by script for a screenshot of one moment: it presses play, steers for the loot ahead as a player
-/// dragging a finger would, and tells when the moment has come and its picture should be taken.
+/// Plays a level by script for a screenshot of one moment: it presses play, drags a finger the way the game's
+/// collector pilot steers (to the nearest loot ahead), and tells when the moment has come and its picture should be taken.
 /// </summary>
 internal sealed class ScriptedPlay
 {
     /// <summary>The moments a screenshot can wait for.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "death", "slowmo", "win", "loss"];
+    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "death", "slowmo", "win", "loss", "boss"];
 
     private const float PressY = 0.85f;
 
     private readonly string _moment;
+    private readonly CollectorPilot _pilot = new();
     private int _frame;
     private int _playFrame = -1;
     private int _momentFrame = -1;
@@ -70,7 +73,7 @@ internal sealed class ScriptedPlay
             return;
         }
 
-        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win")
+        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win" or "boss")
         {
             Steer(world, input, player, width, height);
         }
@@ -90,6 +93,7 @@ internal sealed class ScriptedPlay
             "slowmo" => level.StateMachine.CurrentStateID == LevelStateType.WinMenu,
             "win" => ScreenShown(world, "WinMenu") && world.FindFirst<ConfettiRain>() is { IsRaining: true },
             "loss" => ScreenShown(world, "LossMenu"),
+            "boss" => BossWindingUp(world),
             _ => true,
         });
     }
@@ -124,7 +128,7 @@ internal sealed class ScriptedPlay
         }
     }
 
-    // a finger held low on the screen, moved until the runner's wished-for spot sits on the nearest loot ahead
+    // a finger held low on the screen, moved until the runner's wished-for spot sits where the pilot steers
     private void Steer(World world, Engine.Input.InputState input, PlayerController player, int width, int height)
     {
         if (_frame < _playFrame + 20)
@@ -135,29 +139,12 @@ internal sealed class ScriptedPlay
         }
 
         var follow = player.GetComponent<FollowInputProvider>();
-        if (follow?.TargetX is { } target && NearestLootAhead(world, player.Transform.Position) is { } loot)
+        if (follow?.TargetX is { } target && _pilot.TargetX(world, player) is { } wanted)
         {
-            _pointerX = Math.Clamp(_pointerX + ((loot.X - target) * 25f), 0f, width);
+            _pointerX = Math.Clamp(_pointerX + ((wanted - target) * 25f), 0f, width);
         }
 
         input.SetPointer(true, new Vector2(_pointerX, height * PressY));
-    }
-
-    private static Vector3? NearestLootAhead(World world, Vector3 from)
-    {
-        var loot = new List<ICollectable>();
-        world.FindAll(loot);
-        Vector3? best = null;
-        foreach (var item in loot)
-        {
-            if (item is Component component && component.SceneObject.ActiveInHierarchy && component.Transform.Position.Z > from.Z + 0.5f
-                && (best is null || component.Transform.Position.Z < best.Value.Z))
-            {
-                best = component.Transform.Position;
-            }
-        }
-
-        return best;
     }
 
     private static bool AnySentryFlashing(World world)
@@ -167,8 +154,14 @@ internal sealed class ScriptedPlay
         return flashes.Any(flash => flash.IsFlashing && flash.GetComponent<PlayerController>() is null);
     }
 
+    // the boss's bar already dented, its shot's line most of the way through the wind-up, and the boss in its own colours
+    private static bool BossWindingUp(World world) =>
+        world.FindFirst<BossHealthBar>() is { Ratio: < 0.85f } bar && bar.bar.ActiveSelf
+        && bar.GetComponent<AttackTelegraph>() is { IsShowing: true, Progress: > 0.6f }
+        && bar.GetComponent<HitFlash>() is not { IsFlashing: true };
+
     private static bool ScreenShown(World world, string name) =>
-        FindScreen(world, name) is { } screen && screen.GetComponent<Canvas>()!.Enabled && screen.GetComponent<CanvasGroup>()!.alpha >= 1f;
+        FindScreen(world, name) is { } screen && screen.GetComponent<Canvas>() is { Enabled: true } && screen.GetComponent<CanvasGroup>() is { alpha: >= 1f };
 
     private static SceneObject? FindScreen(World world, string name)
     {

@@ -6,12 +6,12 @@ using SentryRun.Engine.Persistence;
 namespace SentryRun.Desktop;
 
 /// <summary>
-/// Recording and playing back sessions for the desktop: what a recording starts from (seed, launch choices,
-/// preferences), what each frame adds, and the headless playback that prints how the run ended.
+/// Recording and playing back sessions for the desktop: what a replay starts from (seed, launch choices,
+/// preferences), the headless playback, and the lines that say how a replay went.
 /// </summary>
 internal static class SessionReplay
 {
-    /// <summary>Reads the replay named on the command line; a missing or malformed file gives a one-line error.</summary>
+    /// <summary>Reads the replay named on the command line; a missing, damaged or foreign file gives a one-line error.</summary>
     public static Replay? Load(string path, out string error)
     {
         error = string.Empty;
@@ -47,30 +47,61 @@ internal static class SessionReplay
         return store;
     }
 
-    /// <summary>Plays every frame without a window and prints the run's frames, time and level reports.</summary>
-    public static int RunHeadless(World world, DesktopSession session)
+    /// <summary>
+    /// Plays every frame without a window, reloading the content where the recording did, and prints how the run
+    /// ended and the verdict. An exception in the world ends the playback: it is the recorded crash or a divergence.
+    /// </summary>
+    public static int RunHeadless(World world, DesktopSession session, LiveContent live)
     {
-        while (!session.ReplayEnded)
+        var reload = world.Service<ReloadKey>();
+        Exception? crash = null;
+        try
         {
-            session.Stepper.Advance(world, session.NextFrame(world.Input, 0f));
+            while (!session.ReplayEnded)
+            {
+                session.Stepper.Advance(world, session.NextFrame(world.Input, 0f));
+                session.AfterFrame(world);
+                live.Update(world, null, reload.Take());
+            }
+        }
+        catch (Exception e)
+        {
+            crash = e;
         }
 
         Console.Out.WriteLine(Result(world, session.ReplayAnalytics));
-        return 0;
+        return session.End(world, crash);
     }
 
     /// <summary>One line: how long the run was and what the level reported.</summary>
     public static string Result(World world, RecordingAnalyticsSink analytics) =>
         $"replay: {world.Time.FrameCount} frames, {world.Time.UnscaledTime:0.00} s; scene {world.Scenes.ActiveScene?.BuildIndex}; reports: {(analytics.Events.Count == 0 ? "none" : string.Join(", ", analytics.Events))}";
 
-    /// <summary>Writes a finished recording; a failure is reported, the session is not lost otherwise.</summary>
-    public static void Save(Replay recording, FirstReadPreferences preferences, string path)
+    /// <summary>
+    /// Prints the verdict and gives the exit code: 0 when faithful (or stopped early with nothing amiss so far), 1
+    /// when it diverged. A crash is shown in full, since whoever replays one is looking for it.
+    /// </summary>
+    public static int Report(ReplayCheck check, World world, int framesRun, bool reachedEnd, Exception? crash)
     {
-        foreach (var (key, value) in preferences.FirstValues())
+        if (crash is not null)
         {
-            recording.Preferences[key] = value;
+            Console.Error.WriteLine(crash);
         }
 
+        if (!reachedEnd)
+        {
+            Console.Out.WriteLine(check.Divergence ?? $"stopped at frame {framesRun} before the replay's end; it was faithful so far");
+            return check.Divergence is null ? 0 : 1;
+        }
+
+        var verdict = check.Finish(world, framesRun, crash);
+        Console.Out.WriteLine(verdict);
+        return check.Divergence is null ? 0 : 1;
+    }
+
+    /// <summary>Writes a finished recording; a failure is reported, the session is not lost otherwise.</summary>
+    public static void Save(Replay recording, string path)
+    {
         try
         {
             recording.Save(path);

@@ -7,7 +7,7 @@ namespace SentryRun.Desktop;
 
 /// <summary>
 /// The window's size, position and full-screen state: restored from the preferences at start, kept in step with the
-/// player's full-screen setting (F11 flips it anywhere), and saved when the window closes.
+/// player's full-screen setting (which F11 flips anywhere), and saved when the window closes.
 /// </summary>
 internal sealed class WindowPlacement(IPreferenceStore preferences, GameSettings settings)
 {
@@ -48,14 +48,9 @@ internal sealed class WindowPlacement(IPreferenceStore preferences, GameSettings
         Apply();
     }
 
-    /// <summary>Once a frame: F11 flips full screen; the window follows the setting, wherever it was changed.</summary>
+    /// <summary>Once a frame: the window follows the full-screen setting, wherever it was changed (F11 among them).</summary>
     public void Update()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            settings.Fullscreen = !settings.Fullscreen;
-        }
-
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
             Remember();

@@ -67,8 +67,8 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
-    public void DontDestroyOnLoad(SceneObject sceneObject)
+    /// <summary>Keeps a root object (or the root of the given object) across scene loads: it moves to the persistent scene, which no load unloads.</summary>
+    public void KeepAcrossSceneLoads(SceneObject sceneObject)
     {
         var root = sceneObject;
         while (root.Transform.Parent is not null)

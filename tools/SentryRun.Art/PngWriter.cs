@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 
 namespace SentryRun.Art;
@@ -50,9 +51,13 @@ internal static class PngWriter
         var typeBytes = Encoding.ASCII.GetBytes(type);
         file.Write(typeBytes);
         file.Write(data);
-        var crc = new byte[4];
-        WriteBigEndian(crc, 0, Crc32.Of(typeBytes, data));
-        file.Write(crc);
+        // a chunk's CRC-32 covers its type and data
+        var crc = new Crc32();
+        crc.Append(typeBytes);
+        crc.Append(data);
+        var sum = new byte[4];
+        WriteBigEndian(sum, 0, crc.GetCurrentHashAsUInt32());
+        file.Write(sum);
     }
 
     private static void WriteBigEndian(byte[] target, int offset, uint value)

@@ -38,17 +38,7 @@ internal static class DrawingBench
     public static int Run(World world, Renderer renderer, int frames)
     {
         var input = new DesktopInput();
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            Frame(world, renderer, input);
-        }
-
-        AddBenchObjects(world);
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            Frame(world, renderer, input);
-        }
-
+        WarmUp(world, renderer, input);
         using var meshes = new MeshCache();
         using var bareLoop = new BareRaylibLoop(meshes, Primitives, Particles);
         using var layerLoop = new LayerBenchLoop(meshes, Primitives, Particles);
@@ -98,6 +88,21 @@ internal static class DrawingBench
         Console.Out.WriteLine(string.Format(invariant, "drawing layer alone, the bare loop's draws only: {0:0.00} ms/frame ({1} draw calls), ratio {2:0.00}", layerMedian, layerLoop.DrawCallsPerFrame, layerMedian / bareMedian));
         Console.Out.WriteLine(string.Format(invariant, "median of the rounds' own ratios: whole renderer {0:0.00}, drawing layer alone {1:0.00}", oursPaired, layerPaired));
         return 0;
+    }
+
+    // the sandbox settles first, then again with the bench's own objects, so the rounds time neither's first frames
+    private static void WarmUp(World world, Renderer renderer, DesktopInput input)
+    {
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            Frame(world, renderer, input);
+        }
+
+        AddBenchObjects(world);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            Frame(world, renderer, input);
+        }
     }
 
     private static double TimeRenderer(World world, Renderer renderer, DesktopInput input, int frames, ref long allocated)

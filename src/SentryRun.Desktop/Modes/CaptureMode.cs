@@ -32,7 +32,7 @@ internal static class CaptureMode
             {
                 var view = Renderer.CurrentView();
                 script.Feed(world, view.Width, view.Height);
-                HostFrame.Step(world, renderer, session, 1f / 60f);
+                HostFrame.RunFed(world, renderer, session, 1f / 60f);
             }
         }
 
@@ -48,7 +48,6 @@ internal static class CaptureMode
             return 1;
         }
 
-        session.End(world.Preferences);
-        return 0;
+        return session.End(world);
     }
 }

@@ -5,7 +5,7 @@ using SentryRun.Game.Player;
 
 namespace SentryRun.Desktop.Modes;
 
-/// <summary>--levels-report: plays every level headless with the scripted players and prints the table.</summary>
+/// <summary>--levels-report: plays every level headless with each pilot and prints the table.</summary>
 internal static class LevelsReportCommand
 {
     public static int Run(GameContent content)

@@ -5,13 +5,14 @@ using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop.Modes;
 
-/// <summary>The game played in the window at its target frame rate until the window closes, the game quits or a replay ends; F5 reloads the content.</summary>
+/// <summary>The game played in the window at its target frame rate until the window closes, the game quits or a replay ends; F5 (from the game's input, so it is recorded) reloads the content.</summary>
 internal static class PlayMode
 {
     public static int Run(World world, Renderer renderer, DesktopSession session, WindowPlacement placement, LiveContent live)
     {
         var input = new DesktopInput();
         var settings = world.Service<GameSettings>();
+        var reload = world.Service<ReloadKey>();
         var fps = -1;
         placement.Restore();
 
@@ -27,12 +28,11 @@ internal static class PlayMode
                 Raylib.SetTargetFPS(Math.Max(0, fps));
             }
 
-            live.Update(world, renderer.Messages, Raylib.IsKeyPressed(KeyboardKey.F5));
             HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
+            live.Update(world, renderer.Messages, reload.Take());
         }
 
         placement.Save();
-        session.End(world.Preferences);
-        return 0;
+        return session.End(world);
     }
 }

@@ -41,6 +41,7 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
         (LevelLayout.SentryKind.Rover, "rover", new(1f, 0.6f, 0.1f)),
         (LevelLayout.SentryKind.Lurker, "lurker", new(0.8f, 0.4f, 1f)),
         (LevelLayout.SentryKind.Final, "final group", new(1f, 1f, 1f)),
+        (LevelLayout.SentryKind.Boss, "boss", new(0.4f, 0.1f, 0.7f)),
     ];
 
     /// <summary>Draws the picture of <paramref name="layout"/>'s level and writes it to <paramref name="path"/> as a PNG.</summary>
@@ -112,7 +113,8 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
         Line(layout.Length, "end", EndColor, atTop: false);
         foreach (var sentry in layout.Sentries.Where(s => InRow(s.Position.Z)))
         {
-            Raylib.DrawRing(At(sentry.Position), 5f, 7.5f, 0f, 360f, 24, Colour(sentry.Kind).ToRaylib());
+            var size = sentry.Kind == LevelLayout.SentryKind.Boss ? 1.8f : 1f;
+            Raylib.DrawRing(At(sentry.Position), 5f * size, 7.5f * size, 0f, 360f, 24, Colour(sentry.Kind).ToRaylib());
         }
 
         foreach (var loot in layout.Pickups.Where(l => InRow(l.Position.Z)))

@@ -6,12 +6,15 @@ namespace SentryRun.Engine.Animation;
 public sealed class AnimationClip : DataAsset, IContentValidation
 {
     /// <summary>The clip's length in seconds.</summary>
+    [ContentField]
     public float length = 1f;
 
     /// <summary>Starts over at the end instead of holding the last pose.</summary>
+    [ContentField]
     public bool loop;
 
     /// <summary>The bone tracks.</summary>
+    [ContentField]
     public List<AnimationTrack> tracks = [];
 
     /// <summary>The time within the clip after playing for <paramref name="time"/> seconds.</summary>

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using System.Numerics;
 using SentryRun.Engine.Mathematics;
 
@@ -7,18 +8,23 @@ namespace SentryRun.Engine.Animation;
 public sealed class AnimationTrack
 {
     /// <summary>The bone's path below the animator's object, names joined by '/'; empty for the animator's object itself.</summary>
+    [ContentField]
     public string path = string.Empty;
 
     /// <summary>The part of the pose driven.</summary>
+    [ContentField]
     public AnimationTrackProperty property;
 
     /// <summary>The x curve.</summary>
+    [ContentField]
     public AnimationCurve? x;
 
     /// <summary>The y curve.</summary>
+    [ContentField]
     public AnimationCurve? y;
 
     /// <summary>The z curve.</summary>
+    [ContentField]
     public AnimationCurve? z;
 
     internal Vector3 Evaluate(float time, Vector3 rest) =>

@@ -6,9 +6,11 @@ namespace SentryRun.Engine.Animation;
 public sealed class AnimatorController : DataAsset, IContentValidation
 {
     /// <summary>The parameters game code sets.</summary>
+    [ContentField]
     public List<AnimatorParameter> parameters = [];
 
     /// <summary>The layers, base layer first.</summary>
+    [ContentField]
     public List<AnimatorLayer> layers = [];
 
     private AnimationClip[]? _animationClips;

@@ -6,11 +6,11 @@ namespace SentryRun.Engine.Animation;
 /// <summary>Applies its rig layers, in order, after the pose: right after the animator on the same object, or in its own late update when there is none.</summary>
 public sealed class RigBuilder : Behaviour
 {
-    /// <summary>The rig layers, applied in order; empty takes every rig below the builder, in hierarchy order.</summary>
+    /// <summary>The rig layers, applied in order; empty takes every rig layer below the builder, in hierarchy order.</summary>
     [ContentField]
-    public List<Rig> layers = [];
+    public List<RigLayer> layers = [];
 
-    private readonly List<Rig> _found = [];
+    private readonly List<RigLayer> _found = [];
     private bool _searched;
 
     /// <summary>Applies every rig layer to the current pose.</summary>
@@ -21,8 +21,8 @@ public sealed class RigBuilder : Behaviour
             return;
         }
 
-        var rigs = layers;
-        if (rigs.Count == 0)
+        var applied = layers;
+        if (applied.Count == 0)
         {
             if (!_searched)
             {
@@ -30,14 +30,14 @@ public sealed class RigBuilder : Behaviour
                 SceneObject.GetComponentsInChildren(_found, includeInactive: true);
             }
 
-            rigs = _found;
+            applied = _found;
         }
 
-        foreach (var rig in rigs)
+        foreach (var layer in applied)
         {
-            if (rig.SceneObject.ActiveInHierarchy)
+            if (layer.SceneObject.ActiveInHierarchy)
             {
-                rig.Apply();
+                layer.Apply();
             }
         }
     }

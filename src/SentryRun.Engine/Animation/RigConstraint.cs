@@ -3,7 +3,7 @@ using SentryRun.Engine.Scenes;
 
 namespace SentryRun.Engine.Animation;
 
-/// <summary>A run-time rigging constraint under a rig; it moves bones after the animated pose, scaled by its own and its rig's weight.</summary>
+/// <summary>A run-time rigging constraint under a rig layer; it moves bones after the animated pose, scaled by its own and its layer's weight.</summary>
 public abstract class RigConstraint : Component
 {
     /// <summary>How much of the constraint acts, 0..1.</summary>

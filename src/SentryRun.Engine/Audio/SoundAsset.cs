@@ -12,21 +12,27 @@ public sealed class SoundAsset : DataAsset, IContentValidation
     public const float MaxLength = 30f;
 
     /// <summary>The mix the sound plays in.</summary>
+    [ContentField]
     public AudioGroup group = AudioGroup.Effects;
 
     /// <summary>The sound's level in its group, 0 to 1: how shots sit under pickups and jingles.</summary>
+    [ContentField]
     public float volume = 1f;
 
     /// <summary>The most voices of this sound at once; a further play takes over the oldest.</summary>
+    [ContentField]
     public int maxVoices = 4;
 
     /// <summary>True for a sound that repeats until stopped (the music).</summary>
+    [ContentField]
     public bool loop;
 
     /// <summary>The clip's length in seconds; 0 ends it with its last tone.</summary>
+    [ContentField]
     public float length;
 
     /// <summary>The tones mixed into the clip.</summary>
+    [ContentField]
     public List<SoundTone> tones = [];
 
     /// <summary>The clip's length in seconds.</summary>

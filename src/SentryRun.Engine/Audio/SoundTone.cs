@@ -1,3 +1,5 @@
+using SentryRun.Engine.Content;
+
 namespace SentryRun.Engine.Audio;
 
 /// <summary>
@@ -9,48 +11,62 @@ public sealed class SoundTone
     private ToneNote[]? _notes;
 
     /// <summary>The oscillator's shape.</summary>
+    [ContentField]
     public Waveform wave = Waveform.Sine;
 
     /// <summary>The pitch in hertz when there is no note list.</summary>
+    [ContentField]
     public float frequency = 440f;
 
     /// <summary>Semitones the pitch moves over the note's duration (negative falls).</summary>
+    [ContentField]
     public float sweep;
 
     /// <summary>
     /// Space-separated note names (C4, F#5, Bb3), one a step: - for a rest, ~ to hold the note before one step more;
     /// empty for one note at <see cref="frequency"/>.
     /// </summary>
+    [ContentField]
     public string notes = string.Empty;
 
     /// <summary>Seconds from one note of the list to the next.</summary>
+    [ContentField]
     public float noteLength = 0.25f;
 
     /// <summary>Seconds into the sound at which the tone (its first note) starts.</summary>
+    [ContentField]
     public float start;
 
     /// <summary>Seconds each note sounds before its release, plus a note length for each step it is held.</summary>
+    [ContentField]
     public float duration = 0.1f;
 
     /// <summary>Seconds the note takes to rise to full level.</summary>
+    [ContentField]
     public float attack = 0.005f;
 
     /// <summary>Seconds over which the level falls from full toward the sustain level; 0 holds it full.</summary>
+    [ContentField]
     public float decay;
 
     /// <summary>The level, 0 to 1, the decay falls toward.</summary>
+    [ContentField]
     public float sustain;
 
     /// <summary>Seconds the note takes to fade out after its duration.</summary>
+    [ContentField]
     public float release = 0.05f;
 
     /// <summary>The tone's level in the mix, 0 to 1.</summary>
+    [ContentField]
     public float volume = 0.5f;
 
     /// <summary>The square wave's pulse width, 0.05 to 0.95.</summary>
+    [ContentField]
     public float duty = 0.5f;
 
     /// <summary>A gentle low-pass filter's corner in hertz; 0 leaves the tone unfiltered.</summary>
+    [ContentField]
     public float lowPass;
 
     /// <summary>The notes that sound, rests left out; a single note when there is no note list.</summary>

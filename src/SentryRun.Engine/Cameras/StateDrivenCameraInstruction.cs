@@ -1,4 +1,5 @@
 using SentryRun.Engine.Animation;
+using SentryRun.Engine.Content;
 
 namespace SentryRun.Engine.Cameras;
 
@@ -6,12 +7,15 @@ namespace SentryRun.Engine.Cameras;
 public sealed class StateDrivenCameraInstruction
 {
     /// <summary>The state of the animator's base layer, by name or as "Layer.State".</summary>
+    [ContentField]
     public string state = string.Empty;
 
     /// <summary>The child virtual camera shown while the animator is in the state.</summary>
+    [ContentField]
     public VirtualCamera? camera;
 
     /// <summary>Real seconds the blend to this camera takes; null for the rig's <see cref="StateDrivenCamera.defaultBlendTime"/>.</summary>
+    [ContentField]
     public float? blendTime;
 
     private string? _hashedState;

@@ -1,8 +1,8 @@
 namespace SentryRun.Engine.Content;
 
 /// <summary>
-/// Marks a field as set by content. Public fields are content without it; the mark makes a non-public field
-/// content too, and its former names keep old content files loading after a rename.
+/// Marks a field as set by content: only marked fields are, public or not. Its former names keep old content files
+/// loading after a rename.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = false, Inherited = true)]
 public sealed class ContentFieldAttribute(params string[] formerNames) : Attribute

@@ -248,8 +248,9 @@ public sealed partial class ContentLoader
         _errors.AddAll(templateErrors);
         CompileScenes();
         var scenes = ResolveBuildList(buildList);
-        var digest = _cache is null ? null : ContentDigest();
-        var validated = digest is not null && cached?.IsValidated(digest) == true;
+        // a replay names the content it was recorded on by this digest, so it is taken with or without a cache
+        var digest = ContentDigest();
+        var validated = _cache is not null && cached?.IsValidated(digest) == true;
         if (!validated)
         {
             Validate(scenes, buildList);
@@ -261,12 +262,13 @@ public sealed partial class ContentLoader
             throw new ContentLoadException(Errors.Sorted());
         }
 
-        if (digest is not null && !validated)
+        if (_cache is not null && !validated)
         {
             SaveCache(digest);
         }
 
         return new GameContent(
+            Convert.ToHexStringLower(digest),
             Settings,
             scenes,
             _assets.ToDictionary(e => e.Key, e => e.Value.Asset, StringComparer.Ordinal),

@@ -1,6 +1,6 @@
 namespace SentryRun.Engine.Content;
 
-/// <summary>A shared definition loaded from content; read-only at run time. Its public fields are set from content.</summary>
+/// <summary>A shared definition loaded from content; read-only at run time. Its fields marked <see cref="ContentFieldAttribute"/> are set from content.</summary>
 public abstract class DataAsset
 {
     /// <summary>The asset's path in content, or its name for assets made in code.</summary>

@@ -6,18 +6,23 @@ namespace SentryRun.Engine.Content;
 public sealed class GameContent
 {
     internal GameContent(
+        string digest,
         ProjectSettings settings,
         IReadOnlyList<ContentScene> buildList,
         IReadOnlyDictionary<string, DataAsset> assets,
         IReadOnlyDictionary<string, ContentTemplate> templates,
         IReadOnlyDictionary<string, ContentScene> scenes)
     {
+        Digest = digest;
         Settings = settings;
         BuildList = buildList;
         Assets = assets;
         Templates = templates;
         Scenes = scenes;
     }
+
+    /// <summary>A digest of every content file's path and bytes: two loads agree on it when they read the same files.</summary>
+    public string Digest { get; }
 
     /// <summary>Tags, layer names and navigation areas from project.yaml.</summary>
     public ProjectSettings Settings { get; }

@@ -18,6 +18,7 @@ internal sealed class ParsedFile
     private readonly List<(ContentError Error, ErrorRank Rank)> _errors = [];
     private readonly string _file;
     private byte[]? _bytes;
+    private bool _caching;
 
     private ParsedFile(string file)
     {
@@ -37,10 +38,10 @@ internal sealed class ParsedFile
     /// <summary>The file's events as the cache keeps them; null without a cache, or when the file has problems.</summary>
     public ArraySegment<byte>? CachedEvents { get; private set; }
 
-    /// <summary>Reads the file, and hashes it when a cache is in use; a file that cannot be read is reported here.</summary>
+    /// <summary>Reads and hashes the file, to be cached or not; a file that cannot be read is reported here.</summary>
     public static ParsedFile Read(IContentSource source, string file, bool caching)
     {
-        var parsed = new ParsedFile(file);
+        var parsed = new ParsedFile(file) { _caching = caching };
         try
         {
             parsed._bytes = source.Read(file);
@@ -51,11 +52,9 @@ internal sealed class ParsedFile
             return parsed;
         }
 
-        if (caching)
-        {
-            // the hash only tells an edited file from the one cached, so a fast one that no attacker is kept out by serves
-            parsed.TextHash = XxHash64.Hash(parsed._bytes);
-        }
+        // the hash only tells an edited file from the one cached or recorded on, so a fast one that no attacker is kept
+        // out by serves
+        parsed.TextHash = XxHash64.Hash(parsed._bytes);
 
         return parsed;
     }
@@ -76,7 +75,7 @@ internal sealed class ParsedFile
         }
 
         // with a cache in use, the events read are kept so a clean file can be cached
-        var events = TextHash is null ? null : new List<ParsingEvent>();
+        var events = _caching ? new List<ParsingEvent>() : null;
         Parse(new DepthLimitedParser(Text(bytes), events));
         if (events is not null && _errors.Count == 0)
         {

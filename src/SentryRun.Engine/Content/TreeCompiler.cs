@@ -93,17 +93,7 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
 
         if (Get(mapping, "children") is { } children)
         {
-            if (children is YamlSequenceNode list)
-            {
-                foreach (var child in list.Children)
-                {
-                    AddObject(child, index, null);
-                }
-            }
-            else
-            {
-                Errors.Add(file, children, $"expected a list of child objects, found {Describe(children)}");
-            }
+            AddChildren(children, index);
         }
 
         if (Get(mapping, "overrides") is { } overrides)
@@ -119,6 +109,20 @@ internal sealed partial class TreeCompiler(ContentLoader loader, string file)
         }
 
         return index;
+    }
+
+    private void AddChildren(YamlNode children, int parent)
+    {
+        if (children is not YamlSequenceNode list)
+        {
+            Errors.Add(file, children, $"expected a list of child objects, found {Describe(children)}");
+            return;
+        }
+
+        foreach (var child in list.Children)
+        {
+            AddObject(child, parent, null);
+        }
     }
 
     private int Inline(YamlMappingNode mapping, int parent)

@@ -6,8 +6,9 @@ namespace SentryRun.Engine.Content;
 
 /// <summary>
 /// The fields content can set on one type. One rule for components, assets and records alike: a field is content
-/// when it is public, or marked <see cref="ContentFieldAttribute"/>, and not readonly. A shape depends on the type
-/// alone and never changes once made, so one shape per type serves every load of the process.
+/// when it is marked <see cref="ContentFieldAttribute"/> and not readonly; being public is not enough, so a field
+/// made public for code never becomes settable by accident. A shape depends on the type alone and never changes
+/// once made, so one shape per type serves every load of the process.
 /// </summary>
 internal sealed class TypeShape
 {
@@ -15,6 +16,7 @@ internal sealed class TypeShape
 
     private readonly Dictionary<string, ContentFieldInfo> _fields = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
+    private readonly HashSet<string> _unmarked = new(StringComparer.Ordinal);
 
     private TypeShape(Type type)
     {
@@ -25,7 +27,12 @@ internal sealed class TypeShape
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var marker = field.GetCustomAttribute<ContentFieldAttribute>();
-                if (field.IsInitOnly || (marker is null && !field.IsPublic) || _fields.ContainsKey(field.Name))
+                if (marker is null && field.IsPublic && !field.IsInitOnly)
+                {
+                    _unmarked.Add(field.Name);
+                }
+
+                if (field.IsInitOnly || marker is null || _fields.ContainsKey(field.Name))
                 {
                     continue;
                 }
@@ -62,6 +69,9 @@ internal sealed class TypeShape
         Parallel.ForEach(types, type => PrepareWithRecords(type, isScanned, []));
 
     public ContentFieldInfo? Field(string name) => _fields.TryGetValue(name, out var field) ? field : null;
+
+    /// <summary>Whether <paramref name="name"/> is a public field the code left unmarked, so content may not set it.</summary>
+    public bool IsUnmarked(string name) => _unmarked.Contains(name) && !_fields.ContainsKey(name);
 
     private static void PrepareWithRecords(Type type, Func<Type, bool> isScanned, HashSet<Type> seen)
     {

@@ -27,6 +27,12 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
             }
 
             var field = shape.Field(key);
+            if (field is null && shape.IsUnmarked(key))
+            {
+                Errors.Add(scope.File, keyNode, $"field '{key}' on {shape.Type.Name} is not a content field: the code does not mark it [ContentField]");
+                continue;
+            }
+
             if (field is null)
             {
                 Errors.Add(scope.File, keyNode, $"unknown field '{key}' on {shape.Type.Name}{Suggestions.DidYouMean(key, shape.FieldNames)}");
@@ -47,6 +53,8 @@ internal sealed partial class ValueCompiler(ContentLoader loader)
     }
 
     /// <summary>The plan for a value of <paramref name="type"/>, or null after reporting why it does not fit.</summary>
+    // kept as one flat dispatch, one line of test per kind of value: the order is the rule (a tag before a null, a
+    // null before the type, a record last), and split over methods it could no longer be read top to bottom
     public ValuePlan? Compile(YamlNode node, Type type, string label, ValueScope scope)
     {
         switch (Tag(node))

@@ -58,17 +58,18 @@ public sealed class HeadlessHost
     /// <summary>Cuts host frames into the world's fixed steps and moves the real-time clock with them.</summary>
     public FrameStepper Stepper { get; }
 
-    /// <summary>When set, every frame's delta and fed input are added to it.</summary>
-    public Replay? Recording { get; set; }
+    /// <summary>When set, every frame's delta and fed input, and the state every second, go into its replay.</summary>
+    public ReplayRecorder? Recorder { get; set; }
 
     /// <summary>Runs frames of a fixed real delta.</summary>
     public void Step(int frames = 1, float delta = 1f / 60f)
     {
         for (var i = 0; i < frames; i++)
         {
-            Recording?.Frames.Add((delta, World.Input.CaptureFed()));
+            Recorder?.BeforeFrame(delta, World.Input);
             Clock.Advance(delta);
             World.Frame(delta);
+            Recorder?.AfterFrame(World);
         }
     }
 
@@ -78,18 +79,33 @@ public sealed class HeadlessHost
     /// </summary>
     public void HostFrame(float frameDelta)
     {
-        Recording?.Frames.Add((frameDelta, World.Input.CaptureFed()));
+        Recorder?.BeforeFrame(frameDelta, World.Input);
         Stepper.Advance(World, frameDelta);
+        Recorder?.AfterFrame(World);
     }
 
-    /// <summary>Runs a recording's frames as host frames, each with its delta and its input.</summary>
-    public void Play(Replay replay)
+    /// <summary>
+    /// Runs a recording's frames as host frames, each with its delta and its input, checking the recorded states as they
+    /// come; gives the verdict. An exception in the world ends the playback, as the recorded crash or a divergence.
+    /// </summary>
+    public string Play(Replay replay, IReplayProbe probe)
     {
-        foreach (var (delta, input) in replay.Frames)
+        var check = new ReplayCheck(replay, probe);
+        var frame = 0;
+        try
         {
-            World.Input.Feed(input);
-            Stepper.Advance(World, delta);
+            while (frame < replay.Frames.Count)
+            {
+                Stepper.Advance(World, replay.Frames.FeedInto(frame++, World.Input));
+                check.AfterFrame(World, frame);
+            }
         }
+        catch (Exception crash)
+        {
+            return check.Finish(World, frame, crash);
+        }
+
+        return check.Finish(World, frame);
     }
 
     /// <summary>Runs fixed-delta frames until at least the given real seconds have passed.</summary>

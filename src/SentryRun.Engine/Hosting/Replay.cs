@@ -1,17 +1,28 @@
 using System.Globalization;
-using System.Numerics;
-using SentryRun.Engine.Input;
+using System.IO.Hashing;
+using System.Text;
 
 namespace SentryRun.Engine.Hosting;
 
 /// <summary>
-/// A recorded session: the seed, the launch choices, the preferences as the session first read them, then each frame's
-/// host-frame length and fed input. Played back into a fresh world it gives the same run. Stored as lines of text; floats are
-/// written so that they read back bit for bit.
+/// A recorded session and the proof of how it went: the build and content it was recorded on, the seed, the launch
+/// choices, the preferences as the session first read them, each host frame's length and fed input, the state reached
+/// every second, and how it ended. Played back into a fresh world it gives the same run, and the states say where it
+/// did not. Stored as lines of text ending in a checksum of them all; floats are written so that they read back bit
+/// for bit.
 /// </summary>
 public sealed class Replay
 {
-    private const string Magic = "sentry-run-replay 1";
+    /// <summary>The version of the file's layout, on its first line.</summary>
+    public const int FormatVersion = 2;
+
+    internal const string MagicPrefix = "sentry-run-replay ";
+
+    /// <summary>The version of the game that recorded it.</summary>
+    public string GameVersion { get; init; } = "0.0.0";
+
+    /// <summary>The digest of the content it was recorded on (<c>GameContent.Digest</c>).</summary>
+    public string ContentDigest { get; init; } = string.Empty;
 
     /// <summary>The shared random generator's seed.</summary>
     public int Seed { get; init; }
@@ -26,75 +37,43 @@ public sealed class Replay
     public Dictionary<string, int> Preferences { get; init; } = new(StringComparer.Ordinal);
 
     /// <summary>The host frames in order: each one's length (cut into fixed steps on playback) and the input fed before it.</summary>
-    public List<(float Delta, InputFrame Input)> Frames { get; } = [];
+    public ReplayFrames Frames { get; init; } = new();
 
-    /// <summary>Reads a replay file; a malformed one throws <see cref="ReplayFormatException"/> naming the line.</summary>
+    /// <summary>The states reached, about one a second of play, in the order of their frames.</summary>
+    public List<ReplayCheckpoint> Checkpoints { get; init; } = [];
+
+    /// <summary>How the run ended; null while it is being recorded.</summary>
+    public ReplayEnd? End { get; set; }
+
+    /// <summary>Reads a replay file; a damaged, foreign or malformed one throws <see cref="ReplayFormatException"/> saying why.</summary>
     public static Replay Load(string path)
     {
         using var reader = new StreamReader(path);
         return Read(reader);
     }
 
-    /// <summary>Reads a replay; a malformed one throws <see cref="ReplayFormatException"/> naming the line.</summary>
+    /// <summary>Reads a replay; a damaged, foreign or malformed one throws <see cref="ReplayFormatException"/> saying why.</summary>
     public static Replay Read(TextReader reader)
     {
-        var lineNumber = 0;
-        string? Next() => (lineNumber++, reader.ReadLine()).Item2;
-        if (Next() != Magic)
+        var lines = new List<string>();
+        for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
         {
-            throw new ReplayFormatException("this is not a Sentry Run replay (its first line is not \"" + Magic + "\")");
+            lines.Add(line);
         }
 
-        int? seed = null;
-        int? level = null;
-        string? scene = null;
-        var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
-        var frames = new List<(float, InputFrame)>();
-        for (var line = Next(); line is not null; line = Next())
-        {
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0)
-            {
-                continue;
-            }
+        return ReplayReader.Read(lines);
+    }
 
-            try
-            {
-                switch (parts[0])
-                {
-                    case "seed" when parts.Length == 2:
-                        seed = Int(parts[1]);
-                        break;
-                    case "level" when parts.Length == 2:
-                        level = Int(parts[1]);
-                        break;
-                    case "scene" when parts.Length == 2:
-                        scene = parts[1];
-                        break;
-                    case "pref" when parts.Length == 3:
-                        preferences[parts[1]] = Int(parts[2]);
-                        break;
-                    case "f" when parts.Length >= 14:
-                        frames.Add(ParseFrame(parts));
-                        break;
-                    default:
-                        throw new FormatException();
-                }
-            }
-            catch (Exception e) when (e is FormatException or OverflowException or ArgumentOutOfRangeException)
-            {
-                throw new ReplayFormatException($"line {lineNumber} is not a replay line: '{Shorten(line)}'");
-            }
+    /// <summary>The last line of a replay made of the given lines: what a tool that edits a replay on purpose writes.</summary>
+    public static string ChecksumLine(IEnumerable<string> lines)
+    {
+        var hash = new XxHash64();
+        foreach (var line in lines)
+        {
+            hash.Append(Encoding.UTF8.GetBytes(line + "\n"));
         }
 
-        if (seed is null)
-        {
-            throw new ReplayFormatException("the replay names no seed");
-        }
-
-        var replay = new Replay { Seed = seed.Value, Level = level, Scene = scene, Preferences = preferences };
-        replay.Frames.AddRange(frames);
-        return replay;
+        return "sum " + hash.GetCurrentHashAsUInt64().ToString("x16", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Writes the replay to a file, replacing it.</summary>
@@ -104,93 +83,17 @@ public sealed class Replay
         Write(writer);
     }
 
-    /// <summary>Writes the replay as text.</summary>
+    /// <summary>Writes the replay as text, its checksum last.</summary>
     public void Write(TextWriter writer)
     {
-        writer.WriteLine(Magic);
-        writer.WriteLine("seed " + Text(Seed));
-        if (Level is { } level)
+        var lines = ReplayWriter.Lines(this);
+        foreach (var line in lines)
         {
-            writer.WriteLine("level " + Text(level));
+            writer.Write(line);
+            writer.Write('\n');
         }
 
-        if (Scene is { } scene)
-        {
-            writer.WriteLine("scene " + scene);
-        }
-
-        foreach (var (key, value) in Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            writer.WriteLine($"pref {key} {Text(value)}");
-        }
-
-        foreach (var (delta, input) in Frames)
-        {
-            writer.Write(string.Join(' ', "f", Text(delta), Bit(input.PointerDown), Bit(input.PointerPressed), Text(input.Pointer.X), Text(input.Pointer.Y),
-                input.Keys.ToString("x", CultureInfo.InvariantCulture), input.KeysPressed.ToString("x", CultureInfo.InvariantCulture),
-                Text(input.ScreenWidth), Text(input.ScreenHeight), Bit(input.Focus), Text(input.Stick.X), Text(input.Stick.Y), Text(input.Touches.Count)));
-            foreach (var touch in input.Touches)
-            {
-                writer.Write(string.Join(' ', string.Empty, Text(touch.FingerId), Text(touch.Position.X), Text(touch.Position.Y),
-                    Text(touch.DeltaPosition.X), Text(touch.DeltaPosition.Y), Text((int)touch.Phase)));
-            }
-
-            writer.WriteLine();
-        }
+        writer.Write(ChecksumLine(lines));
+        writer.Write('\n');
     }
-
-    private static (float, InputFrame) ParseFrame(string[] parts)
-    {
-        var touchCount = Int(parts[13]);
-        if (touchCount < 0 || touchCount > InputState.MaxTouches || parts.Length != 14 + (6 * touchCount))
-        {
-            throw new FormatException();
-        }
-
-        var touches = new Touch[touchCount];
-        for (var i = 0; i < touchCount; i++)
-        {
-            var at = 14 + (6 * i);
-            var phase = Int(parts[at + 5]);
-            if (!Enum.IsDefined((TouchPhase)phase))
-            {
-                throw new FormatException();
-            }
-
-            touches[i] = new Touch(Int(parts[at]), new Vector2(Float(parts[at + 1]), Float(parts[at + 2])), new Vector2(Float(parts[at + 3]), Float(parts[at + 4])), (TouchPhase)phase);
-        }
-
-        var delta = Float(parts[1]);
-        var width = Int(parts[8]);
-        var height = Int(parts[9]);
-        if (!float.IsFinite(delta) || delta < 0 || width <= 0 || height <= 0)
-        {
-            throw new FormatException();
-        }
-
-        var input = new InputFrame(
-            Bool(parts[2]), Bool(parts[3]), new Vector2(Float(parts[4]), Float(parts[5])),
-            uint.Parse(parts[6], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture), uint.Parse(parts[7], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture),
-            width, height, Bool(parts[10]), new Vector2(Float(parts[11]), Float(parts[12])), touches);
-        return (delta, input);
-    }
-
-    private static string Shorten(string line) => line.Length <= 40 ? line : line[..40] + "...";
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Text(float value) => value.ToString("R", CultureInfo.InvariantCulture);
-
-    private static string Bit(bool value) => value ? "1" : "0";
-
-    private static int Int(string text) => int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-
-    private static float Float(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-
-    private static bool Bool(string text) => text switch
-    {
-        "1" => true,
-        "0" => false,
-        _ => throw new FormatException(),
-    };
 }

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace SentryRun.Engine.Input;
 
 /// <summary>
-/// Everything a host fed the input before one frame: what a replay keeps and gives back. Keys are bit sets indexed
-/// by <see cref="Key"/>; the "pressed" parts keep presses let go before the frame, so taps replay as taps.
+/// Everything a host fed the input before one frame but its touches, which go beside it: what a replay keeps and gives
+/// back, as a value so that keeping one allocates nothing. Keys are bit sets indexed by <see cref="Key"/>; the "pressed"
+/// parts keep presses let go before the frame, so taps replay as taps.
 /// </summary>
-public sealed record InputFrame(
+public readonly record struct InputFrame(
     bool PointerDown,
     bool PointerPressed,
     Vector2 Pointer,
@@ -16,4 +17,4 @@ public sealed record InputFrame(
     int ScreenHeight,
     bool Focus,
     Vector2 Stick,
-    IReadOnlyList<Touch> Touches);
+    int TouchCount);

@@ -143,8 +143,8 @@ public sealed class InputState : WorldService
         _fedScreenHeight = height;
     }
 
-    /// <summary>Host side: what has been fed for the coming frame, for a recording. Allocates; recording only.</summary>
-    public InputFrame CaptureFed()
+    /// <summary>Host side: what has been fed for the coming frame, for a recording; the touches are copied into the span given.</summary>
+    public InputFrame CaptureFed(Span<Touch> touches)
     {
         uint keys = 0;
         uint pressed = 0;
@@ -154,12 +154,13 @@ public sealed class InputState : WorldService
             pressed |= _fedKeyPressed[i] ? 1u << i : 0;
         }
 
+        _fedTouches.AsSpan(0, _fedTouchCount).CopyTo(touches);
         return new InputFrame(
-            _fedPointerDown, _fedPointerPressed, _fedPointerPosition, keys, pressed, _fedScreenWidth, _fedScreenHeight, _fedFocus, _fedStick, _fedTouches[.._fedTouchCount]);
+            _fedPointerDown, _fedPointerPressed, _fedPointerPosition, keys, pressed, _fedScreenWidth, _fedScreenHeight, _fedFocus, _fedStick, _fedTouchCount);
     }
 
-    /// <summary>Host side: feeds a recorded frame in place of the devices.</summary>
-    public void Feed(InputFrame frame)
+    /// <summary>Host side: feeds a recorded frame and its touches in place of the devices.</summary>
+    public void Feed(in InputFrame frame, ReadOnlySpan<Touch> touches)
     {
         SetScreenSize(frame.ScreenWidth, frame.ScreenHeight);
         _fedPointerDown = frame.PointerDown;
@@ -173,12 +174,9 @@ public sealed class InputState : WorldService
 
         _fedFocus = frame.Focus;
         _fedStick = frame.Stick;
-        _fedTouchCount = Math.Min(frame.Touches.Count, MaxTouches);
-        for (var i = 0; i < _fedTouchCount; i++)
-        {
-            _fedTouches[i] = frame.Touches[i];
-        }
-
+        touches = touches[..Math.Min(touches.Length, MaxTouches)];
+        _fedTouchCount = touches.Length;
+        touches.CopyTo(_fedTouches);
         _fedTouchesUnread = true;
     }
 

@@ -53,4 +53,7 @@ public enum Key
 
     /// <summary>The M key.</summary>
     M,
+
+    /// <summary>The F5 function key.</summary>
+    F5,
 }

@@ -1,24 +1,32 @@
+using SentryRun.Engine.Content;
+
 namespace SentryRun.Engine.Navigation;
 
 /// <summary>An axis-aligned rectangle on the ground, from level content: a walkable floor at a height in a named area, or an obstacle.</summary>
 public sealed class NavRectangle
 {
     /// <summary>The smallest x.</summary>
+    [ContentField]
     public float minX;
 
     /// <summary>The smallest z.</summary>
+    [ContentField]
     public float minZ;
 
     /// <summary>The largest x.</summary>
+    [ContentField]
     public float maxX;
 
     /// <summary>The largest z.</summary>
+    [ContentField]
     public float maxZ;
 
     /// <summary>The floor's height; obstacles ignore it.</summary>
+    [ContentField]
     public float height;
 
     /// <summary>The floor's navigation area, by name; obstacles ignore it.</summary>
+    [ContentField]
     public string area = "Walkable";
 
     /// <summary>An empty rectangle, for content to fill in.</summary>

@@ -62,6 +62,8 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    // the broad phase's hot loop, kept whole: its early outs run in order of cost for every candidate pair of every
+    // moved collider, and the pass that forgets ended contacts must follow it within the same step
     private void DetectTriggerEntries()
     {
         var step = ++_step;

@@ -7,14 +7,18 @@ namespace SentryRun.Engine.Rendering;
 public sealed class Material : DataAsset
 {
     /// <summary>The surface colour, multiplied by the texture when there is one.</summary>
+    [ContentField]
     public Color baseColor = Color.White;
 
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
+    [ContentField]
     public Color emissionColor = Color.Black;
 
     /// <summary>True to draw the base colour as it is, without light or shadow.</summary>
+    [ContentField]
     public bool unlit;
 
     /// <summary>The texture's path in content, or null for a plain colour.</summary>
+    [ContentField]
     public string? texture;
 }

@@ -6,6 +6,7 @@ namespace SentryRun.Engine.Rendering;
 public sealed class VolumeProfile : DataAsset
 {
     /// <summary>The vignette, or null when the profile has none.</summary>
+    [ContentField]
     public Vignette? vignette;
 
     /// <summary>A separate copy of the profile and its effects.</summary>

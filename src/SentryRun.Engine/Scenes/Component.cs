@@ -3,16 +3,30 @@ using System.Text.RegularExpressions;
 namespace SentryRun.Engine.Scenes;
 
 /// <summary>
-/// A piece of behaviour or data on a scene object. The lifecycle, run by the world, in order:
-/// <list type="number">
-/// <item><see cref="OnCreate"/> once, when the object is first active in the hierarchy (look up collaborators here);</item>
-/// <item><see cref="Behaviour.OnEnable"/> each time a behaviour becomes active and enabled (subscribe here);</item>
-/// <item><see cref="Behaviour.OnStart"/> once, at the start of the update phase of the first frame it is enabled in;</item>
-/// <item>each frame: <see cref="Behaviour.OnPhysicsStep"/>, <see cref="Behaviour.OnUpdate"/>, routines, <see cref="Behaviour.OnLateUpdate"/>;</item>
-/// <item><see cref="Behaviour.OnDisable"/> when it stops being active and enabled, also right before destruction;</item>
-/// <item><see cref="OnDestroy"/> once, at the end of the frame in which the object was destroyed.</item>
+/// A piece of behaviour or data on a scene object. This is the one statement of the lifecycle the world runs: a copy
+/// is created, has one or more uses, and is destroyed.
+/// Once per copy of an object:
+/// <list type="bullet">
+/// <item><see cref="OnCreate"/> when the object is first active in the hierarchy (look up collaborators here);</item>
+/// <item><see cref="OnDestroy"/> at the end of the frame in which the object was destroyed.</item>
 /// </list>
-/// On a scene load every component of the scene is created before any is enabled.
+/// Once per use, between the two:
+/// <list type="number">
+/// <item><see cref="Behaviour.OnEnable"/> when a behaviour becomes active and enabled (subscribe here);</item>
+/// <item><see cref="Behaviour.OnStart"/> at the start of the update phase of the first frame it is enabled in;</item>
+/// <item>each frame: <see cref="Behaviour.OnPhysicsStep"/>, <see cref="Behaviour.OnUpdate"/>, routines, <see cref="Behaviour.OnLateUpdate"/>;</item>
+/// <item><see cref="Behaviour.OnDisable"/> when it stops being active and enabled, also right before destruction.</item>
+/// </list>
+/// An object made and destroyed has one use; a behaviour disabled and enabled again gets its enable and disable again
+/// but keeps its start. A pooled copy (<see cref="World.Pools"/>) has a use per take: its create runs once, when the copy is
+/// first made (or made ahead, which creates without enabling); each take puts back the template's active and enabled
+/// flags and poses, calls <see cref="Pooling.IPoolable.OnTakenFromPool"/>, then enables and starts it afresh; each
+/// give-back disables it and stops its routines; its destroy runs only when the copy itself is destroyed. Storage made
+/// in <see cref="OnCreate"/> therefore lasts for every use, and state of one use is set in enable or start.
+/// On a scene load every component of the scene is created before any is enabled. Nothing gets an update or late
+/// update before its start, also when made during a frame: a component made during the update joins the per-frame
+/// lists at once and waits for the next frame's start phase. The physics step is not held back: it runs before the
+/// start phase, so a behaviour enabled between frames gets its first physics step just before its start.
 /// </summary>
 public abstract class Component
 {

@@ -9,7 +9,9 @@ namespace SentryRun.Game.Abilities;
 /// </summary>
 public abstract partial class AbstractAbilitySpec(AbstractAbilityScriptableObject ability, AbilitySystemCharacter owner)
 {
-    private readonly RoutineBodies<Activation> _activations = new(1);
+    // an activation that waits (a shot's wind-up) is still running when its owner asks again, and that second one,
+    // refused at its first step, needs a body of its own: two are made up front
+    private readonly RoutineBodies<Activation> _activations = new(2);
 
     /// <summary>The definition.</summary>
     public AbstractAbilityScriptableObject Ability { get; } = ability;

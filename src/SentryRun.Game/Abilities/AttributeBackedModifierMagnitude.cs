@@ -10,9 +10,13 @@ namespace SentryRun.Game.Abilities;
 /// </summary>
 public class AttributeBackedModifierMagnitude : ModifierMagnitudeScriptableObject, IContentValidation
 {
+    [ContentField]
     public AnimationCurve ScalingFunction = new();
+    [ContentField]
     public AttributeScriptableObject CaptureAttributeWhich = null!;
+    [ContentField]
     public ECaptureAttributeFrom CaptureAttributeFrom;
+    [ContentField]
     public ECaptureAttributeWhen CaptureAttributeWhen;
 
     /// <inheritdoc />

@@ -5,8 +5,11 @@ namespace SentryRun.Game.Abilities;
 /// <summary>Defines a gameplay effect: how long it lasts, what it changes, the tags it grants and requires, its period.</summary>
 public class GameplayEffectScriptableObject : DataAsset, IContentValidation
 {
+    [ContentField]
     public GameplayEffectDefinitionContainer gameplayEffect = new();
+    [ContentField]
     public GameplayEffectTags gameplayEffectTags = new();
+    [ContentField]
     public GameplayEffectPeriod Period;
 
     /// <inheritdoc />

@@ -5,6 +5,7 @@ namespace SentryRun.Game.Abilities;
 /// <summary>A tag, identified by this asset's identity, with an optional parent.</summary>
 public class GameplayTagScriptableObject : DataAsset
 {
+    [ContentField]
     public GameplayTagScriptableObject? _parent;
 
     /// <summary>The parent tag, or null.</summary>

@@ -1,8 +1,11 @@
+using SentryRun.Engine.Content;
+
 namespace SentryRun.Game.Abilities;
 
 /// <summary>Gives a character its starting stats: applies its effects one after the other, recomputing the attributes after each.</summary>
 public class InitialiseStatsAbilityScriptableObject : AbstractAbilityScriptableObject
 {
+    [ContentField]
     public GameplayEffectScriptableObject[] InitialisationGE = [];
 
     /// <inheritdoc />

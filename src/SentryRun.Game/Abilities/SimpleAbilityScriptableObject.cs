@@ -1,8 +1,11 @@
+using SentryRun.Engine.Content;
+
 namespace SentryRun.Game.Abilities;
 
 /// <summary>An ability that applies one effect to its owner, with a cost and a cooldown.</summary>
 public class SimpleAbilityScriptableObject : AbstractAbilityScriptableObject
 {
+    [ContentField]
     public GameplayEffectScriptableObject GameplayEffect = null!;
 
     /// <inheritdoc />

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
 
 namespace SentryRun.Game.Abilities;
@@ -5,6 +6,7 @@ namespace SentryRun.Game.Abilities;
 /// <summary>A magnitude given by a curve over the effect spec's level.</summary>
 public class SimpleFloatModifierMagnitude : ModifierMagnitudeScriptableObject
 {
+    [ContentField]
     public AnimationCurve ScalingFunction = new();
 
     /// <inheritdoc />

@@ -41,7 +41,7 @@ public sealed class SDKManager : Component
         }
 
         World.Service<Registry>().Live = this;
-        World.DontDestroyOnLoad(SceneObject);
+        World.KeepAcrossSceneLoads(SceneObject);
     }
 
     /// <summary>Holds the live instance per world, so that separate worlds (tests) never share one.</summary>

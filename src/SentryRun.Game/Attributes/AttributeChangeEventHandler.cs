@@ -7,7 +7,9 @@ public class AttributeChangeEventHandler : AbstractAttributeEventHandler, IConte
 {
     private const float ReportedChange = 0.01f;
 
+    [ContentField]
     public AttributeScriptableObject primaryAttribute = null!;
+    [ContentField]
     public bool ignoreInitChange;
 
     /// <inheritdoc />

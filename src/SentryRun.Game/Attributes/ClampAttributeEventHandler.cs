@@ -8,10 +8,15 @@ namespace SentryRun.Game.Attributes;
 /// </summary>
 public class ClampAttributeEventHandler : AbstractAttributeEventHandler, IContentValidation
 {
+    [ContentField]
     public AttributeScriptableObject primaryAttribute = null!;
+    [ContentField]
     public bool clampToMax;
+    [ContentField]
     public AttributeScriptableObject? maxAttribute;
+    [ContentField]
     public bool clampToMin;
+    [ContentField]
     public AttributeScriptableObject? minAttribute;
 
     /// <inheritdoc />

@@ -6,7 +6,9 @@ namespace SentryRun.Game.Attributes;
 /// <summary>Makes the character die in the frame its watched attribute falls from above the threshold to it or below.</summary>
 public class DeathEventHandler : AbstractAttributeEventHandler, IContentValidation
 {
+    [ContentField]
     public AttributeScriptableObject primaryAttribute = null!;
+    [ContentField]
     public float deathThreshold;
 
     /// <inheritdoc />

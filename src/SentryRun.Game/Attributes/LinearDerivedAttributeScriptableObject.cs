@@ -9,6 +9,7 @@ namespace SentryRun.Game.Attributes;
 /// </summary>
 public class LinearDerivedAttributeScriptableObject : AttributeScriptableObject, IContentValidation
 {
+    [ContentField]
     public LinearAttributeConfig[] attributes = [];
 
     /// <inheritdoc />
@@ -60,9 +61,13 @@ public class LinearDerivedAttributeScriptableObject : AttributeScriptableObject,
     /// <summary>One linear term: the input's current value × gradient + offset, combined into the base by the operator.</summary>
     public struct LinearAttributeConfig
     {
+        [ContentField]
         public AttributeScriptableObject attribute;
+        [ContentField]
         public float gradient;
+        [ContentField]
         public float offset;
+        [ContentField]
         public EAttributeModifier modifierOperator;
     }
 }

@@ -5,10 +5,14 @@ using SentryRun.Game.Player;
 
 namespace SentryRun.Game.Autopilot;
 
-/// <summary>Steers to each piece of loot in turn, nearest ahead first, and to the middle when none is left.</summary>
+/// <summary>
+/// Steers to each piece of loot in turn, nearest ahead first, and to the middle when none is left; it steps out of a
+/// shot's line shown on the ground.
+/// </summary>
 public sealed class CollectorPilot : IPilot
 {
     private readonly List<Component> _loot = [];
+    private readonly ShownShotDodge _dodge = new();
 
     /// <inheritdoc />
     public string Name => "collector";
@@ -35,6 +39,6 @@ public sealed class CollectorPilot : IPilot
             }
         }
 
-        return next?.Transform.Position.X ?? 0f;
+        return _dodge.Steer(world, runner, next?.Transform.Position.X ?? 0f);
     }
 }

@@ -4,12 +4,13 @@ using SentryRun.Game.Player;
 
 namespace SentryRun.Game.Autopilot;
 
-/// <summary>Keeps as far across the course as it can from the nearest standing sentry ahead.</summary>
+/// <summary>Keeps as far across the course as it can from the nearest standing sentry ahead, and out of a shot's shown line.</summary>
 public sealed class DodgerPilot(float halfWidth) : IPilot
 {
     private const float LookAhead = 30f;
 
     private readonly List<EnemyController> _sentries = [];
+    private readonly ShownShotDodge _dodge = new();
 
     /// <inheritdoc />
     public string Name => "dodger";
@@ -34,6 +35,7 @@ public sealed class DodgerPilot(float halfWidth) : IPilot
             }
         }
 
-        return nearest is null ? 0f : nearest.Transform.Position.X > 0f ? -halfWidth : halfWidth;
+        var wanted = nearest is null ? 0f : nearest.Transform.Position.X > 0f ? -halfWidth : halfWidth;
+        return _dodge.Steer(world, runner, wanted);
     }
 }

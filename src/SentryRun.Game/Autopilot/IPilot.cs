@@ -3,7 +3,7 @@ using SentryRun.Game.Player;
 
 namespace SentryRun.Game.Autopilot;
 
-/// <summary>A scripted player: each frame it picks where across the course it wants the runner to be.</summary>
+/// <summary>A pilot, the game's scripted player: each frame it picks where across the course it wants the runner to be.</summary>
 public interface IPilot
 {
     /// <summary>A short name for reports, such as "idle" or "lane +1.5".</summary>

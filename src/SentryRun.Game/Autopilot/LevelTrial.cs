@@ -12,7 +12,7 @@ using SentryRun.Game.Player;
 namespace SentryRun.Game.Autopilot;
 
 /// <summary>
-/// Plays one level headless from its main menu with a scripted player steering through the arrow keys, as a player on
+/// Plays one level headless from its main menu with a pilot steering through the arrow keys, as a player on
 /// a keyboard would, until a result screen shows or the time runs out.
 /// </summary>
 public static class LevelTrial

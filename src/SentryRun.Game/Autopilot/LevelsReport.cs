@@ -5,7 +5,7 @@ using SentryRun.Engine.Content;
 namespace SentryRun.Game.Autopilot;
 
 /// <summary>
-/// Plays every level of the build list with the standard scripted players and sums them up as a Markdown table:
+/// Plays every level of the build list with the standard pilots and sums them up as a Markdown table:
 /// per level, its length in seconds, its sentries and loot, and how each player fared.
 /// </summary>
 public static class LevelsReport
@@ -16,7 +16,7 @@ public static class LevelsReport
     /// <summary>Longer than any level with its final fight: a run still going after this never ends.</summary>
     public const float TimeLimitSeconds = 110f;
 
-    /// <summary>The standard scripted players for a runner that reaches ±<paramref name="halfWidth"/>.</summary>
+    /// <summary>The standard pilots for a runner that reaches ±<paramref name="halfWidth"/>.</summary>
     public static List<IPilot> Pilots(float halfWidth) =>
         [new IdlePilot(), new CollectorPilot(), new DodgerPilot(halfWidth), .. LanePilot.Across(halfWidth, LaneStep)];
 

@@ -60,7 +60,7 @@ public sealed class GameManager : Behaviour, IContentValidation
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        World.DontDestroyOnLoad(SceneObject);
+        World.KeepAcrossSceneLoads(SceneObject);
         World.Time.TargetFrameRate = 60;
         _serializationHandler = GetRequiredComponent<ISerializationHandler>();
         _dataContainer = GetRequiredComponent<DataContainer>();

@@ -1,4 +1,5 @@
 using SentryRun.Engine;
+using SentryRun.Engine.Input;
 
 namespace SentryRun.Game.Core;
 
@@ -78,6 +79,23 @@ public sealed class GameSettings : WorldService
     {
         get => GetBool("CalmScreen", false);
         set => SetBool("CalmScreen", value);
+    }
+
+    /// <inheritdoc />
+    protected override void OnAttach()
+    {
+        // the input service must exist first, so that its keys are read before this service looks at them
+        _ = World.Input;
+    }
+
+    /// <inheritdoc />
+    protected override void BeginFrame()
+    {
+        // F11 flips full screen anywhere; read from the game's input, so a replay flips it on the same frame
+        if (World.Input.GetKeyDown(Key.F11))
+        {
+            Fullscreen = !Fullscreen;
+        }
     }
 
     private bool GetBool(string key, bool defaultValue) => World.Preferences.GetInt(key, defaultValue ? 1 : 0) != 0;

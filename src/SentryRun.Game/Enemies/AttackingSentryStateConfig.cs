@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using System.Numerics;
 
 namespace SentryRun.Game.Enemies;
@@ -7,9 +8,11 @@ namespace SentryRun.Game.Enemies;
 public sealed class AttackingSentryStateConfig
 {
     /// <summary>Seconds (min, max) of attacking before the sentry may go lurking; a negative component means never.</summary>
+    [ContentField]
     public Vector2 durationRange;
 
     /// <summary>How fast the sentry turns toward its target, in radians per second.</summary>
+    [ContentField]
     public float rotationSpeed;
 
     /// <summary>Seconds (min, max) of attacking before the sentry may go lurking.</summary>

@@ -1,3 +1,5 @@
+using SentryRun.Engine.Content;
+
 namespace SentryRun.Game.Enemies;
 
 /// <summary>How a sentry moves into one of its zones: how likely, how fast, how it looks and where.</summary>
@@ -5,15 +7,19 @@ namespace SentryRun.Game.Enemies;
 public abstract class MovingSentryStateConfig
 {
     /// <summary>Probability (0..1) that the sentry actually moves when the state is entered.</summary>
+    [ContentField]
     public float chance;
 
     /// <summary>The navigation agent's speed while moving, in metres per second.</summary>
+    [ContentField]
     public float movementSpeed;
 
     /// <summary>Rolls instead of running; selects the animator flag.</summary>
+    [ContentField]
     public bool canRoll;
 
     /// <summary>The zones the destination is picked from.</summary>
+    [ContentField]
     public List<SentryZone> sentryZones = [];
 
     /// <summary>Probability that the sentry moves.</summary>

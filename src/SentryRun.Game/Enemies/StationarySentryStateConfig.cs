@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using System.Numerics;
 
 namespace SentryRun.Game.Enemies;
@@ -7,15 +8,19 @@ namespace SentryRun.Game.Enemies;
 public sealed class StationarySentryStateConfig
 {
     /// <summary>Seconds (min, max) before the sentry may leave; a negative component keeps it for good.</summary>
+    [ContentField]
     public Vector2 durationRange;
 
     /// <summary>Whether the sentry turns to look around.</summary>
+    [ContentField]
     public bool rotateAround;
 
     /// <summary>Progress of a turn per second: a turn takes 1 / this seconds.</summary>
+    [ContentField]
     public float rotationSpeed;
 
     /// <summary>Seconds (min, max) from the start of one turn to the earliest start of the next.</summary>
+    [ContentField]
     public Vector2 rotationCooldownRange;
 
     /// <summary>Seconds (min, max) before the sentry may leave.</summary>

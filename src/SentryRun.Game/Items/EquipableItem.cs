@@ -16,11 +16,17 @@ public class EquipableItem : Item
     [ContentField("equipmentType")]
     public EquipmentType type;
     [ContentImage]
+    [ContentField]
     public string? icon;
+    [ContentField]
     public int level;
+    [ContentField]
     public int maxLevel;
+    [ContentField]
     public bool fixedLevel;
+    [ContentField]
     public bool zeroPreviousLevel;
+    [ContentField]
     public ObjectTemplate? brokenTemplate;
 
     /// <summary>The slot the piece goes into.</summary>

@@ -5,6 +5,7 @@ namespace SentryRun.Game.Items;
 /// <summary>Every equipment piece by type and level; the slot falls back to one of these when a piece is lost.</summary>
 public class EquipmentDatabase : DataAsset, IContentValidation
 {
+    [ContentField]
     public EquipmentElementConfig[] equipmentConfigs = [];
 
     /// <summary>The first piece of a type at a level, in config and item order, or null; the shared definition, not a copy.</summary>

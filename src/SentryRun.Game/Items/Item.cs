@@ -8,9 +8,13 @@ namespace SentryRun.Game.Items;
 [SuppressMessage("Naming", "CA1708", Justification = "Content sets the camelCase field; code reads the property.")]
 public abstract class Item : DataAsset, IContentValidation
 {
+    [ContentField]
     public int maxEffectsAmount = 5;
+    [ContentField]
     public AbstractAbilityScriptableObject[]? effects;
+    [ContentField]
     public int maxAbilitiesAmount = 5;
+    [ContentField]
     public AbstractAbilityScriptableObject[]? abilities;
 
     /// <summary>At most this many of the effects are run when a booster is collected.</summary>

@@ -36,11 +36,7 @@ public sealed class CourseSceneRule : ISceneRule
         var runner = runners.FirstOrDefault(SwitchedOn);
         if (courses.Count != 1 || runner is null)
         {
-            problems.Add(courses.Count != 1
-                ? new($"a level scene needs exactly one course (Course), and this one has {courses.Count}")
-                : runners.Count > 0
-                    ? new($"the runner '{runners[0].SceneObject.Name}' is switched off (active: false, or its PlayerController not enabled), so it never runs and the level never ends", runners[0].SceneObject)
-                    : new("a level scene needs a runner (PlayerController) on its course"));
+            problems.Add(NoCourseOrRunner(courses.Count, runners));
             return;
         }
 
@@ -81,6 +77,19 @@ public sealed class CourseSceneRule : ISceneRule
             CheckFinalGroupsInSight(objects, runner, sight, walls.MinBy(w => w.Transform.Position.Z)!, problems);
         }
 
+        CheckPlacements(objects, course, reach, start, stopZ, problems);
+    }
+
+    private static SceneProblem NoCourseOrRunner(int courses, List<PlayerController> runners) =>
+        courses != 1
+            ? new($"a level scene needs exactly one course (Course), and this one has {courses}")
+            : runners.Count > 0
+                ? new($"the runner '{runners[0].SceneObject.Name}' is switched off (active: false, or its PlayerController not enabled), so it never runs and the level never ends", runners[0].SceneObject)
+                : new("a level scene needs a runner (PlayerController) on its course");
+
+    // loot must lie within the runner's reach before the wall; a sentry must stand on the course
+    private static void CheckPlacements(IReadOnlyList<SceneObject> objects, Course course, float reach, float start, float stopZ, List<SceneProblem> problems)
+    {
         foreach (var component in objects.SelectMany(o => o.Components))
         {
             if (component is ICollectable && !Reachable(component.Transform.Position, reach, start, stopZ))

@@ -22,13 +22,17 @@ public sealed record LevelLayout(
     IReadOnlyList<LevelLayout.Sentry> Sentries,
     IReadOnlyList<LevelLayout.Loot> Pickups)
 {
-    /// <summary>What a sentry does before the final fight: guards its spot, roams its zones, hides after shooting, or waits in the final group.</summary>
+    /// <summary>
+    /// What a sentry does before the final fight: guards its spot, roams its zones, hides after shooting, or waits in
+    /// the final group, as a boss does.
+    /// </summary>
     public enum SentryKind
     {
         Guard,
         Rover,
         Lurker,
         Final,
+        Boss,
     }
 
     /// <summary>A sentry where it starts.</summary>
@@ -66,7 +70,8 @@ public sealed record LevelLayout(
 
     // a sentry that may both roam and hide is named by what it is likelier to do
     private static SentryKind KindOf(EnemyController enemy) =>
-        enemy.SceneObject.GetComponentInParent<FinalEnemiesManager>() is not null ? SentryKind.Final
+        enemy.GetComponent<BossHealthBar>() is not null ? SentryKind.Boss
+        : enemy.SceneObject.GetComponentInParent<FinalEnemiesManager>() is not null ? SentryKind.Final
         : enemy.lurkingConfig.Chance > enemy.mobileConfig.Chance ? SentryKind.Lurker
         : enemy.mobileConfig.Chance > 0f ? SentryKind.Rover
         : SentryKind.Guard;

@@ -3,7 +3,7 @@ using SentryRun.Engine.Routines;
 
 namespace SentryRun.Game.Player;
 
-/// <summary>Running and steering while firing the first ability at the attack speed of the moment of entry, with the aim rig raised.</summary>
+/// <summary>Running and steering while firing the first ability at the attack speed of the moment of entry, with the aim rig layers raised.</summary>
 public sealed class PlayerAttackState : BasePlayerState
 {
     private const int ShootingLayer = 1;

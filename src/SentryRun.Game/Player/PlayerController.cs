@@ -40,25 +40,25 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
 
     /// <summary>The rig layer that turns the upper body toward the aim.</summary>
     [ContentField]
-    public Rig? bodyAimRigLayer;
+    public RigLayer? bodyAimRigLayer;
 
     /// <summary>The rig layer that holds the weapon pose.</summary>
     [ContentField]
-    public Rig? weaponPoseRigLayer;
+    public RigLayer? weaponPoseRigLayer;
 
     /// <summary>The rig layer that points the weapon at the aim.</summary>
     [ContentField]
-    public Rig? weaponAimRigLayer;
+    public RigLayer? weaponAimRigLayer;
 
     /// <summary>The rig layer that keeps the hands on the weapon.</summary>
     [ContentField]
-    public Rig? handIKRigLayer;
+    public RigLayer? handIKRigLayer;
 
     /// <summary>The parent of the carried weapons.</summary>
     [ContentField]
     public SceneObject? weaponsHolder;
 
-    /// <summary>Speed of the aim rig transitions, per second: a full change takes 1 / this seconds.</summary>
+    /// <summary>Speed of the aim rig layers' transitions, per second: a full change takes 1 / this seconds.</summary>
     [ContentField]
     public float aimTransitionSpeed;
 
@@ -100,12 +100,12 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     public SightTag? TargetSightTag => targetSightTag;
 
     /// <summary>The rig layer that turns the upper body toward the aim.</summary>
-    public Rig? BodyAimRigLayer => bodyAimRigLayer;
+    public RigLayer? BodyAimRigLayer => bodyAimRigLayer;
 
     /// <summary>The rig layer that points the weapon at the aim.</summary>
-    public Rig? WeaponAimRigLayer => weaponAimRigLayer;
+    public RigLayer? WeaponAimRigLayer => weaponAimRigLayer;
 
-    /// <summary>Speed of the aim rig transitions, per second.</summary>
+    /// <summary>Speed of the aim rig layers' transitions, per second.</summary>
     public float AimTransitionSpeed => aimTransitionSpeed;
 
     /// <summary>Forward running speed in m/s; 0 or less stops the sight.</summary>
@@ -193,7 +193,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     public void Unsubscribe() => _level.Drop();
 
     /// <summary>Starts moving a rig layer's weight to a target; a character already deactivated (a death) takes the target at once, as it runs no routines.</summary>
-    public void BlendRigWeight(Rig? rigLayer, float target)
+    public void BlendRigWeight(RigLayer? rigLayer, float target)
     {
         if (SceneObject.ActiveInHierarchy)
         {
@@ -206,7 +206,7 @@ public sealed class PlayerController : Behaviour, ILevelFailureRequirement, ICon
     }
 
     /// <summary>Moves a rig layer's weight to a target at the aim transition speed, one step a frame.</summary>
-    public IEnumerator<object?> LerpRigWeight(Rig? rigLayer, float target) => _rigBlends.Idle().Restart(this, rigLayer, target);
+    public IEnumerator<object?> LerpRigWeight(RigLayer? rigLayer, float target) => _rigBlends.Idle().Restart(this, rigLayer, target);
 
     /// <inheritdoc />
     public void Validate(List<string> problems)

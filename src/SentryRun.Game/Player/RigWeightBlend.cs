@@ -7,13 +7,13 @@ namespace SentryRun.Game.Player;
 public sealed class RigWeightBlend : RoutineBody
 {
     private PlayerController _player = null!;
-    private Rig? _rigLayer;
+    private RigLayer? _rigLayer;
     private float _target;
     private float _start;
     private float _t;
 
     /// <summary>Arms the blend of a layer toward a target for the player's next routine.</summary>
-    public RigWeightBlend Restart(PlayerController player, Rig? rigLayer, float target)
+    public RigWeightBlend Restart(PlayerController player, RigLayer? rigLayer, float target)
     {
         Reset();
         _player = player;
@@ -27,14 +27,14 @@ public sealed class RigWeightBlend : RoutineBody
     protected override bool Step(out object? wait)
     {
         wait = null;
-        if (_rigLayer is not { } rig)
+        if (_rigLayer is not { } layer)
         {
             return false;
         }
 
         if (_t < 0f)
         {
-            _start = rig.weight;
+            _start = layer.weight;
             _t = 0f;
         }
         else
@@ -44,11 +44,11 @@ public sealed class RigWeightBlend : RoutineBody
 
         if (_t < 1f)
         {
-            rig.weight = _start + ((_target - _start) * _t);
+            layer.weight = _start + ((_target - _start) * _t);
             return true;
         }
 
-        rig.weight = _target;
+        layer.weight = _target;
         return false;
     }
 

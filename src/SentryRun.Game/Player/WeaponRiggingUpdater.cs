@@ -42,15 +42,19 @@ public sealed class WeaponRiggingUpdater : Behaviour
     public sealed class RiggingSetup
     {
         /// <summary>The weapon's object.</summary>
+        [ContentField]
         public SceneObject? weapon;
 
         /// <summary>The weapon's pose constraints.</summary>
+        [ContentField]
         public WeaponRiggingWeightSetter? weaponPoseSetter;
 
         /// <summary>The weapon's aim constraints.</summary>
+        [ContentField]
         public WeaponRiggingWeightSetter? weaponAimSetter;
 
         /// <summary>The weapon's hand inverse-kinematics constraints.</summary>
+        [ContentField]
         public WeaponRiggingWeightSetter? weaponHandIKSetter;
 
         /// <summary>The weapon's object.</summary>

@@ -7,6 +7,7 @@ namespace SentryRun.Game.Sight;
 public sealed class SightTag : DataAsset
 {
     /// <summary>The more general tag this one belongs under, or none.</summary>
+    [ContentField]
     public SightTag? parent;
 
     /// <summary>The more general tag this one belongs under, or null.</summary>

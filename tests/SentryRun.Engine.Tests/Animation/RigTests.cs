@@ -14,7 +14,7 @@ public sealed class RigTests
     [InlineData(1f, 0f, 30f)] // constraint at 0
     [InlineData(1f, 1f, 90f)] // aimed at the target on +X
     [InlineData(0.5f, 1f, 60f)]
-    public void AimConstraintTurnsTheAnimatedBoneByRigAndConstraintWeight(float rigWeight, float constraintWeight, float expectedYaw)
+    public void AimConstraintTurnsTheAnimatedBoneByRigAndConstraintWeight(float layerWeight, float constraintWeight, float expectedYaw)
     {
         var host = new HeadlessHost();
         var world = host.World;
@@ -22,10 +22,10 @@ public sealed class RigTests
         var animator = Character(host, new AnimatorController { layers = [new AnimatorLayer { name = "Base", states = [State("Turned", turned)] }] });
         var target = world.CreateObject("target");
         target.Transform.Position = new Vector3(5, 0, 0);
-        var rigObject = world.CreateObject("BodyAim", animator.Transform);
-        var rig = rigObject.AddComponent<Rig>();
-        rig.weight = rigWeight;
-        var aim = rigObject.AddComponent<AimConstraint>();
+        var layerObject = world.CreateObject("BodyAim", animator.Transform);
+        var layer = layerObject.AddComponent<RigLayer>();
+        layer.weight = layerWeight;
+        var aim = layerObject.AddComponent<AimConstraint>();
         aim.constrainedObject = Bone(animator, "Spine").SceneObject;
         aim.target = target;
         aim.weight = constraintWeight;
@@ -50,9 +50,9 @@ public sealed class RigTests
         target.Transform.Position = new Vector3(targetX, 0, targetZ + farZ);
         var hint = world.CreateObject("elbowHint");
         hint.Transform.Position = new Vector3(1, 0, 1);
-        var rigObject = world.CreateObject("HandIK", body.Transform);
-        rigObject.AddComponent<Rig>();
-        var reach = rigObject.AddComponent<TwoBoneReachConstraint>();
+        var layerObject = world.CreateObject("HandIK", body.Transform);
+        layerObject.AddComponent<RigLayer>();
+        var reach = layerObject.AddComponent<TwoBoneReachConstraint>();
         (reach.root, reach.mid, reach.tip, reach.target, reach.hint) = (shoulder, elbow, hand, target, hint);
         body.AddComponent<RigBuilder>();
 
@@ -77,16 +77,16 @@ public sealed class RigTests
         var target = world.CreateObject("grip");
         target.Transform.Position = new Vector3(0, 0, 1.5f);
         body.SetActive(false);
-        var rigObject = world.CreateObject("HandIK", body.Transform);
-        var rig = rigObject.AddComponent<Rig>();
-        rig.weight = 0f;
-        var reach = rigObject.AddComponent<TwoBoneReachConstraint>();
+        var layerObject = world.CreateObject("HandIK", body.Transform);
+        var layer = layerObject.AddComponent<RigLayer>();
+        layer.weight = 0f;
+        var reach = layerObject.AddComponent<TwoBoneReachConstraint>();
         (reach.root, reach.mid, reach.tip, reach.target) = (shoulder, elbow, hand, target);
         body.AddComponent<RigBuilder>();
         body.SetActive(true);
         host.Step(3);
 
-        rig.weight = 1f;
+        layer.weight = 1f;
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step();
 

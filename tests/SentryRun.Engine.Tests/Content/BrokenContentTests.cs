@@ -30,6 +30,8 @@ public sealed class BrokenContentTests
         "assets/a.yaml:1:7: FixtureAbility is abstract; name one of its concrete types")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hitz: 1\n",
         "templates/t.yaml:3:5: unknown field 'hitz' on FixtureTarget; did you mean 'hits'?")]
+    [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    notContent: 1\n",
+        "templates/t.yaml:3:5: field 'notContent' on Launcher is not a content field: the code does not mark it [ContentField]")]
     [InlineData("templates/t.yaml", "components:\n  - type: FixtureTarget\n    hits: lots\n",
         "templates/t.yaml:3:11: expected a whole number for 'hits', found 'lots'")]
     [InlineData("templates/t.yaml", "components:\n  - type: Launcher\n    offset: [1, 2]\n",

@@ -1,3 +1,4 @@
+using System.Reflection;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Tests.Persistence;
@@ -29,6 +30,22 @@ public sealed class ContentCacheTests
             Assert.Equal(entries[file].Item2, fromCache.CachedEvents);
             Assert.Empty(fromCache.Errors);
             Assert.Equal(Describe(fromText.Root), Describe(fromCache.Root));
+        }
+    }
+
+    // cached nodes get their positions through the library's private setters, which an update may rename or change
+    // without a word; the package is pinned, and moving the pin starts with this test and the one above
+    [Fact]
+    public void TheYamlLibraryIsThePinnedVersionWhoseNodePositionSettersTheCacheUses()
+    {
+        var library = typeof(YamlNode).Assembly;
+        var version = library.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0];
+
+        Assert.Equal("18.1.0", version);
+        foreach (var position in new[] { nameof(YamlNode.Start), nameof(YamlNode.End) })
+        {
+            var setter = typeof(YamlNode).GetProperty(position)?.GetSetMethod(nonPublic: true);
+            Assert.True(setter is { IsPublic: false } && setter.GetParameters() is [{ ParameterType.Name: "Mark" }], $"YamlNode.{position} has no private setter taking a Mark");
         }
     }
 

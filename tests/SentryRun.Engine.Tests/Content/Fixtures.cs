@@ -14,14 +14,19 @@ public enum FixtureMode
 
 public sealed class FixtureSettings
 {
+    [ContentField]
     public float rate;
+    [ContentField]
     public Vector2 size;
 }
 
 public sealed class FixtureStats : DataAsset, IContentValidation
 {
+    [ContentField]
     public float health;
+    [ContentField]
     public List<string> names = [];
+    [ContentField]
     public FixtureStats? parent;
 
     public void Validate(List<string> problems)
@@ -85,6 +90,7 @@ public sealed class Launcher : Behaviour
     [ContentField]
     public string label = string.Empty;
 
+    // public for code but unmarked, so content may not name it
     public float notContent;
 
     public void Fire(float value) => onFired.Invoke(value);

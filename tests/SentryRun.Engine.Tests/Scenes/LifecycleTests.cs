@@ -199,7 +199,7 @@ public sealed class LifecycleTests
         host.LoadScene(0);
         var keeper = host.World.CreateObject("Keeper");
         keeper.AddComponent<Marker>();
-        host.World.DontDestroyOnLoad(keeper);
+        host.World.KeepAcrossSceneLoads(keeper);
 
         host.LoadScene(1);
 

@@ -7,7 +7,7 @@ namespace SentryRun.Game.Tests.Combat;
 
 public class ProjectileAbilityTests
 {
-    private readonly ProjectileArena _arena = new();
+    private readonly ProjectileArenaFixture _arena = new();
 
     [Fact]
     public void TheNearestTaggedCharacterInPlainSightIsShot()

@@ -39,8 +39,9 @@ public class ProjectileContentTests
     public void BrokenProjectileContentIsRefusedWithOneSentenceEach()
     {
         var problems = new List<string>();
-        new ProjectileScriptableObject { Name = "attack", gameplayEffects = [null!], preferRangeAttribute = true, constrainedProjectilesAmount = true }.Validate(problems);
+        new ProjectileScriptableObject { Name = "attack", gameplayEffects = [null!], preferRangeAttribute = true, constrainedProjectilesAmount = true, windUpTime = -1f }.Validate(problems);
         new SimpleProjectile { speed = -1f, maxLifetime = 0f }.Validate(problems);
+        new AttackTelegraph { markerWidth = 0f }.Validate(problems);
 
         Assert.Collection(
             problems,
@@ -48,8 +49,12 @@ public class ProjectileContentTests
             p => Assert.Contains("Entry 0 of gameplayEffects", p, StringComparison.Ordinal),
             p => Assert.Contains("names no rangeAttribute", p, StringComparison.Ordinal),
             p => Assert.Contains("shot budget", p, StringComparison.Ordinal),
+            p => Assert.Contains("negative windUpTime", p, StringComparison.Ordinal),
             p => Assert.Contains("speed is negative", p, StringComparison.Ordinal),
-            p => Assert.Contains("maxLifetime must be above 0", p, StringComparison.Ordinal));
+            p => Assert.Contains("maxLifetime must be above 0", p, StringComparison.Ordinal),
+            p => Assert.Contains("has no glow", p, StringComparison.Ordinal),
+            p => Assert.Contains("has no marker", p, StringComparison.Ordinal),
+            p => Assert.Contains("markerWidth must be above 0", p, StringComparison.Ordinal));
     }
 
     private static SceneObject Find(Engine.World world, string name)

@@ -13,7 +13,7 @@ public class ProjectileFlightTests
     [Fact]
     public void AShotAtItsSpeedHitsItsTargetOnceAtFifteenFramesASecond()
     {
-        var arena = new ProjectileArena(projectileSpeed: 20f);
+        var arena = new ProjectileArenaFixture(projectileSpeed: 20f);
         var enemy = arena.Enemy(new Vector3(0, 0, 10));
         var spec = arena.Ability.CreateSpec(arena.Shooter.Asc);
         arena.Shooter.Asc.StartRoutine(spec.TryActivateAbility());
@@ -41,7 +41,7 @@ public class ProjectileFlightTests
     [Fact]
     public void ATargetThatStepsAsideIsMissedAndTheShotStopsAtAnObstacleBehindOthers()
     {
-        var arena = new ProjectileArena(projectileSpeed: 20f);
+        var arena = new ProjectileArenaFixture(projectileSpeed: 20f);
         var target = arena.Enemy(new Vector3(0, 0, 10));
         var bystander = arena.Enemy(new Vector3(0, 0, 12), tagged: false);
         arena.Wall(new Vector3(0, 0, 15), new Vector3(4, 4, 0.5f));
@@ -60,7 +60,7 @@ public class ProjectileFlightTests
     [Fact]
     public void ALifetimeShorterThanAFrameRemovesTheShotBeforeItMoves()
     {
-        var arena = new ProjectileArena(projectileSpeed: 20f, maxLifetime: 0.001f);
+        var arena = new ProjectileArenaFixture(projectileSpeed: 20f, maxLifetime: 0.001f);
         arena.Enemy(new Vector3(0, 0, 10));
         arena.Fire(arena.Ability.CreateSpec(arena.Shooter.Asc));
         var projectile = arena.Added[0].Projectile;
@@ -74,7 +74,7 @@ public class ProjectileFlightTests
     [Fact]
     public void ATargetDestroyedInFlightTakesNothingAndTheShotFliesOn()
     {
-        var arena = new ProjectileArena(projectileSpeed: 20f, maxLifetime: 2f);
+        var arena = new ProjectileArenaFixture(projectileSpeed: 20f, maxLifetime: 2f);
         var target = arena.Enemy(new Vector3(0, 0, 10));
         arena.Fire(arena.Ability.CreateSpec(arena.Shooter.Asc));
         var projectile = arena.Added[0].Projectile;
@@ -91,7 +91,7 @@ public class ProjectileFlightTests
     [Fact]
     public void HitsApplyTheFixedEffectsAndNoRandomOneWhenEveryGuardIsAtItsMinimum()
     {
-        var arena = new ProjectileArena(projectileSpeed: 50f);
+        var arena = new ProjectileArenaFixture(projectileSpeed: 50f);
         var guarded = new Effect
         {
             gameplayEffect = Instant(Modifier(arena.Health, EAttributeModifier.Add, -1000f)),
@@ -116,7 +116,7 @@ public class ProjectileFlightTests
     [InlineData(25f, true, false, false)]
     public void AKillingShotIsDetectedOnlyFromATaggedSource(float damage, bool isFatal, bool tagged, bool detected)
     {
-        var arena = new ProjectileArena();
+        var arena = new ProjectileArenaFixture();
         var source = new TestCharacter(arena.Host, [arena.Damage]);
         source.Attributes.SetAttributeBaseValue(arena.Damage, damage);
         if (tagged)
@@ -138,7 +138,7 @@ public class ProjectileFlightTests
     [Fact]
     public void RemovingARecordThatWasNeverAddedIsStillAnnounced()
     {
-        var arena = new ProjectileArena();
+        var arena = new ProjectileArenaFixture();
         var target = arena.Enemy(new Vector3(0, 0, 5));
         var bullet = arena.Host.World.Instantiate(arena.ProjectileTemplate, Vector3.Zero, Quaternion.Identity).GetComponent<Projectile>()!;
         var shot = new ProjectileInfo(arena.Shooter.Asc, target.Asc, bullet, false);

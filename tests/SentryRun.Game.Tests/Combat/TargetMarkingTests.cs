@@ -5,7 +5,7 @@ namespace SentryRun.Game.Tests.Combat;
 
 public class TargetMarkingTests
 {
-    private readonly ProjectileArena _arena = new();
+    private readonly ProjectileArenaFixture _arena = new();
     private readonly List<string> _calls = [];
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using SentryRun.Desktop;
 
 namespace SentryRun.Game.Tests.Desktop;
 
@@ -73,7 +75,37 @@ public sealed class DesktopSmokeTests
         Assert.Contains("ratio: ", output, StringComparison.Ordinal);
     }
 
-    private static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments)
+    /// <summary>The game run for real with a fault injected on its own thread or another: one line, a report, a replay.</summary>
+    [SkippableTheory]
+    [InlineData("120")]
+    [InlineData("120:worker")]
+    public void AnUnhandledExceptionOnAnyThreadLeavesAReportAndOneLineAndTheReplayReproducesAMainThreadCrash(string fault)
+    {
+        var folder = Directory.CreateTempSubdirectory("sentry-run-crash-").FullName;
+        var armed = new Dictionary<string, string> { [InjectedFault.Variable] = fault };
+
+        var (exitCode, output, errors) = RunDesktop("crash", ["--data-dir", folder, "--seed", "7", "--level", "1"], armed);
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}: {errors}");
+        var report = Assert.Single(Directory.GetFiles(folder, "crash-*.txt"));
+        var replay = Assert.Single(Directory.GetFiles(folder, "crash-*.replay"));
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal([$"The game stopped on an unexpected error (InjectedFaultException); a crash report is in {report}"], lines.Where(l => l.Contains("error", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", output + errors);
+        Assert.Contains("a fault injected at world frame 120", File.ReadAllText(report));
+        Assert.Contains("Level started: 1", File.ReadAllText(report));
+        if (fault.EndsWith(":worker", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var (replayExit, replayOutput, replayErrors) = RunDesktop("crash-replay", ["--data-dir", folder, "--replay", replay, "--headless"], armed);
+        Assert.True(replayExit == 0, $"exit code {replayExit}: {replayOutput} {replayErrors}");
+        Assert.Matches("faithful: .* the recorded crash SentryRun.Desktop.InjectedFaultException: a fault injected at world frame 120 happened again", replayOutput);
+    }
+
+    /// <summary>Runs the desktop build under a virtual X server, with extra environment variables if given.</summary>
+    private static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         var xvfb = FindOnPath("xvfb-run");
         Skip.If(xvfb is null, $"desktop smoke test '{name}' skipped: xvfb-run is not installed, so no X server can be started");
@@ -82,13 +114,20 @@ public sealed class DesktopSmokeTests
         Assert.True(File.Exists(desktop), $"the desktop build is missing at {desktop}");
         var start = new ProcessStartInfo(xvfb!)
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
+            // -a alone starts every search at the same display number, so two runs started at once (another test
+            // process, a build's smoke test) can both pick it; a random starting point keeps them apart
+            ArgumentList = { "-a", "-n", Random.Shared.Next(100, 900).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[variable] = value;
         }
 
         using var process = Process.Start(start)!;

@@ -7,7 +7,7 @@ using SentryRun.Game.Player;
 namespace SentryRun.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Every shipped level, played by scripted players: one that never steers, one holding each lane from edge to edge,
+/// Every shipped level, played by pilots: one that never steers, one holding each lane from edge to edge,
 /// one that collects all the loot and one that dodges. None may be left running without an end, and the levels keep
 /// their difficulty ramp: the first is won standing still, every level is won by collecting, many are lost idle.
 /// </summary>

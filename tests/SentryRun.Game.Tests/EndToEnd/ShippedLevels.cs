@@ -10,10 +10,10 @@ namespace SentryRun.Game.Tests.EndToEnd;
 /// <summary>Runs the shipped content headless and presses its buttons through the pointer, as a player would.</summary>
 internal sealed class ShippedLevels
 {
-    public ShippedLevels(IPreferenceStore? preferences = null, Replay? recording = null, int seed = 1)
+    public ShippedLevels(IPreferenceStore? preferences = null, ReplayRecorder? recorder = null, int seed = 1)
     {
         Host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences, seed);
-        Host.Recording = recording;
+        Host.Recorder = recorder;
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
         Host.Step(2);

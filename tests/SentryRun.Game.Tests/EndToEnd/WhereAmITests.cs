@@ -8,8 +8,6 @@ namespace SentryRun.Game.Tests.EndToEnd;
 
 public sealed class WhereAmITests
 {
-    private const int LastLevel = 12;
-
     [Fact]
     public void TheProgressBarsFillFollowsTheRunnerFromNoneAtTheStartToFullOnTheFinalLine()
     {
@@ -40,36 +38,37 @@ public sealed class WhereAmITests
     [Fact]
     public void TheLastLevelsWinSaysEveryLevelIsClearedAndNextPlaysTheFirstWhileTheSavedNumberCountsOn()
     {
+        // the last level is the build list's last scene, so adding a level moves the test along with it
+        var lastLevel = new ShippedLevels().Host.World.Scenes.SceneCountInBuildSettings - 1;
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("Level", LastLevel);
+        preferences.SetInt("Level", lastLevel);
         var game = new ShippedLevels(preferences);
-        Assert.Equal(LastLevel, game.ActiveBuildIndex);
-        Assert.Equal(LastLevel + 1, game.Host.World.Scenes.SceneCountInBuildSettings);
+        Assert.Equal(lastLevel, game.ActiveBuildIndex);
 
         game.WaitForScreen("MainMenu");
         game.Press("MainMenu", "PlayButton");
         Win(game);
         game.WaitForScreen("WinMenu");
         Assert.True(Notice(game).ActiveInHierarchy);
-        Assert.Equal($"Level {LastLevel} cleared", Label(game, "WinMenu"));
+        Assert.Equal($"Level {lastLevel} cleared", Label(game, "WinMenu"));
 
         game.Press("WinMenu", "NextButton");
         game.Host.Step(2);
         Assert.Equal(1, game.ActiveBuildIndex);
-        Assert.Equal(LastLevel + 1, preferences.GetInt("Level", -1));
+        Assert.Equal(lastLevel + 1, preferences.GetInt("Level", -1));
         game.WaitForScreen("MainMenu");
-        Assert.Equal($"Level {LastLevel + 1}", Label(game, "MainMenu"));
+        Assert.Equal($"Level {lastLevel + 1}", Label(game, "MainMenu"));
         game.Press("MainMenu", "PlayButton");
         Win(game);
         game.WaitForScreen("WinMenu");
         Assert.False(Notice(game).ActiveInHierarchy);
-        Assert.Equal($"Level {LastLevel + 1} cleared", Label(game, "WinMenu"));
+        Assert.Equal($"Level {lastLevel + 1} cleared", Label(game, "WinMenu"));
 
         // a relaunch keeps counting too: the first level again under the saved number
         var relaunched = new ShippedLevels(preferences);
         Assert.Equal(1, relaunched.ActiveBuildIndex);
         relaunched.WaitForScreen("MainMenu");
-        Assert.Equal($"Level {LastLevel + 1}", Label(relaunched, "MainMenu"));
+        Assert.Equal($"Level {lastLevel + 1}", Label(relaunched, "MainMenu"));
     }
 
     private static float Fill(Slider slider)

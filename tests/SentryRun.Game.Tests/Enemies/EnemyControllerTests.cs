@@ -10,47 +10,47 @@ public sealed class EnemyControllerTests
     [InlineData(EnemyStateType.StationarySentry, EnemyStateType.AttackingSentry, 1)]
     public void TheStartingStateIsEnteredOnTheFirstFrame(EnemyStateType starting, EnemyStateType afterFirstFrame, int shots)
     {
-        var rig = new SentryFixture(e => e.startingState = starting);
-        rig.PlacePlayer(0);
+        var fixture = new SentryFixture(e => e.startingState = starting);
+        fixture.PlacePlayer(0);
 
-        Assert.False(rig.Enemy.SightProvider.IsObjectInSight(rig.PlayerTag));
-        rig.Step();
+        Assert.False(fixture.Enemy.SightProvider.IsObjectInSight(fixture.PlayerTag));
+        fixture.Step();
 
-        Assert.Equal(afterFirstFrame, rig.State);
-        Assert.Equal(shots, rig.Shots.Count);
-        rig.StepSeconds(2);
-        Assert.Equal(afterFirstFrame, rig.State);
+        Assert.Equal(afterFirstFrame, fixture.State);
+        Assert.Equal(shots, fixture.Shots.Count);
+        fixture.StepSeconds(2);
+        Assert.Equal(afterFirstFrame, fixture.State);
     }
 
     [Fact]
     public void AMoveThatFallsBackToThePostIsRecordedUnderTheMoveAndARepeatedMoveIsSkipped()
     {
-        var rig = new SentryFixture(e =>
+        var fixture = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.mobileConfig.chance = 0f;
         });
-        rig.Zone(new Vector3(5, 0, 5), Vector3.One);
-        rig.Step();
+        fixture.Zone(new Vector3(5, 0, 5), Vector3.One);
+        fixture.Step();
 
-        rig.Enemy.SetCurrentState(EnemyStateType.MobileSentry);
-        Assert.Equal(EnemyStateType.MobileSentry, rig.State);
+        fixture.Enemy.SetCurrentState(EnemyStateType.MobileSentry);
+        Assert.Equal(EnemyStateType.MobileSentry, fixture.State);
 
         // the stationary state runs underneath: it still spots the player
-        rig.PlacePlayer(0);
-        rig.Step(2);
-        Assert.Equal(EnemyStateType.AttackingSentry, rig.State);
+        fixture.PlacePlayer(0);
+        fixture.Step(2);
+        Assert.Equal(EnemyStateType.AttackingSentry, fixture.State);
     }
 
     [Fact]
     public void AKeyWithoutAStateChangesNothing()
     {
-        var rig = new SentryFixture(e => e.startingState = EnemyStateType.StationarySentry);
-        rig.Step();
+        var fixture = new SentryFixture(e => e.startingState = EnemyStateType.StationarySentry);
+        fixture.Step();
 
-        rig.Enemy.StateMachine.SetCurrentState((EnemyStateType)99);
+        fixture.Enemy.StateMachine.SetCurrentState((EnemyStateType)99);
 
-        Assert.Equal(EnemyStateType.StationarySentry, rig.State);
+        Assert.Equal(EnemyStateType.StationarySentry, fixture.State);
     }
 
     [Theory]
@@ -60,61 +60,61 @@ public sealed class EnemyControllerTests
     [InlineData(EnemyStateType.AttackingSentry, EnemyStateType.AttackingSentry)]
     public void SelectingAsTargetStopsAMovingOrInactiveEnemyAndLeavesAnAttackAlone(EnemyStateType before, EnemyStateType after)
     {
-        var rig = new SentryFixture(e =>
+        var fixture = new SentryFixture(e =>
         {
             e.mobileConfig.chance = 1f;
             e.mobileConfig.movementSpeed = 1f;
             e.lurkingConfig.chance = 1f;
             e.lurkingConfig.movementSpeed = 1f;
         });
-        var zone = rig.Zone(new Vector3(15, 0, -15), Vector3.One);
-        rig.Enemy.mobileConfig.sentryZones = [zone];
-        rig.Enemy.lurkingConfig.sentryZones = [zone];
-        rig.Step();
+        var zone = fixture.Zone(new Vector3(15, 0, -15), Vector3.One);
+        fixture.Enemy.mobileConfig.sentryZones = [zone];
+        fixture.Enemy.lurkingConfig.sentryZones = [zone];
+        fixture.Step();
         if (before == EnemyStateType.AttackingSentry)
         {
-            rig.PlacePlayer(0);
-            rig.Enemy.SetCurrentState(EnemyStateType.StationarySentry);
-            rig.Step();
+            fixture.PlacePlayer(0);
+            fixture.Enemy.SetCurrentState(EnemyStateType.StationarySentry);
+            fixture.Step();
         }
         else
         {
-            rig.Enemy.SetCurrentState(before);
-            rig.Step();
+            fixture.Enemy.SetCurrentState(before);
+            fixture.Step();
         }
 
-        Assert.Equal(before, rig.State);
-        rig.Enemy.SelectAsTarget();
+        Assert.Equal(before, fixture.State);
+        fixture.Enemy.SelectAsTarget();
 
-        Assert.True(rig.Enemy.IsSelectedAsTarget);
-        Assert.Equal(after, rig.State);
-        rig.Step(30);
-        Assert.Equal(after, rig.State);
+        Assert.True(fixture.Enemy.IsSelectedAsTarget);
+        Assert.Equal(after, fixture.State);
+        fixture.Step(30);
+        Assert.Equal(after, fixture.State);
         if (before is EnemyStateType.MobileSentry or EnemyStateType.LurkingSentry)
         {
-            Assert.False(rig.Enemy.NavMeshAgent!.HasPath);
+            Assert.False(fixture.Enemy.NavMeshAgent!.HasPath);
         }
     }
 
     [Fact]
     public void DeselectingLeavesTheStateAndAnExpiredPostThenSendsTheEnemyOffAgain()
     {
-        var rig = new SentryFixture(e =>
+        var fixture = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.stationaryConfig.durationRange = new Vector2(1, 1);
             e.mobileConfig.chance = 1f;
             e.mobileConfig.movementSpeed = 2f;
         });
-        rig.Enemy.mobileConfig.sentryZones = [rig.Zone(new Vector3(10, 0, 10), Vector3.One)];
-        rig.Enemy.SelectAsTarget();
-        rig.StepSeconds(2);
-        Assert.Equal(EnemyStateType.StationarySentry, rig.State);
+        fixture.Enemy.mobileConfig.sentryZones = [fixture.Zone(new Vector3(10, 0, 10), Vector3.One)];
+        fixture.Enemy.SelectAsTarget();
+        fixture.StepSeconds(2);
+        Assert.Equal(EnemyStateType.StationarySentry, fixture.State);
 
-        rig.Enemy.DeselectAsTarget();
-        Assert.Equal(EnemyStateType.StationarySentry, rig.State);
-        rig.Step();
+        fixture.Enemy.DeselectAsTarget();
+        Assert.Equal(EnemyStateType.StationarySentry, fixture.State);
+        fixture.Step();
 
-        Assert.Equal(EnemyStateType.MobileSentry, rig.State);
+        Assert.Equal(EnemyStateType.MobileSentry, fixture.State);
     }
 }

@@ -14,32 +14,32 @@ public sealed class SentryBehaviourTests
     [InlineData(3)]
     public void ASentryStandsForItsDrawnDurationThenMovesToARandomPointOfItsZone(int seed)
     {
-        var rig = Mobile(seed, e => e.stationaryConfig.durationRange = new Vector2(2, 4));
-        var agent = rig.Enemy.NavMeshAgent!;
-        rig.Step();
+        var fixture = Mobile(seed, e => e.stationaryConfig.durationRange = new Vector2(2, 4));
+        var agent = fixture.Enemy.NavMeshAgent!;
+        fixture.Step();
 
         var frames = 1;
-        while (rig.State == EnemyStateType.StationarySentry)
+        while (fixture.State == EnemyStateType.StationarySentry)
         {
-            rig.Step();
+            fixture.Step();
             frames++;
         }
 
         Assert.InRange(frames / 60f, 2f, 4f + (1 / 60f));
-        Assert.Equal(EnemyStateType.MobileSentry, rig.State);
+        Assert.Equal(EnemyStateType.MobileSentry, fixture.State);
         Assert.Equal(3f, agent.speed);
-        Assert.True(rig.Animator.GetBool("IsRunning"));
+        Assert.True(fixture.Animator.GetBool("IsRunning"));
         Assert.InRange(agent.Destination.X, ZoneCenter.X - 2, ZoneCenter.X + 2);
         Assert.InRange(agent.Destination.Z, ZoneCenter.Z - 2, ZoneCenter.Z + 2);
 
-        for (var i = 0; i < 480 && rig.State == EnemyStateType.MobileSentry; i++)
+        for (var i = 0; i < 480 && fixture.State == EnemyStateType.MobileSentry; i++)
         {
-            rig.Step();
+            fixture.Step();
         }
 
-        Assert.Equal(EnemyStateType.StationarySentry, rig.State);
-        Assert.False(rig.Animator.GetBool("IsRunning"));
-        Assert.True(Vector3.Distance(rig.Object.Transform.Position, agent.Destination) < 0.2f);
+        Assert.Equal(EnemyStateType.StationarySentry, fixture.State);
+        Assert.False(fixture.Animator.GetBool("IsRunning"));
+        Assert.True(Vector3.Distance(fixture.Object.Transform.Position, agent.Destination) < 0.2f);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class SentryBehaviourTests
     [InlineData(1f, 1f, 1f, true)]
     public void TheChanceRollAndANegativeDurationKeepASentryAtItsPost(float minDuration, float maxDuration, float chance, bool moves)
     {
-        var rig = Mobile(1, e =>
+        var fixture = Mobile(1, e =>
         {
             e.stationaryConfig.durationRange = new Vector2(minDuration, maxDuration);
             e.mobileConfig.chance = chance;
@@ -56,8 +56,8 @@ public sealed class SentryBehaviourTests
         var moved = false;
         for (var i = 0; i < 600; i++)
         {
-            rig.Step();
-            moved |= rig.Object.Transform.Position != Vector3.Zero;
+            fixture.Step();
+            moved |= fixture.Object.Transform.Position != Vector3.Zero;
         }
 
         Assert.Equal(moves, moved);
@@ -66,19 +66,19 @@ public sealed class SentryBehaviourTests
     [Fact]
     public void ASelectedSentryStaysAtItsPostWhenItsDurationRunsOut()
     {
-        var rig = Mobile(1, e => e.stationaryConfig.durationRange = new Vector2(1, 1));
-        rig.Enemy.SelectAsTarget();
+        var fixture = Mobile(1, e => e.stationaryConfig.durationRange = new Vector2(1, 1));
+        fixture.Enemy.SelectAsTarget();
 
-        rig.StepSeconds(3);
+        fixture.StepSeconds(3);
 
-        Assert.Equal(EnemyStateType.StationarySentry, rig.State);
-        Assert.False(rig.Enemy.NavMeshAgent!.HasPath);
+        Assert.Equal(EnemyStateType.StationarySentry, fixture.State);
+        Assert.False(fixture.Enemy.NavMeshAgent!.HasPath);
     }
 
     [Fact]
     public void ATurnStartsOnTheFirstFrameLastsOneOverTheSpeedAndRepeatsAfterTheCooldown()
     {
-        var rig = new SentryFixture(e =>
+        var fixture = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.rotationAlignmentAxis = Vector3.UnitX;
@@ -87,17 +87,17 @@ public sealed class SentryBehaviourTests
             e.stationaryConfig.rotationSpeed = 2f;
             e.stationaryConfig.rotationCooldownRange = new Vector2(3, 3);
         });
-        var transform = rig.Object.Transform;
+        var transform = fixture.Object.Transform;
 
-        rig.Step(2);
+        fixture.Step(2);
         Assert.True(transform.Forward.X is > 0f and < 0.2f, "the turn has begun");
-        rig.StepSeconds(0.49f);
+        fixture.StepSeconds(0.49f);
         AssertFacing(Vector3.UnitX, transform.Forward);
 
         transform.Rotation = Quaternion.Identity;
-        rig.StepSeconds(1.45f);
+        fixture.StepSeconds(1.45f);
         AssertFacing(Vector3.UnitZ, transform.Forward);
-        rig.StepSeconds(1.6f);
+        fixture.StepSeconds(1.6f);
         AssertFacing(Vector3.UnitX, transform.Forward);
     }
 
@@ -105,7 +105,7 @@ public sealed class SentryBehaviourTests
     public void LookingAroundStaysWithinTheGuardedSector()
     {
         var axis = Vector3.Normalize(new Vector3(-1, 0, 1));
-        var rig = new SentryFixture(e =>
+        var fixture = new SentryFixture(e =>
         {
             e.startingState = EnemyStateType.StationarySentry;
             e.rotationAlignmentAxis = axis;
@@ -118,8 +118,8 @@ public sealed class SentryBehaviourTests
         var narrowest = 180f;
         for (var i = 0; i < 1200; i++)
         {
-            rig.Step();
-            var degrees = MathF.Acos(Math.Clamp(Vector3.Dot(axis, rig.Object.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+            fixture.Step();
+            var degrees = MathF.Acos(Math.Clamp(Vector3.Dot(axis, fixture.Object.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
             if (i > 60)
             {
                 widest = MathF.Max(widest, degrees);
@@ -138,74 +138,74 @@ public sealed class SentryBehaviourTests
     [InlineData(EnemyStateType.LurkingSentry, true, "IsRolling")]
     public void AMoveShowsItsOneFlagAndClearsItOnArrival(EnemyStateType move, bool canRoll, string flag)
     {
-        var rig = Mobile(1, e =>
+        var fixture = Mobile(1, e =>
         {
             e.mobileConfig.canRoll = canRoll;
             e.lurkingConfig = new LurkingSentryStateConfig { chance = 1f, movementSpeed = 3f, canRoll = canRoll, sentryZones = e.mobileConfig.sentryZones };
         });
-        rig.Step();
+        fixture.Step();
         string[] flags = ["IsRunning", "IsRolling", "IsLurking"];
 
-        rig.Enemy.SetCurrentState(move);
-        Assert.All(flags, f => Assert.Equal(f == flag, rig.Animator.GetBool(f)));
-        rig.StepSeconds(8);
+        fixture.Enemy.SetCurrentState(move);
+        Assert.All(flags, f => Assert.Equal(f == flag, fixture.Animator.GetBool(f)));
+        fixture.StepSeconds(8);
 
-        Assert.Equal(EnemyStateType.StationarySentry, rig.State);
-        Assert.All(flags, f => Assert.False(rig.Animator.GetBool(f)));
+        Assert.Equal(EnemyStateType.StationarySentry, fixture.State);
+        Assert.All(flags, f => Assert.False(fixture.Animator.GetBool(f)));
     }
 
     [Fact]
     public void LurkingWithEveryZoneSwitchedOffKeepsTheSentryAtItsPost()
     {
-        var rig = Mobile(1, e => e.lurkingConfig = new LurkingSentryStateConfig { chance = 1f, movementSpeed = 3f, sentryZones = e.mobileConfig.sentryZones });
-        rig.Step();
-        rig.Enemy.LurkingConfig.SentryZones[0].SceneObject.SetActive(false);
+        var fixture = Mobile(1, e => e.lurkingConfig = new LurkingSentryStateConfig { chance = 1f, movementSpeed = 3f, sentryZones = e.mobileConfig.sentryZones });
+        fixture.Step();
+        fixture.Enemy.LurkingConfig.SentryZones[0].SceneObject.SetActive(false);
 
-        rig.Enemy.SetCurrentState(EnemyStateType.LurkingSentry);
-        rig.Step(30);
+        fixture.Enemy.SetCurrentState(EnemyStateType.LurkingSentry);
+        fixture.Step(30);
 
-        Assert.False(rig.Enemy.NavMeshAgent!.HasPath);
-        Assert.False(rig.Animator.GetBool("IsLurking"));
-        rig.PlacePlayer(0);
-        rig.Step(2);
-        Assert.Equal(EnemyStateType.AttackingSentry, rig.State);
+        Assert.False(fixture.Enemy.NavMeshAgent!.HasPath);
+        Assert.False(fixture.Animator.GetBool("IsLurking"));
+        fixture.PlacePlayer(0);
+        fixture.Step(2);
+        Assert.Equal(EnemyStateType.AttackingSentry, fixture.State);
     }
 
     [Fact]
     public void AZoneOffTheNavMeshGivesNoDestinationAndTheMoveEndsAtOnce()
     {
-        var rig = Mobile(1);
-        var zone = rig.Enemy.MobileConfig.SentryZones[0];
+        var fixture = Mobile(1);
+        var zone = fixture.Enemy.MobileConfig.SentryZones[0];
         zone.Transform.Position = new Vector3(0, 0, 60);
-        rig.Step();
+        fixture.Step();
 
-        rig.Enemy.SetCurrentState(EnemyStateType.MobileSentry);
-        Assert.True(rig.Animator.GetBool("IsRunning"));
-        rig.Step();
+        fixture.Enemy.SetCurrentState(EnemyStateType.MobileSentry);
+        Assert.True(fixture.Animator.GetBool("IsRunning"));
+        fixture.Step();
 
-        Assert.False(rig.Animator.GetBool("IsRunning"));
-        Assert.Equal(Vector3.Zero, rig.Object.Transform.Position);
+        Assert.False(fixture.Animator.GetBool("IsRunning"));
+        Assert.Equal(Vector3.Zero, fixture.Object.Transform.Position);
     }
 
     [Fact]
     public void SeeingThePlayerAsTheDurationRunsOutFiresOneShotAndMovesOn()
     {
-        var rig = Mobile(1, e => e.stationaryConfig.durationRange = Vector2.Zero);
-        rig.Enemy.SetAttackSpeed(10f);
-        rig.PlacePlayer(0);
+        var fixture = Mobile(1, e => e.stationaryConfig.durationRange = Vector2.Zero);
+        fixture.Enemy.SetAttackSpeed(10f);
+        fixture.PlacePlayer(0);
 
-        rig.Step();
+        fixture.Step();
 
-        Assert.Single(rig.Shots);
-        Assert.Equal(EnemyStateType.MobileSentry, rig.State);
-        Assert.False(rig.Animator.GetBool("IsShooting"));
-        rig.Step(10);
-        Assert.Single(rig.Shots);
+        Assert.Single(fixture.Shots);
+        Assert.Equal(EnemyStateType.MobileSentry, fixture.State);
+        Assert.False(fixture.Animator.GetBool("IsShooting"));
+        fixture.Step(10);
+        Assert.Single(fixture.Shots);
     }
 
     private static SentryFixture Mobile(int seed, Action<EnemyController>? configure = null)
     {
-        var rig = new SentryFixture(
+        var fixture = new SentryFixture(
             e =>
             {
                 e.startingState = EnemyStateType.StationarySentry;
@@ -214,9 +214,9 @@ public sealed class SentryBehaviourTests
                 e.mobileConfig.movementSpeed = 3f;
             },
             seed);
-        rig.Enemy.mobileConfig.sentryZones = [rig.Zone(ZoneCenter, ZoneSize)];
-        configure?.Invoke(rig.Enemy);
-        return rig;
+        fixture.Enemy.mobileConfig.sentryZones = [fixture.Zone(ZoneCenter, ZoneSize)];
+        configure?.Invoke(fixture.Enemy);
+        return fixture;
     }
 
     private static void AssertFacing(Vector3 expected, Vector3 forward) =>

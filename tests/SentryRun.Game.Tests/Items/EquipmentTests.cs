@@ -17,88 +17,88 @@ public class EquipmentTests
     [InlineData(null, 3, true, 2, 2)]
     public void ALevelStacksOnThePieceItReplacesUpToItsMaximumUnlessFixed(int? worn, int maxLevel, bool fixedLevel, int authored, int expected)
     {
-        var rig = new EquipmentFixture();
+        var fixture = new EquipmentFixture();
         if (worn is { } level)
         {
-            rig.Helmet.Item = Piece(EquipmentType.Helmet, level);
+            fixture.Helmet.Item = Piece(EquipmentType.Helmet, level);
         }
 
         var helmet = Piece(EquipmentType.Helmet, authored, maxLevel);
         helmet.fixedLevel = fixedLevel;
-        rig.Handler.Equip(helmet);
+        fixture.Handler.Equip(helmet);
 
-        Assert.Same(helmet, rig.Helmet.Item);
+        Assert.Same(helmet, fixture.Helmet.Item);
         Assert.Equal(expected, helmet.Level);
-        Assert.Equal(expected <= 3 ? [expected] : [], Shown(rig.Helmet));
+        Assert.Equal(expected <= 3 ? [expected] : [], Shown(fixture.Helmet));
     }
 
     [Fact]
     public void EquippingRunsEveryEffectOnceAndGrantsTheAbilitiesAfterTheExistingOnes()
     {
-        var rig = new EquipmentFixture();
-        rig.Controller!.GrantAbility(rig.ArmourUp(100f));
+        var fixture = new EquipmentFixture();
+        fixture.Controller!.GrantAbility(fixture.ArmourUp(100f));
         var helmet = Piece(EquipmentType.Helmet);
         helmet.maxEffectsAmount = 5;
-        helmet.effects = [.. Enumerable.Range(0, 7).Select(_ => rig.ArmourUp())];
-        helmet.abilities = [rig.ArmourUp(1000f)];
+        helmet.effects = [.. Enumerable.Range(0, 7).Select(_ => fixture.ArmourUp())];
+        helmet.abilities = [fixture.ArmourUp(1000f)];
 
-        rig.Handler.Equip(helmet);
-        rig.Host.Step(2);
-        Assert.Equal(7f, rig.Character.Base(rig.Armour));
+        fixture.Handler.Equip(helmet);
+        fixture.Host.Step(2);
+        Assert.Equal(7f, fixture.Character.Base(fixture.Armour));
 
-        rig.Controller.UseAbility(1);
-        rig.Host.Step(2);
-        Assert.Equal(1007f, rig.Character.Base(rig.Armour));
-        Assert.Equal(2, rig.Character.Asc.GrantedAbilities.Count);
+        fixture.Controller.UseAbility(1);
+        fixture.Host.Step(2);
+        Assert.Equal(1007f, fixture.Character.Base(fixture.Armour));
+        Assert.Equal(2, fixture.Character.Asc.GrantedAbilities.Count);
     }
 
     [Fact]
     public void APieceWithoutASlotOfItsTypeChangesNothing()
     {
-        var rig = new EquipmentFixture();
+        var fixture = new EquipmentFixture();
         var vest = Piece(EquipmentType.Vest, 2);
-        vest.effects = [rig.ArmourUp()];
-        vest.abilities = [rig.ArmourUp()];
+        vest.effects = [fixture.ArmourUp()];
+        vest.abilities = [fixture.ArmourUp()];
 
-        rig.Handler.Equip(vest);
-        rig.Host.Step(2);
+        fixture.Handler.Equip(vest);
+        fixture.Host.Step(2);
 
         Assert.Equal(2, vest.Level);
-        Assert.Equal(0f, rig.Character.Base(rig.Armour));
-        Assert.Empty(rig.Character.Asc.GrantedAbilities);
-        Assert.Empty(rig.EquipmentChanges);
+        Assert.Equal(0f, fixture.Character.Base(fixture.Armour));
+        Assert.Empty(fixture.Character.Asc.GrantedAbilities);
+        Assert.Empty(fixture.EquipmentChanges);
     }
 
     [Fact]
     public void WithoutAnAbilityControllerPiecesFillTheSlotsButRunNothingAndKeepTheirLevels()
     {
-        var rig = new EquipmentFixture(withController: false);
+        var fixture = new EquipmentFixture(withController: false);
         var weapon = Piece(EquipmentType.Weapon, 2);
-        weapon.effects = [rig.ArmourUp()];
+        weapon.effects = [fixture.ArmourUp()];
 
-        rig.Handler.Equip(weapon);
-        rig.Host.Step(2);
+        fixture.Handler.Equip(weapon);
+        fixture.Host.Step(2);
 
-        Assert.Same(weapon, rig.Weapon.Item);
+        Assert.Same(weapon, fixture.Weapon.Item);
         Assert.Equal(2, weapon.Level);
-        Assert.Equal([2], Shown(rig.Weapon));
-        Assert.Equal(0f, rig.Character.Base(rig.Armour));
-        Assert.Equal([weapon], rig.EquipmentChanges);
-        Assert.Equal([weapon], rig.WeaponChanges);
+        Assert.Equal([2], Shown(fixture.Weapon));
+        Assert.Equal(0f, fixture.Character.Base(fixture.Armour));
+        Assert.Equal([weapon], fixture.EquipmentChanges);
+        Assert.Equal([weapon], fixture.WeaponChanges);
     }
 
     [Fact]
     public void OnlyWeaponPiecesRaiseTheWeaponEvent()
     {
-        var rig = new EquipmentFixture();
+        var fixture = new EquipmentFixture();
         var helmet = Piece(EquipmentType.Helmet);
         var weapon = Piece(EquipmentType.Weapon);
 
-        rig.Handler.Equip(helmet);
-        rig.Handler.Equip(weapon);
+        fixture.Handler.Equip(helmet);
+        fixture.Handler.Equip(weapon);
 
-        Assert.Equal([helmet, weapon], rig.EquipmentChanges);
-        Assert.Equal([weapon], rig.WeaponChanges);
+        Assert.Equal([helmet, weapon], fixture.EquipmentChanges);
+        Assert.Equal([weapon], fixture.WeaponChanges);
     }
 
     [Fact]
@@ -106,18 +106,18 @@ public class EquipmentTests
     {
         var levels = new[] { Piece(EquipmentType.Helmet, 1), Piece(EquipmentType.Helmet, 2), Piece(EquipmentType.Helmet, 3) };
         var database = new EquipmentDatabase { equipmentConfigs = [new EquipmentElementConfig { type = EquipmentType.Helmet, items = levels }] };
-        var rig = new EquipmentFixture(database: database);
+        var fixture = new EquipmentFixture(database: database);
         var worn = Piece(EquipmentType.Helmet, 2);
         worn.brokenTemplate = new TemplateBuilder("BrokenHelmet").With<BrokenPiece>().Build();
-        rig.Helmet.Item = worn;
-        rig.EquipmentChanges.Clear();
+        fixture.Helmet.Item = worn;
+        fixture.EquipmentChanges.Clear();
 
-        rig.Handler.Unequip((int)EquipmentType.Helmet);
+        fixture.Handler.Unequip((int)EquipmentType.Helmet);
 
-        Assert.Same(levels[0], rig.Helmet.Item);
-        Assert.Equal([1], Shown(rig.Helmet));
-        Assert.Equal([levels[0]], rig.EquipmentChanges);
-        Assert.Equal(new Vector3(2f, 0f, 7f), rig.Host.World.FindFirst<BrokenPiece>()!.Transform.Position);
+        Assert.Same(levels[0], fixture.Helmet.Item);
+        Assert.Equal([1], Shown(fixture.Helmet));
+        Assert.Equal([levels[0]], fixture.EquipmentChanges);
+        Assert.Equal(new Vector3(2f, 0f, 7f), fixture.Host.World.FindFirst<BrokenPiece>()!.Transform.Position);
     }
 
     [Theory]
@@ -126,33 +126,33 @@ public class EquipmentTests
     public void LosingAPieceWithNothingBelowItEmptiesTheSlot(int level, bool zeroPreviousLevel)
     {
         var database = new EquipmentDatabase { equipmentConfigs = [new EquipmentElementConfig { type = EquipmentType.Weapon, items = [Piece(EquipmentType.Weapon, 2)] }] };
-        var rig = new EquipmentFixture(database: database);
+        var fixture = new EquipmentFixture(database: database);
         var weapon = Piece(EquipmentType.Weapon, level);
         weapon.zeroPreviousLevel = zeroPreviousLevel;
-        rig.Weapon.Item = weapon;
-        rig.EquipmentChanges.Clear();
-        rig.WeaponChanges.Clear();
+        fixture.Weapon.Item = weapon;
+        fixture.EquipmentChanges.Clear();
+        fixture.WeaponChanges.Clear();
 
-        rig.Handler.Unequip(EquipmentType.Weapon);
+        fixture.Handler.Unequip(EquipmentType.Weapon);
 
-        Assert.Null(rig.Weapon.Item);
-        Assert.Empty(Shown(rig.Weapon));
-        Assert.Equal([null], rig.EquipmentChanges);
-        Assert.Empty(rig.WeaponChanges);
+        Assert.Null(fixture.Weapon.Item);
+        Assert.Empty(Shown(fixture.Weapon));
+        Assert.Equal([null], fixture.EquipmentChanges);
+        Assert.Empty(fixture.WeaponChanges);
     }
 
     [Fact]
     public void LosingFromAnEmptySlotOrAMissingTypeChangesNothing()
     {
-        var rig = new EquipmentFixture();
+        var fixture = new EquipmentFixture();
 
-        rig.Handler.Unequip(EquipmentType.Helmet);
-        rig.Handler.Unequip(EquipmentType.Pants);
-        rig.Handler.Unequip(42);
+        fixture.Handler.Unequip(EquipmentType.Helmet);
+        fixture.Handler.Unequip(EquipmentType.Pants);
+        fixture.Handler.Unequip(42);
 
-        Assert.Null(rig.Helmet.Item);
-        Assert.Empty(rig.EquipmentChanges);
-        Assert.Equal([1, 2, 3], Shown(rig.Helmet));
+        Assert.Null(fixture.Helmet.Item);
+        Assert.Empty(fixture.EquipmentChanges);
+        Assert.Equal([1, 2, 3], Shown(fixture.Helmet));
     }
 
     [Fact]
@@ -160,48 +160,48 @@ public class EquipmentTests
     {
         var first = Piece(EquipmentType.Helmet);
         var second = Piece(EquipmentType.Helmet);
-        var rig = new EquipmentFixture(startingEquipment: [first, second]);
-        Assert.Empty(rig.EquipmentChanges);
+        var fixture = new EquipmentFixture(startingEquipment: [first, second]);
+        Assert.Empty(fixture.EquipmentChanges);
 
-        rig.Host.Step();
+        fixture.Host.Step();
 
-        Assert.Equal([first, second], rig.EquipmentChanges);
+        Assert.Equal([first, second], fixture.EquipmentChanges);
         Assert.Equal((1, 2), (first.Level, second.Level));
-        Assert.Same(second, rig.Helmet.Item);
+        Assert.Same(second, fixture.Helmet.Item);
     }
 
     [Fact]
     public void ADisabledHandlerNoLongerRelaysSlotChanges()
     {
-        var rig = new EquipmentFixture();
-        rig.Handler.Enabled = false;
-        rig.Helmet.Item = Piece(EquipmentType.Helmet);
-        rig.Weapon.Item = Piece(EquipmentType.Weapon);
+        var fixture = new EquipmentFixture();
+        fixture.Handler.Enabled = false;
+        fixture.Helmet.Item = Piece(EquipmentType.Helmet);
+        fixture.Weapon.Item = Piece(EquipmentType.Weapon);
 
-        rig.Handler.Enabled = true;
+        fixture.Handler.Enabled = true;
         var weapon = Piece(EquipmentType.Weapon);
-        rig.Weapon.Item = weapon;
+        fixture.Weapon.Item = weapon;
 
-        Assert.Equal([weapon], rig.EquipmentChanges);
-        Assert.Equal([weapon], rig.WeaponChanges);
+        Assert.Equal([weapon], fixture.EquipmentChanges);
+        Assert.Equal([weapon], fixture.WeaponChanges);
     }
 
     [Fact]
     public void EveryViewOfTheLevelIsSelectedAndSelectionShowsBeforeItIsAnnounced()
     {
-        var rig = new EquipmentFixture();
-        var twin = (EquipableItemView)rig.Host.World.CreateObject("Twin", rig.Helmet.Transform).AddComponent(new EquipableItemView { level = 2 });
-        rig.Helmet.itemsViews = [.. rig.Helmet.itemsViews, twin];
+        var fixture = new EquipmentFixture();
+        var twin = (EquipableItemView)fixture.Host.World.CreateObject("Twin", fixture.Helmet.Transform).AddComponent(new EquipableItemView { level = 2 });
+        fixture.Helmet.itemsViews = [.. fixture.Helmet.itemsViews, twin];
         var seen = new List<string>();
         twin.onSelected.AddListener(() => seen.Add($"selected {twin.SceneObject.ActiveSelf}"));
         twin.onDeselected.AddListener(() => seen.Add($"deselected {twin.SceneObject.ActiveSelf}"));
 
-        rig.Helmet.Item = Piece(EquipmentType.Helmet, 2);
-        Assert.Equal([2, 2], Shown(rig.Helmet));
+        fixture.Helmet.Item = Piece(EquipmentType.Helmet, 2);
+        Assert.Equal([2, 2], Shown(fixture.Helmet));
 
-        rig.Helmet.Item = null;
+        fixture.Helmet.Item = null;
         Assert.Equal(["selected True", "deselected True"], seen);
-        Assert.Empty(Shown(rig.Helmet));
+        Assert.Empty(Shown(fixture.Helmet));
     }
 
     [Fact]
@@ -210,17 +210,17 @@ public class EquipmentTests
         var definition = Piece(EquipmentType.Helmet, 0, 2, "helmet");
         definition.icon = "icons/helmet";
         definition.effects = [];
-        var rig = new EquipmentFixture();
+        var fixture = new EquipmentFixture();
 
         var levels = new List<int>();
         for (var i = 0; i < 3; i++)
         {
             var copy = definition.GetCopy();
-            rig.Handler.Equip(copy);
+            fixture.Handler.Equip(copy);
             levels.Add(copy.Level);
         }
 
-        var last = rig.Helmet.Item!;
+        var last = fixture.Helmet.Item!;
         Assert.NotSame(definition, last);
         Assert.Equal((definition.Name, definition.Icon, definition.Type, definition.effects), (last.Name, last.Icon, last.Type, last.effects));
         Assert.Equal([1, 2, 2], levels);

@@ -23,8 +23,8 @@ public sealed class FinalFightTests
         settings.AddTag("Player");
         _host = new HeadlessHost(
             [
-                LevelShell.StartScene(),
-                LevelShell.Level("level", 1,
+                LevelShellFixture.StartScene(),
+                LevelShellFixture.Level("level", 1,
                     new TemplateBuilder("Detector").With<BoxCollider>(b => b.isTrigger = true).With<PlayerDetector>().Build(),
                     new TemplateBuilder("Zone").With<SentryZone>().Build(),
                     new TemplateBuilder("Starter").With<LevelWinStateStarter>().Build(),

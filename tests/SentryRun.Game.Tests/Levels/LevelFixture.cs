@@ -11,12 +11,12 @@ internal sealed class LevelFixture
     {
         var scenes = new List<SceneDefinition>
         {
-            LevelShell.StartScene(),
+            LevelShellFixture.StartScene(),
         };
         for (var i = 1; i <= levels; i++)
         {
             var index = i;
-            scenes.Add(LevelShell.Level(
+            scenes.Add(LevelShellFixture.Level(
                 $"level{i}",
                 index,
                 new TemplateBuilder("Requirements").With<TestSuccessRequirement>().With<TestFailureRequirement>().With<TestFinalRequirement>().Build()));

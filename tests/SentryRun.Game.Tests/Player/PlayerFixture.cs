@@ -40,8 +40,8 @@ internal sealed class PlayerFixture
         settings.SetLayerName(ObstacleLayer, "Obstacle");
         Host = new HeadlessHost(
             [
-                LevelShell.StartScene(),
-                LevelShell.Level("level1", 1),
+                LevelShellFixture.StartScene(),
+                LevelShellFixture.Level("level1", 1),
             ],
             settings);
         Host.LoadScene(0);
@@ -57,10 +57,10 @@ internal sealed class PlayerFixture
         Controller = player.GetComponent<PlayerController>()!;
         Steering = player.GetComponent<HandSteering>()!;
         Animator = player.GetComponent<Animator>()!;
-        Controller.bodyAimRigLayer = player.Transform.Find("BodyAim")!.SceneObject.GetComponent<Rig>();
-        Controller.weaponAimRigLayer = player.Transform.Find("WeaponAim")!.SceneObject.GetComponent<Rig>();
-        Controller.weaponPoseRigLayer = player.Transform.Find("WeaponPose")!.SceneObject.GetComponent<Rig>();
-        Controller.handIKRigLayer = player.Transform.Find("HandIK")!.SceneObject.GetComponent<Rig>();
+        Controller.bodyAimRigLayer = player.Transform.Find("BodyAim")!.SceneObject.GetComponent<RigLayer>();
+        Controller.weaponAimRigLayer = player.Transform.Find("WeaponAim")!.SceneObject.GetComponent<RigLayer>();
+        Controller.weaponPoseRigLayer = player.Transform.Find("WeaponPose")!.SceneObject.GetComponent<RigLayer>();
+        Controller.handIKRigLayer = player.Transform.Find("HandIK")!.SceneObject.GetComponent<RigLayer>();
         Controller.weaponsHolder = player.Transform.Find("Weapons")!.SceneObject;
         Host.Step();
     }
@@ -119,10 +119,10 @@ internal sealed class PlayerFixture
                 p.SetForwardSpeed(4f);
                 p.SetAttackSpeed(2f);
             })
-            .Child(new TemplateBuilder("BodyAim").With<Rig>(r => r.weight = 0f))
-            .Child(new TemplateBuilder("WeaponAim").With<Rig>(r => r.weight = 0f))
-            .Child(new TemplateBuilder("WeaponPose").With<Rig>())
-            .Child(new TemplateBuilder("HandIK").With<Rig>())
+            .Child(new TemplateBuilder("BodyAim").With<RigLayer>(r => r.weight = 0f))
+            .Child(new TemplateBuilder("WeaponAim").With<RigLayer>(r => r.weight = 0f))
+            .Child(new TemplateBuilder("WeaponPose").With<RigLayer>())
+            .Child(new TemplateBuilder("HandIK").With<RigLayer>())
             .Child(new TemplateBuilder("Weapons").Child(new TemplateBuilder("Rifle")))
             .Build();
 

@@ -42,8 +42,8 @@ public sealed class CameraSwitcherTests
         settings.AddTag("Player");
         _host = new HeadlessHost(
         [
-            LevelShell.StartScene(),
-            LevelShell.Level("level", 1,
+            LevelShellFixture.StartScene(),
+            LevelShellFixture.Level("level", 1,
                 new TemplateBuilder("Detector").With<PlayerDetector>().Build(),
                 new TemplateBuilder("Starter").With<LevelWinStateStarter>().Build(),
                 new TemplateBuilder("Rig").With<Animator>(a => a.controller = RigController).With<CameraSwitcher>().Build(),
@@ -180,14 +180,36 @@ public sealed class CameraSwitcherTests
         Assert.Equal(new Vector3(0f, 1f, 5f), _bullet.Position);
     }
 
-    private Projectile Win(Projectile? pooled = null)
+    [Fact]
+    public void AWinningShotAtACharacterWithAFinishOfItsOwnIsWatchedDeeperAndHeldPastItsLanding()
+    {
+        var time = _host.World.Time;
+        var boss = Character("boss");
+        var finish = boss.SceneObject.AddComponent<FinishSlowMotion>();
+        finish.timeScale = 0.15f;
+        finish.hold = 0.8f;
+        var shot = Win(target: boss);
+        StepUntil(() => time.TimeScale <= 0.15f + 1e-4f);
+
+        _host.World.Destroy(shot.SceneObject);
+        _host.Step();
+        var landedAt = time.UnscaledTime;
+        _host.StepSeconds(0.7f);
+        Assert.Equal(0.15f, time.TimeScale, 0.001f);
+
+        // the hold, then the usual return, whose tween runs on game time and so takes a little longer from deep slow motion
+        StepUntil(() => time.TimeScale >= 1f - 1e-4f);
+        Assert.InRange(time.UnscaledTime - landedAt, 0.8f, 1.1f);
+    }
+
+    private Projectile Win(Projectile? pooled = null, AbilitySystemCharacter? target = null)
     {
         var world = _host.World;
         var shot = pooled ?? world.CreateObject("shot").AddComponent<TestProjectile>();
         shot.Transform.Position = new Vector3(0f, 1f, 5f);
         var starter = world.FindFirst<LevelWinStateStarter>()!;
         starter.UpdateEnemiesAmount(1);
-        starter.TryStartWinState(new ProjectileInfo(Character("source"), Character("target"), shot, true));
+        starter.TryStartWinState(new ProjectileInfo(Character("source"), target ?? Character("target"), shot, true));
         Assert.Equal(LevelStateType.WinMenu, Level.StateMachine.CurrentStateID);
         return shot;
     }

@@ -33,7 +33,7 @@ public sealed class PlayerDefensiveObstacleTests
     {
         var fixture = new LevelFixture();
         var obstacle = fixture.Host.World.CreateObject("wall").AddComponent<PlayerDefensiveObstacle>();
-        fixture.Host.World.DontDestroyOnLoad(obstacle.SceneObject);
+        fixture.Host.World.KeepAcrossSceneLoads(obstacle.SceneObject);
         fixture.Find<LevelMainMenuStateUI>().OnPlayButtonClicked();
         fixture.Find<TestFailureRequirement>().Report();
         fixture.Find<LevelLossMenuStateUI>().OnRestartButtonClicked();

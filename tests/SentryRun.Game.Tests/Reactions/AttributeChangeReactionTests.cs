@@ -12,20 +12,20 @@ public class AttributeChangeReactionTests
     [Fact]
     public void TheHealthBarFollowsHealthAndHidesAtZero()
     {
-        var rig = new ReactionFixture();
-        var slider = rig.Bar();
-        rig.Add(new HealthBarUpdateHandlerComponent { maxHealthAttribute = rig.MaxHealth, progressBar = slider });
+        var fixture = new ReactionFixture();
+        var slider = fixture.Bar();
+        fixture.Add(new HealthBarUpdateHandlerComponent { maxHealthAttribute = fixture.MaxHealth, progressBar = slider });
         var bar = slider.Transform.Parent!.SceneObject;
-        rig.SetHealth(100f);
+        fixture.SetHealth(100f);
 
-        rig.SetHealth(40f);
+        fixture.SetHealth(40f);
         Assert.Equal(0.4f, slider.value, 4);
         Assert.True(bar.ActiveSelf);
 
-        rig.SetHealth(0f);
+        fixture.SetHealth(0f);
         Assert.False(bar.ActiveSelf);
 
-        rig.SetHealth(10f);
+        fixture.SetHealth(10f);
         Assert.True(bar.ActiveSelf);
         Assert.Equal(0.1f, slider.value, 4);
     }
@@ -33,38 +33,38 @@ public class AttributeChangeReactionTests
     [Fact]
     public void TheProgressBarSlidesToTheRatioAndSwellsBackToItsSize()
     {
-        var rig = new ReactionFixture();
-        var slider = rig.Bar();
-        rig.Add(new AttributeProgressBarUpdater { maxAttribute = rig.MaxHealth, progressBar = slider, disableOnNotPositiveValue = true, enableOnPositiveValue = true });
-        rig.SetHealth(50f);
+        var fixture = new ReactionFixture();
+        var slider = fixture.Bar();
+        fixture.Add(new AttributeProgressBarUpdater { maxAttribute = fixture.MaxHealth, progressBar = slider, disableOnNotPositiveValue = true, enableOnPositiveValue = true });
+        fixture.SetHealth(50f);
 
-        rig.Host.StepSeconds(0.25f);
+        fixture.Host.StepSeconds(0.25f);
         Assert.Equal(0.5f, slider.value, 3);
         Assert.True(slider.Transform.LocalScale.X > 1.2f);
 
-        rig.Host.StepSeconds(1f);
+        fixture.Host.StepSeconds(1f);
         Assert.Equal(Vector3.One, slider.Transform.LocalScale);
 
-        rig.SetHealth(0f);
+        fixture.SetHealth(0f);
         Assert.False(slider.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void TheNumberShowsTheValueAndPulsesGreenBackToItsAuthoredColour()
     {
-        var rig = new ReactionFixture();
-        var text = rig.Text(Authored);
-        rig.Add(new AttributeTextUpdater { text = text });
+        var fixture = new ReactionFixture();
+        var text = fixture.Text(Authored);
+        fixture.Add(new AttributeTextUpdater { text = text });
 
-        rig.SetHealth(42.5f);
+        fixture.SetHealth(42.5f);
         Assert.Equal("42.5", text.text);
 
-        rig.Host.StepSeconds(0.5f);
+        fixture.Host.StepSeconds(0.5f);
         Assert.Equal(2f, text.Transform.LocalScale.X, 2);
         Assert.Equal(Pulses.ChangedGreen.G, text.color.G, 2);
         Assert.Equal(Pulses.ChangedGreen.B, text.color.B, 2);
 
-        rig.Host.StepSeconds(0.6f);
+        fixture.Host.StepSeconds(0.6f);
         Assert.Equal(Vector3.One, text.Transform.LocalScale);
         Assert.Equal(Authored, text.color);
     }
@@ -72,13 +72,13 @@ public class AttributeChangeReactionTests
     [Fact]
     public void AStatNumberShowsTheValueAndHandsItOn()
     {
-        var rig = new ReactionFixture();
-        var text = rig.Text(Authored);
+        var fixture = new ReactionFixture();
+        var text = fixture.Text(Authored);
         var handed = new List<float>();
-        rig.Add(new AttackStatChangeHandlerComponent { valueText = text }).onStatChanged.AddListener(handed.Add);
-        rig.Add(new AttackRangeChangeHandlerComponent()).OnAttackRangeChanged.AddListener(handed.Add);
+        fixture.Add(new AttackStatChangeHandlerComponent { valueText = text }).onStatChanged.AddListener(handed.Add);
+        fixture.Add(new AttackRangeChangeHandlerComponent()).OnAttackRangeChanged.AddListener(handed.Add);
 
-        rig.SetHealth(7f);
+        fixture.SetHealth(7f);
 
         Assert.Equal("7", text.text);
         Assert.Equal([7f, 7f], handed);
@@ -89,7 +89,7 @@ public class AttributeChangeReactionTests
     [InlineData(true, new string[0])]
     public void TheUniversalHandlerRaisesItsEventsInOrderAndCanSwallowTheFirstChange(bool ignoreFirstChange, string[] expected)
     {
-        var rig = new ReactionFixture();
+        var fixture = new ReactionFixture();
         var raised = new List<string>();
         var handler = new UniversalAttributeChangeHandlerComponent { ignoreFirstChange = ignoreFirstChange };
         handler.attributeChanged.AddListener(() => raised.Add("changed"));
@@ -97,14 +97,14 @@ public class AttributeChangeReactionTests
         handler.attributeDecreased.AddListener(() => raised.Add("decreased"));
         handler.currAttributeChanged.AddListener(v => raised.Add(FormattableString.Invariant($"value {v}")));
         handler.currPrevAttributeChanged.AddListener((c, p) => raised.Add(FormattableString.Invariant($"pair {c} {p}")));
-        rig.SetHealth(10f);
-        rig.Add(handler);
+        fixture.SetHealth(10f);
+        fixture.Add(handler);
 
-        rig.SetHealth(12f);
+        fixture.SetHealth(12f);
         Assert.Equal(expected, raised);
 
         raised.Clear();
-        rig.SetHealth(8f);
+        fixture.SetHealth(8f);
         Assert.Equal(["changed", "decreased", "value 8", "pair 8 12"], raised);
     }
 
@@ -116,13 +116,13 @@ public class AttributeChangeReactionTests
     [InlineData(6f, 5f, true)]
     public void TheLimitIsReportedWhenReachedOrCrossedFromEitherSide(float from, float to, bool reported)
     {
-        var rig = new ReactionFixture();
-        rig.Character.Attributes.SetAttributeBaseValue(rig.MinHealth, 5f);
-        rig.SetHealth(from);
+        var fixture = new ReactionFixture();
+        fixture.Character.Attributes.SetAttributeBaseValue(fixture.MinHealth, 5f);
+        fixture.SetHealth(from);
         var reports = 0;
-        rig.Add(new AttributeLimitReachHandlerComponent { limitAttribute = rig.MinHealth }).reachedLimit.AddListener(() => reports++);
+        fixture.Add(new AttributeLimitReachHandlerComponent { limitAttribute = fixture.MinHealth }).reachedLimit.AddListener(() => reports++);
 
-        rig.SetHealth(to);
+        fixture.SetHealth(to);
 
         Assert.Equal(reported ? 1 : 0, reports);
     }
@@ -132,11 +132,11 @@ public class AttributeChangeReactionTests
     [InlineData(40f, 100f, "Heal", 0f, 2f, 0.5f)]
     public void AHealthChangePlaysItsEffectOnTheCharacterForOneAndAHalfSeconds(float from, float to, string effect, float x, float y, float z)
     {
-        var rig = new ReactionFixture();
-        rig.Object.Transform.Position = new Vector3(3f, 0f, 4f);
-        rig.Object.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
-        rig.SetHealth(from);
-        rig.Add(new HealthChangeVFXHandlerComponent
+        var fixture = new ReactionFixture();
+        fixture.Object.Transform.Position = new Vector3(3f, 0f, 4f);
+        fixture.Object.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        fixture.SetHealth(from);
+        fixture.Add(new HealthChangeVFXHandlerComponent
         {
             increaseVFX = new TemplateBuilder("Heal").Build(),
             increaseOffset = new Vector3(0f, 2f, 0.5f),
@@ -144,32 +144,32 @@ public class AttributeChangeReactionTests
             decreaseOffset = new Vector3(0f, 1f, 0f),
         });
 
-        rig.SetHealth(to);
+        fixture.SetHealth(to);
 
-        var spawned = Assert.Single(rig.Object.Transform.Children).SceneObject;
+        var spawned = Assert.Single(fixture.Object.Transform.Children).SceneObject;
         Assert.Equal(effect, spawned.Name);
         Assert.True(Vector3.Distance(new Vector3(3f + x, y, 4f + z), spawned.Transform.Position) < 1e-4f);
         Assert.Equal(Quaternion.Identity, spawned.Transform.Rotation);
-        rig.Host.StepSeconds(1.4f);
+        fixture.Host.StepSeconds(1.4f);
         Assert.True(spawned.Exists());
-        rig.Host.StepSeconds(0.2f);
+        fixture.Host.StepSeconds(0.2f);
 
         // the effect is a pooled copy: given back, it leaves the character and waits inactive for its next use
-        Assert.Empty(rig.Object.Transform.Children);
+        Assert.Empty(fixture.Object.Transform.Children);
         Assert.False(spawned.ActiveInHierarchy);
     }
 
     [Fact]
     public void TheEffectSpawnerSwallowsTheFirstChangeByDefaultAndLeavesItsEffectsAlone()
     {
-        var rig = new ReactionFixture();
-        rig.Add(new AttributeChangeVFXSpawner { increasedVFX = new TemplateBuilder("Up").Build(), decreasedVFX = new TemplateBuilder("Down").Build() });
+        var fixture = new ReactionFixture();
+        fixture.Add(new AttributeChangeVFXSpawner { increasedVFX = new TemplateBuilder("Up").Build(), decreasedVFX = new TemplateBuilder("Down").Build() });
 
-        rig.SetHealth(50f);
-        Assert.Empty(rig.Object.Transform.Children);
+        fixture.SetHealth(50f);
+        Assert.Empty(fixture.Object.Transform.Children);
 
-        rig.SetHealth(20f);
-        rig.Host.StepSeconds(3f);
-        Assert.Equal("Down", Assert.Single(rig.Object.Transform.Children).SceneObject.Name);
+        fixture.SetHealth(20f);
+        fixture.Host.StepSeconds(3f);
+        Assert.Equal("Down", Assert.Single(fixture.Object.Transform.Children).SceneObject.Name);
     }
 }

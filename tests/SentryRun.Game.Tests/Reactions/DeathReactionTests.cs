@@ -10,35 +10,35 @@ public class DeathReactionTests
     [Fact]
     public void TheHandlerDiesOnEachFallToTheLimitAndNotOnTheWayBack()
     {
-        var rig = new ReactionFixture();
-        rig.SetHealth(5f);
+        var fixture = new ReactionFixture();
+        fixture.SetHealth(5f);
         var deaths = 0;
-        rig.Add(new DeathHandler { minAttribute = rig.MinHealth }).onDeath.AddListener(() => deaths++);
+        fixture.Add(new DeathHandler { minAttribute = fixture.MinHealth }).onDeath.AddListener(() => deaths++);
 
-        rig.SetHealth(0f);
+        fixture.SetHealth(0f);
         Assert.Equal(1, deaths);
-        rig.SetHealth(10f);
+        fixture.SetHealth(10f);
         Assert.Equal(1, deaths);
-        rig.SetHealth(0f);
+        fixture.SetHealth(0f);
         Assert.Equal(2, deaths);
     }
 
     [Fact]
     public void TheTemplateHandlerSwapsTheCharacterForItsTemplateBeforeAnnouncingTheDeath()
     {
-        var rig = new ReactionFixture();
-        rig.SetHealth(30f);
+        var fixture = new ReactionFixture();
+        fixture.SetHealth(30f);
         var rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
-        rig.Object.Transform.Position = new Vector3(1f, 0f, 9f);
-        rig.Object.Transform.Rotation = rotation;
-        var handler = rig.Add(new TemplateDeathHandler { minAttribute = rig.MinHealth, template = new TemplateBuilder("Ragdoll").Build() });
+        fixture.Object.Transform.Position = new Vector3(1f, 0f, 9f);
+        fixture.Object.Transform.Rotation = rotation;
+        var handler = fixture.Add(new TemplateDeathHandler { minAttribute = fixture.MinHealth, template = new TemplateBuilder("Ragdoll").Build() });
         bool? activeWhenAnnounced = null;
-        handler.onDeath.AddListener(() => activeWhenAnnounced = rig.Object.ActiveSelf);
+        handler.onDeath.AddListener(() => activeWhenAnnounced = fixture.Object.ActiveSelf);
 
-        rig.SetHealth(-5f);
+        fixture.SetHealth(-5f);
 
         Assert.False(activeWhenAnnounced);
-        var ragdoll = Assert.Single(rig.Host.World.Scenes.LoadedScenes.SelectMany(s => s.RootObjects), o => o.Name == "Ragdoll");
+        var ragdoll = Assert.Single(fixture.Host.World.Scenes.LoadedScenes.SelectMany(s => s.RootObjects), o => o.Name == "Ragdoll");
         Assert.Equal(new Vector3(1f, 0f, 9f), ragdoll.Transform.Position);
         Assert.Equal(rotation, ragdoll.Transform.Rotation);
     }
@@ -54,15 +54,15 @@ public class DeathReactionTests
                 new AnimatorParameter { name = "DeathIndex", type = AnimatorParameterType.Int },
             ],
         };
-        var rig = new ReactionFixture();
-        var animator = (Animator)rig.Object.AddComponent(new Animator { controller = controller });
-        rig.Add(new AnimationDeathHandler { minAttribute = rig.MinHealth, animator = animator, triggerName = "Die", valueName = "DeathIndex", valueRange = new IntRange { x = 1, y = 3 } });
+        var fixture = new ReactionFixture();
+        var animator = (Animator)fixture.Object.AddComponent(new Animator { controller = controller });
+        fixture.Add(new AnimationDeathHandler { minAttribute = fixture.MinHealth, animator = animator, triggerName = "Die", valueName = "DeathIndex", valueRange = new IntRange { x = 1, y = 3 } });
         var seen = new HashSet<int>();
         for (var death = 0; death < 40; death++)
         {
-            rig.SetHealth(20f);
+            fixture.SetHealth(20f);
             animator.ResetTrigger(Animator.StringToHash("Die"));
-            rig.SetHealth(0f);
+            fixture.SetHealth(0f);
 
             Assert.True(animator.IsTriggerSet(Animator.StringToHash("Die")));
             seen.Add(animator.GetInteger("DeathIndex"));

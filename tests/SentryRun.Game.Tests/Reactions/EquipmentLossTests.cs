@@ -11,18 +11,18 @@ public class EquipmentLossTests
     [Fact]
     public void TheArmourBarFollowsArmourAndReportsThePieceTypeWhenUsedUp()
     {
-        var rig = new ReactionFixture();
-        var slider = rig.Bar();
+        var fixture = new ReactionFixture();
+        var slider = fixture.Bar();
         var reports = new List<int>();
-        rig.Add(new ArmorChangeHandlerComponent { maxArmorAttribute = rig.MaxHealth, minArmorAttribute = rig.MinHealth, progressBar = slider, equipmentType = EquipmentType.Vest })
+        fixture.Add(new ArmorChangeHandlerComponent { maxArmorAttribute = fixture.MaxHealth, minArmorAttribute = fixture.MinHealth, progressBar = slider, equipmentType = EquipmentType.Vest })
             .armorReachedMin.AddListener(reports.Add);
-        rig.Add(new EquipmentUpdater { minAttribute = rig.MinHealth, equipmentType = EquipmentType.Weapon }).reachedMin.AddListener(reports.Add);
+        fixture.Add(new EquipmentUpdater { minAttribute = fixture.MinHealth, equipmentType = EquipmentType.Weapon }).reachedMin.AddListener(reports.Add);
 
-        rig.SetHealth(30f);
+        fixture.SetHealth(30f);
         Assert.Equal(0.3f, slider.value, 4);
         Assert.Empty(reports);
 
-        rig.SetHealth(0f);
+        fixture.SetHealth(0f);
         Assert.Equal([2, 5], reports);
     }
 
@@ -33,20 +33,20 @@ public class EquipmentLossTests
         {
             equipmentConfigs = [new EquipmentElementConfig { type = EquipmentType.Helmet, items = [Piece(EquipmentType.Helmet, 1), Piece(EquipmentType.Helmet, 2)] }],
         };
-        var rig = new EquipmentFixture(database: database);
-        rig.Character.Attributes.AttributeSystemEvents = [new AttributeChangeEventHandler { primaryAttribute = rig.Armour }];
-        var updater = (EquipmentUpdater)rig.Character.Object.AddComponent(new EquipmentUpdater { targetAttribute = rig.Armour, minAttribute = new AttributeScriptableObject(), equipmentType = EquipmentType.Helmet });
-        updater.reachedMin.AddListener(rig.Handler.Unequip);
-        rig.Handler.Equip(Piece(EquipmentType.Helmet).GetCopy());
-        rig.Handler.Equip(Piece(EquipmentType.Helmet).GetCopy());
-        rig.Character.Attributes.SetAttributeBaseValue(rig.Armour, 10f);
-        rig.Host.Step();
-        Assert.Equal(2, rig.Helmet.Item!.Level);
+        var fixture = new EquipmentFixture(database: database);
+        fixture.Character.Attributes.AttributeSystemEvents = [new AttributeChangeEventHandler { primaryAttribute = fixture.Armour }];
+        var updater = (EquipmentUpdater)fixture.Character.Object.AddComponent(new EquipmentUpdater { targetAttribute = fixture.Armour, minAttribute = new AttributeScriptableObject(), equipmentType = EquipmentType.Helmet });
+        updater.reachedMin.AddListener(fixture.Handler.Unequip);
+        fixture.Handler.Equip(Piece(EquipmentType.Helmet).GetCopy());
+        fixture.Handler.Equip(Piece(EquipmentType.Helmet).GetCopy());
+        fixture.Character.Attributes.SetAttributeBaseValue(fixture.Armour, 10f);
+        fixture.Host.Step();
+        Assert.Equal(2, fixture.Helmet.Item!.Level);
 
-        rig.Character.Attributes.SetAttributeBaseValue(rig.Armour, 0f);
-        rig.Host.Step();
+        fixture.Character.Attributes.SetAttributeBaseValue(fixture.Armour, 0f);
+        fixture.Host.Step();
 
-        Assert.Same(database.equipmentConfigs[0].items[0], rig.Helmet.Item);
-        Assert.Equal([1], Shown(rig.Helmet));
+        Assert.Same(database.equipmentConfigs[0].items[0], fixture.Helmet.Item);
+        Assert.Equal([1], Shown(fixture.Helmet));
     }
 }

@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using SentryRun.Game.Attributes;
 
 namespace SentryRun.Game.Abilities.Combat;
@@ -5,11 +6,17 @@ namespace SentryRun.Game.Abilities.Combat;
 /// <summary>One entry of a random effect group: the effect, and the attribute of the target that can rule it out.</summary>
 public struct Effect
 {
+    [ContentField]
     public GameplayEffectScriptableObject gameplayEffect;
+    [ContentField]
     public AttributeScriptableObject? attribute;
+    [ContentField]
     public bool skipWhenMin;
+    [ContentField]
     public AttributeScriptableObject? minAttribute;
+    [ContentField]
     public bool useValue;
+    [ContentField]
     public float minValue;
 
     /// <summary>False while the entry skips at its minimum and the target's guarding attribute is at or below it.</summary>

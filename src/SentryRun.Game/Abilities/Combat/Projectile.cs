@@ -1,3 +1,4 @@
+using System.Numerics;
 using SentryRun.Engine.Pooling;
 using SentryRun.Engine.Scenes;
 
@@ -17,6 +18,14 @@ public abstract class Projectile : Behaviour, IPoolable
     {
         yield return null;
     }
+
+    /// <summary>
+    /// The flight toward a point fixed before launch rather than toward the target's place now, for a shot whose line
+    /// was shown ahead: it still lands only on its target, and a target that left the line is missed. The base one
+    /// flies as <see cref="TravelToTarget"/> does.
+    /// </summary>
+    public virtual IEnumerator<object?> TravelToPoint(AbilitySystemCharacter source, AbilitySystemCharacter target, Vector3 point, Action? onComplete) =>
+        TravelToTarget(source, target, onComplete);
 
     /// <inheritdoc />
     public virtual void OnTakenFromPool() => IsTraveled = false;

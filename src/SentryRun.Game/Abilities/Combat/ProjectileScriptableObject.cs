@@ -11,29 +11,56 @@ namespace SentryRun.Game.Abilities.Combat;
 /// </summary>
 public sealed class ProjectileScriptableObject : AbstractAbilityScriptableObject, IContentValidation
 {
+    [ContentField]
     public GameplayEffectScriptableObject[] gameplayEffects = [];
+    [ContentField]
     public RandomGameplayEffectGroup randomEffectGroup;
+    [ContentField]
     public GameplayTagScriptableObject[] targetsTags = [];
+    [ContentField]
     public bool requiresTarget;
 
     /// <summary>The template copied for each shot; its root carries the <see cref="Combat.Projectile"/> component.</summary>
+    [ContentField]
     public ObjectTemplate projectile = null!;
 
+    [ContentField]
     public int detectionLayerMask;
+    [ContentField]
     public DetectionType detectionType;
+    [ContentField]
     public bool ignoreObstacles;
+    [ContentField]
     public int obstaclesLayerMask;
+    [ContentField]
     public Vector3 spherePosition;
+    [ContentField]
     public float sphereRadius;
+    [ContentField]
     public float sphereAngle;
+    [ContentField]
     public Vector3 boxPosition;
+    [ContentField]
     public Vector3 boxHalfSize;
+    [ContentField]
     public bool preferRangeAttribute;
+    [ContentField]
     public AttributeScriptableObject? rangeAttribute;
+    [ContentField]
     public bool constrainedProjectilesAmount;
+    [ContentField]
     public AttributeScriptableObject? damageAttribute;
+    [ContentField]
     public AttributeScriptableObject? healthAttribute;
+    [ContentField]
     public AttributeScriptableObject? minHealthAttribute;
+
+    /// <summary>
+    /// Seconds between choosing the target and firing; 0 fires at once. The shot keeps the line to where its target
+    /// stood when the wind-up began, which the owner's <see cref="AttackTelegraph"/> shows meanwhile.
+    /// </summary>
+    [ContentField]
+    public float windUpTime;
 
     /// <inheritdoc />
     public override AbstractAbilitySpec CreateSpec(AbilitySystemCharacter owner) => new ProjectileSpec(this, owner);
@@ -70,6 +97,11 @@ public sealed class ProjectileScriptableObject : AbstractAbilityScriptableObject
         if (constrainedProjectilesAmount && (damageAttribute is null || healthAttribute is null || minHealthAttribute is null))
         {
             problems.Add($"The projectile ability '{Name}' has a shot budget, which needs damageAttribute, healthAttribute and minHealthAttribute.");
+        }
+
+        if (windUpTime < 0f)
+        {
+            problems.Add($"The projectile ability '{Name}' has a negative windUpTime; it must be 0 or more.");
         }
 
         randomEffectGroup.Validate(Name, problems);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SentryRun.Engine.Physics;
 using SentryRun.Engine.Routines;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.Tweening;
@@ -12,10 +11,8 @@ namespace SentryRun.Game.Abilities.Combat;
 /// search, the shot and its announcement happen in the second. The current target and the shot budget carry over.
 /// Its settings are read from its definition rather than copied: data assets do not change at run time.
 /// </summary>
-public sealed class ProjectileSpec : AbstractAbilitySpec
+public sealed partial class ProjectileSpec : AbstractAbilitySpec
 {
-    private const int DetectionBufferSize = 50;
-    private const int TagSearchLimit = 10;
     private const float AimDuration = 0.5f;
 
     // one aim tween runs per shot for half a second: enough for four shots a second before another is made
@@ -24,12 +21,8 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     // a cooldown that grants no tag blocks nothing, so shots may apply it again while the last one runs
     private const int PreparedCooldowns = 3;
 
-    private static readonly Comparison<Target> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
-
     private readonly ProjectileScriptableObject _definition;
     private readonly Transform _ownerTransform;
-    private readonly Collider?[] _detectionBuffer = new Collider?[DetectionBufferSize];
-    private readonly List<Target> _targets = new(DetectionBufferSize);
     private readonly Action _applyEffectsToTarget;
     private readonly RoutineBodies<ActionRoutine> _steps = new(1);
     private readonly Action _chooseSpawnPoint;
@@ -55,6 +48,10 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         Level = owner.Level;
         AimTargetProvider = owner.GetComponent<ProjectileAimTargetProvider>();
         ProjectileManager = owner.World.FindFirst<ProjectileManager>();
+        Telegraph = owner.GetComponent<AttackTelegraph>();
+        _windUpWait = new WaitForSeconds(ability.windUpTime);
+        _windUp = WindUp;
+        _fireLockedShot = FireLockedShot;
         PrepareAimTweens();
         PrepareTransientSpecs();
     }
@@ -126,7 +123,9 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
     protected override IEnumerator<object?> PreActivate() => _steps.Idle().Restart(_chooseSpawnPoint, waitsAFrame: true);
 
     /// <summary>Searches, applies the cooldown and shoots at the nearest target the budget allows, all in one step.</summary>
-    protected override IEnumerator<object?> ActivateAbility() => _steps.Idle().Restart(_shootIfTargeted, waitsAFrame: false);
+    protected override IEnumerator<object?> ActivateAbility() => WindUpTime > 0f
+        ? _windUps.Idle().Restart(_windUp, _windUpWait, _fireLockedShot)
+        : _steps.Idle().Restart(_shootIfTargeted, waitsAFrame: false);
 
     private void ChooseSpawnPoint()
     {
@@ -178,18 +177,22 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         return !ConstrainedProjectilesAmount || _currentProjectilesAmount < _maxProjectilesAmount;
     }
 
-    private void Shoot(AbilitySystemCharacter target)
+    private void Shoot(AbilitySystemCharacter target, Vector3? lockedPoint = null)
     {
         _currentProjectilesAmount++;
-        var spawnPoint = _projectileSpawnPoint is { } point && point.SceneObject.Exists() ? point : _ownerTransform;
-        var copy = Owner.World.Pools.Take(Projectile, spawnPoint.Position, Quaternion.Identity);
+        var copy = Owner.World.Pools.Take(Projectile, SpawnPosition(), Quaternion.Identity);
         var projectile = copy.GetComponent<Projectile>()
             ?? throw new InvalidOperationException($"The projectile template '{Projectile.Name}' of '{Ability.Name}' has no Projectile component on its root.");
         _currentProjectile = projectile;
         Aim(target);
         Manager()?.AddProjectile(new ProjectileInfo(Owner, target, projectile, _currentProjectilesAmount >= _maxProjectilesAmount));
-        projectile.StartRoutine(projectile.TravelToTarget(Owner, target, _applyEffectsToTarget));
+        projectile.StartRoutine(lockedPoint is { } point
+            ? projectile.TravelToPoint(Owner, target, point, _applyEffectsToTarget)
+            : projectile.TravelToTarget(Owner, target, _applyEffectsToTarget));
     }
+
+    private Vector3 SpawnPosition() =>
+        (_projectileSpawnPoint is { } point && point.SceneObject.Exists() ? point : _ownerTransform).Position;
 
     private void Aim(AbilitySystemCharacter target)
     {
@@ -283,101 +286,6 @@ public sealed class ProjectileSpec : AbstractAbilitySpec
         }
 
         return ProjectileManager;
-    }
-
-    private bool HasTarget()
-    {
-        _targets.Clear();
-        if (DetectionType == DetectionType.OverlapBox)
-        {
-            GetTargetsByBoxOverlap(_targets);
-        }
-        else
-        {
-            GetTargetsBySphereOverlap(_targets);
-        }
-
-        return _targets.Count > 0;
-    }
-
-    private void GetTargetsBySphereOverlap(List<Target> targets)
-    {
-        var origin = _ownerTransform.Position;
-        var forward = _ownerTransform.Forward;
-        var radius = PreferRangeAttribute ? CurrentValue(Owner, RangeAttribute) : SphereRadius;
-        var count = Owner.World.Physics.OverlapSphere(origin + SpherePosition, radius, _detectionBuffer, DetectionLayerMask);
-        var halfAngle = SphereAngle * 0.5f;
-        for (var i = 0; i < count; i++)
-        {
-            var collider = _detectionBuffer[i]!;
-            var offset = collider.Transform.Position - origin;
-            var distance = offset.Length();
-
-            // a collider at the owner's own position counts as straight ahead
-            var direction = distance > 0f ? offset / distance : forward;
-            var angle = MathF.Acos(Math.Clamp(Vector3.Dot(forward, direction), -1f, 1f)) * (180f / MathF.PI);
-            if (angle <= halfAngle)
-            {
-                AddIfTarget(targets, collider, distance, direction, origin + SpherePosition);
-            }
-        }
-
-        targets.Sort(NearestFirst);
-    }
-
-    private void GetTargetsByBoxOverlap(List<Target> targets)
-    {
-        var origin = _ownerTransform.Position;
-        var forward = _ownerTransform.Forward;
-        var halfLength = PreferRangeAttribute ? CurrentValue(Owner, RangeAttribute) : BoxHalfSize.Z;
-        var center = origin + BoxPosition + (forward * halfLength);
-        var halfExtents = new Vector3(BoxHalfSize.X, BoxHalfSize.Y, halfLength);
-        var count = Owner.World.Physics.OverlapBox(center, halfExtents, _ownerTransform.Rotation, _detectionBuffer, DetectionLayerMask);
-        for (var i = 0; i < count; i++)
-        {
-            var collider = _detectionBuffer[i]!;
-            var offset = collider.Transform.Position - origin;
-            var distance = offset.Length();
-            var direction = distance > 0f ? offset / distance : forward;
-            AddIfTarget(targets, collider, distance, direction, origin + BoxPosition);
-        }
-
-        targets.Sort(NearestFirst);
-    }
-
-    private void AddIfTarget(List<Target> targets, Collider collider, float distance, Vector3 direction, Vector3 rayOrigin)
-    {
-        var character = collider.SceneObject.GetComponent<AbilitySystemCharacter>();
-        if (character is null || character == Owner || !HasTargetsTag(character))
-        {
-            return;
-        }
-
-        if (!IgnoreObstacles && Owner.World.Physics.Raycast(rayOrigin, direction, distance, ObstaclesLayerMask))
-        {
-            return;
-        }
-
-        targets.Add(new Target(distance, character));
-    }
-
-    private bool HasTargetsTag(AbilitySystemCharacter character)
-    {
-        foreach (var container in character.AppliedGameplayEffects)
-        {
-            foreach (var granted in container.spec.GameplayEffect.gameplayEffectTags.GrantedTags)
-            {
-                foreach (var wanted in TargetsTags)
-                {
-                    if (granted == wanted || granted.IsDescendantOf(wanted, TagSearchLimit))
-                    {
-                        return true;
-                    }
-                }
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Counts the shots of the owner's damage that bring the target's health to its minimum.</summary>

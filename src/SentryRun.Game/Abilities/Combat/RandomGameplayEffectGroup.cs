@@ -1,3 +1,4 @@
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
 
 namespace SentryRun.Game.Abilities.Combat;
@@ -7,6 +8,7 @@ public struct RandomGameplayEffectGroup
 {
     private const int StackCandidates = 64;
 
+    [ContentField]
     public Effect[]? effects;
 
     /// <summary>

@@ -6,7 +6,9 @@ namespace SentryRun.Game.Abilities.Combat;
 /// <summary>An ability that applies effects to its own owner: a fixed list, then one drawn from a random group.</summary>
 public class SelfCastScriptableObject : AbstractAbilityScriptableObject, IContentValidation
 {
+    [ContentField]
     public GameplayEffectScriptableObject[] gameplayEffects = [];
+    [ContentField]
     public RandomGameplayEffectGroup randomEffectGroup;
 
     /// <inheritdoc />

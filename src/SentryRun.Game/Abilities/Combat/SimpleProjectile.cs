@@ -7,8 +7,8 @@ using SentryRun.Engine.Scenes;
 namespace SentryRun.Game.Abilities.Combat;
 
 /// <summary>
-/// Flies straight at constant speed along the direction to its target at launch; only the target it was sent at or an
-/// obstacle stops it, and it is removed after its lifetime. Needs a trigger collider on its own object.
+/// Flies straight at constant speed along the direction to its target (or to a point fixed earlier) at launch; only the
+/// target it was sent at or an obstacle stops it, and it is removed after its lifetime. Needs a trigger collider on its own object.
 /// </summary>
 public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentValidation
 {
@@ -40,11 +40,15 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
     private Flight? _flight;
 
     /// <inheritdoc />
-    public override IEnumerator<object?> TravelToTarget(AbilitySystemCharacter source, AbilitySystemCharacter target, Action? onComplete)
+    public override IEnumerator<object?> TravelToTarget(AbilitySystemCharacter source, AbilitySystemCharacter target, Action? onComplete) =>
+        TravelToPoint(source, target, target.Transform.Position, onComplete);
+
+    /// <inheritdoc />
+    public override IEnumerator<object?> TravelToPoint(AbilitySystemCharacter source, AbilitySystemCharacter target, Vector3 point, Action? onComplete)
     {
         _currentTarget = target;
-        var toTarget = target.Transform.Position - Transform.Position;
-        _startDir = toTarget.LengthSquared() > 0f ? Vector3.Normalize(toTarget) : Transform.Forward;
+        var toPoint = point - Transform.Position;
+        _startDir = toPoint.LengthSquared() > 0f ? Vector3.Normalize(toPoint) : Transform.Forward;
         IsTraveled = false;
         _lifetime = 0f;
         Transform.Rotation = Angles.LookRotation(_startDir, Vector3.UnitY);

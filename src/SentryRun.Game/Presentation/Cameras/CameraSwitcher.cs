@@ -41,12 +41,14 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
     private Projectile? _winningShot;
     private ObjectUse _winningShotUse;
     private Tween? _slowDown;
+    private float _hold;
+    private double _landedAt = double.NaN;
     private Tween _slowMotion = null!;
 
     /// <summary>Makes the switcher; its wait on the winning shot is made once.</summary>
     public CameraSwitcher()
     {
-        _shotTraveled = new WaitUntil(() => _winningShotUse.IsOver || _winningShot!.IsTraveled);
+        _shotTraveled = new WaitUntil(ShotLandedAndHeld);
         _followWinningShot = FollowWinningShot;
         _returnFromSlowMotion = ReturnFromSlowMotion;
         _level = new(
@@ -146,10 +148,29 @@ public sealed class CameraSwitcher : Behaviour, IContentValidation
             _projectileCamera?.SetDestination(_winStateStarter?.Target?.Transform);
         }
 
+        // a character with a finish of its own (a boss) is watched falling deeper and longer
+        var finish = _winStateStarter?.Target?.GetComponent<FinishSlowMotion>();
+        _hold = finish?.hold ?? 0f;
+        _landedAt = double.NaN;
         SetBulletCameraPriority(BulletCameraOnTop);
         SwitchTo(WinState);
-        _slowMotion.RestartTo(SlowMotionScale);
+        _slowMotion.RestartTo(finish?.timeScale ?? SlowMotionScale);
         _slowDown = _slowMotion;
+    }
+
+    private bool ShotLandedAndHeld()
+    {
+        if (!_winningShotUse.IsOver && !_winningShot!.IsTraveled)
+        {
+            return false;
+        }
+
+        if (double.IsNaN(_landedAt))
+        {
+            _landedAt = World.Time.UnscaledTime;
+        }
+
+        return World.Time.UnscaledTime - _landedAt >= _hold;
     }
 
     private void ReturnFromSlowMotion()

@@ -42,15 +42,19 @@ public sealed class VFXSpawner : Component, IContentValidation
     public struct VFXSpawnConfig
     {
         /// <summary>Added to the spawner's position, in world units.</summary>
+        [ContentField]
         public Vector3 PositionOffset;
 
         /// <summary>The copy's rotation, in world-space Euler degrees.</summary>
+        [ContentField]
         public Vector3 Rotation;
 
         /// <summary>The template to copy.</summary>
+        [ContentField]
         public ObjectTemplate? Template;
 
         /// <summary>Places the copy under the spawner instead of at the scene root.</summary>
+        [ContentField]
         public bool ParentToSpawner;
     }
 }

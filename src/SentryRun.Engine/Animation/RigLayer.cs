@@ -4,7 +4,7 @@ using SentryRun.Engine.Scenes;
 namespace SentryRun.Engine.Animation;
 
 /// <summary>A rig layer: the constraints on its object and below it, blended into the pose by the layer's weight.</summary>
-public sealed class Rig : Component
+public sealed class RigLayer : Component
 {
     /// <summary>How much of the layer's constraints act, 0..1.</summary>
     [ContentField]
@@ -12,7 +12,7 @@ public sealed class Rig : Component
 
     private readonly List<RigConstraint> _constraints = [];
 
-    // gathered on every application, so constraints of a weapon put under the rig later take part at once
+    // gathered on every application, so constraints of a weapon put under the layer later take part at once
     internal void Apply()
     {
         var layerWeight = Math.Clamp(weight, 0f, 1f);

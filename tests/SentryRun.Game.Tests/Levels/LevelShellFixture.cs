@@ -7,7 +7,7 @@ using SentryRun.Game.Levels;
 namespace SentryRun.Game.Tests.Levels;
 
 /// <summary>The code-built scenes a level test starts from: the start scene, and a level's controller, deciders and four screens.</summary>
-internal static class LevelShell
+internal static class LevelShellFixture
 {
     /// <summary>The game manager with its progress and store, and the analytics bridge.</summary>
     public static CodeSceneDefinition StartScene() =>

@@ -11,12 +11,12 @@ using static SentryRun.Game.Tests.Attributes.Fixture;
 namespace SentryRun.Game.Tests.Combat;
 
 /// <summary>A shooter at the origin facing +Z, a shot register with its detector and marker, and enemies placed at will.</summary>
-internal sealed class ProjectileArena
+internal sealed class ProjectileArenaFixture
 {
     public const int EnemyLayer = 9;
     public const int ObstacleLayer = 10;
 
-    public ProjectileArena(float projectileSpeed = 0f, float maxLifetime = 100f)
+    public ProjectileArenaFixture(float projectileSpeed = 0f, float maxLifetime = 100f)
     {
         Host = Fixture.Host();
         var register = Host.World.Instantiate(
