@@ -37,6 +37,11 @@ internal sealed class LevelPlayBenchmark : IBenchmark
 
             // the headless host's record of every voice is the benchmark's, not the game's: emptied, it does not grow mid-play
             host.Audio.Clear();
+
+            // a player's level shows its menu for seconds after the load; here play follows at once, and a background
+            // collection started by the load's garbage would run through the measured frames
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var frames = new FrameRecord(MaxFrames);
             var outcome = Play(host, frames);
             output.WriteLine(F($"level {level}: {outcome}, {frames.Summary()}"));
@@ -78,7 +83,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         }
     }
 
-    private static bool IsShown(SceneObject root) => root.GetComponent<Canvas>()!.Enabled && root.GetComponent<CanvasGroup>()!.alpha >= 1;
+    internal static bool IsShown(SceneObject root) => root.GetComponent<Canvas>()!.Enabled && root.GetComponent<CanvasGroup>()!.alpha >= 1;
 
     internal static void Press(HeadlessHost host, string screen, string button)
     {
@@ -91,7 +96,7 @@ internal sealed class LevelPlayBenchmark : IBenchmark
         }
     }
 
-    private static SceneObject FindRoot(HeadlessHost host, string screen)
+    internal static SceneObject FindRoot(HeadlessHost host, string screen)
     {
         var canvases = new List<Canvas>();
         host.World.FindAll(canvases, includeInactive: true);

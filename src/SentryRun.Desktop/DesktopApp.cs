@@ -84,6 +84,9 @@ internal static class DesktopApp
         var world = DesktopWorld.Create(content, options, session);
         crashes.Watch(session, world);
         using var audioDevice = world.Audio.Backend as IDisposable;
+
+        // the reports are written off the frame: what the last frames reported is written before the game exits
+        using var analytics = world.Analytics as IDisposable;
         if (!GameLaunch.Start(world, content, options, out var launchError))
         {
             return Fail(launchError);
@@ -132,8 +135,8 @@ internal static class DesktopApp
         }
         else
         {
-            GameWarmUp.Start(content);
-            result = PlayMode.Run(world, renderer, session, placement, live);
+            using var warmUp = GameWarmUp.Start(content);
+            result = PlayMode.Run(world, renderer, session, placement, live, warmUp);
         }
 
         if (renderer.FrameTimes is { } frameTimes)

@@ -8,7 +8,7 @@ namespace SentryRun.Desktop.Modes;
 /// <summary>The game played in the window at its target frame rate until the window closes, the game quits or a replay ends; F5 (from the game's input, so it is recorded) reloads the content.</summary>
 internal static class PlayMode
 {
-    public static int Run(World world, Renderer renderer, DesktopSession session, WindowPlacement placement, LiveContent live)
+    public static int Run(World world, Renderer renderer, DesktopSession session, WindowPlacement placement, LiveContent live, GameWarmUp? warmUp)
     {
         var input = new DesktopInput();
         var settings = world.Service<GameSettings>();
@@ -30,6 +30,7 @@ internal static class PlayMode
 
             HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
             live.Update(world, renderer.Messages, reload.Take());
+            warmUp?.StopOnceInPlay(world);
         }
 
         placement.Save();

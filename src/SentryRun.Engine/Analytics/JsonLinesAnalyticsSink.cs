@@ -7,9 +7,11 @@ namespace SentryRun.Engine.Analytics;
 
 /// <summary>
 /// Appends each report as one JSON object per line to "analytics.jsonl" in a local folder; nothing leaves
-/// the machine. A failed write is logged once and the game goes on.
+/// the machine. A failed write is logged once and the game goes on. Reports are stamped when made and written by a
+/// thread of the sink's own, so the frame that ends a level neither waits on the disk nor allocates;
+/// <see cref="Flush"/> and <see cref="Dispose"/> wait until every report made so far is written.
 /// </summary>
-public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
+public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
 {
     /// <summary>The size at which the file is rotated: it becomes "analytics.1.jsonl", replacing the one before.</summary>
     public const long DefaultMaxBytes = 1024 * 1024;
@@ -17,10 +19,17 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     private const string FileName = "analytics.jsonl";
     private const string RotatedName = "analytics.1.jsonl";
 
+    // a level makes two reports; room for many levels' worth, should the disk stall for a while
+    private const int PendingRoom = 64;
+
     private readonly string _directory;
     private readonly DebugLog _log;
     private readonly Func<DateTimeOffset> _clock;
     private readonly long _maxBytes;
+    private readonly Queue<Report> _pending = new(PendingRoom);
+    private Thread? _writer;
+    private bool _writing;
+    private bool _closed;
     private bool _tailChecked;
     private bool _failureReported;
 
@@ -51,12 +60,86 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     /// <inheritdoc />
     public void LevelFailed() => Append("level_fail", null);
 
+    /// <summary>Waits until every report made so far is in the file (or its write failed).</summary>
+    public void Flush()
+    {
+        lock (_pending)
+        {
+            while (_pending.Count > 0 || _writing)
+            {
+                Monitor.Wait(_pending);
+            }
+        }
+    }
+
+    /// <summary>Writes what is still pending and ends the writing thread; later reports are dropped.</summary>
+    public void Dispose()
+    {
+        Thread? writer;
+        lock (_pending)
+        {
+            _closed = true;
+            writer = _writer;
+            Monitor.PulseAll(_pending);
+        }
+
+        writer?.Join();
+    }
+
     private void Append(string name, int? level)
+    {
+        var report = new Report(name, level, _clock());
+        lock (_pending)
+        {
+            if (_closed)
+            {
+                return;
+            }
+
+            _pending.Enqueue(report);
+            if (_writer is null)
+            {
+                _writer = new Thread(WriteReports) { IsBackground = true, Name = "Analytics writer" };
+                _writer.Start();
+            }
+
+            Monitor.PulseAll(_pending);
+        }
+    }
+
+    private void WriteReports()
+    {
+        while (true)
+        {
+            Report report;
+            lock (_pending)
+            {
+                _writing = false;
+                Monitor.PulseAll(_pending);
+                while (_pending.Count == 0 && !_closed)
+                {
+                    Monitor.Wait(_pending);
+                }
+
+                if (_pending.Count == 0)
+                {
+                    return;
+                }
+
+                report = _pending.Dequeue();
+                _writing = true;
+            }
+
+            Write(report);
+        }
+    }
+
+    private void Write(Report report)
     {
         try
         {
             Directory.CreateDirectory(_directory);
-            var line = FormatLine(name, level, NeedsLeadingNewline());
+            var line = FormatLine(report, NeedsLeadingNewline());
             RotateIfFull(line.Length);
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(line);
@@ -102,7 +185,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         return stream.ReadByte() != '\n';
     }
 
-    private byte[] FormatLine(string name, int? level, bool leadingNewline)
+    private static byte[] FormatLine(Report report, bool leadingNewline)
     {
         var buffer = new ArrayBufferWriter<byte>();
         if (leadingNewline)
@@ -113,17 +196,20 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            writer.WriteString("event", name);
-            if (level is { } number)
+            writer.WriteString("event", report.Name);
+            if (report.Level is { } number)
             {
                 writer.WriteNumber("level", number);
             }
 
-            writer.WriteString("time", _clock().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            writer.WriteString("time", report.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             writer.WriteEndObject();
         }
 
         buffer.Write("\n"u8);
         return buffer.WrittenSpan.ToArray();
     }
+
+    /// <summary>One report as made: its event, its level if it has one, and when it was made.</summary>
+    private readonly record struct Report(string Name, int? Level, DateTimeOffset Time);
 }

@@ -33,6 +33,7 @@ public sealed partial class AudioService : WorldService
     private IAudioBackend _backend = new SilentAudioBackend();
     private long _playCount;
     private double _lastRealSeconds;
+    private int _mostPending;
 
     /// <summary>The host's back end the voices play on.</summary>
     public IAudioBackend Backend => _backend;
@@ -178,8 +179,13 @@ public sealed partial class AudioService : WorldService
     }
 
     /// <inheritdoc />
+    protected override void MakeRoom() => _pendingSources.EnsureCapacity(2 * _mostPending);
+
+    /// <inheritdoc />
     protected override void EndFrame()
     {
+        // a later play can start a few more sounds in one frame than any frame before: room is made between scenes
+        _mostPending = Math.Max(_mostPending, _pendingSources.Count);
         foreach (var source in _pendingSources)
         {
             source.PlayPending();

@@ -12,6 +12,9 @@ namespace SentryRun.Engine.Routines;
 /// </summary>
 internal sealed class RoutineScheduler(GameClock clock)
 {
+    // a new list's room: most owners run one routine or two at once
+    private const int MinimumOwnerListRoom = 4;
+
     private readonly List<RoutineRun> _running = [];
     private readonly List<RoutineRun> _snapshot = [];
     private readonly List<RoutineRun> _ended = [];
@@ -212,17 +215,32 @@ internal sealed class RoutineScheduler(GameClock clock)
         }
     }
 
+    // a moment busier than any before runs out of records in play: as many again as were made are made with the one
+    // needed, so a long play without a scene load (a stress scene, an endless fight) stops allocating once its busiest
+    // moments repeat, instead of paying for a record at each new peak; records are small, unlike pooled copies
     private RoutineRun MakeRun()
     {
-        _runsMade++;
+        for (var more = _runsMade; more > 0; more--)
+        {
+            _free.Push(new RoutineRun());
+        }
+
+        _runsMade = (2 * _runsMade) + 1;
         return new RoutineRun();
     }
 
     private List<RoutineRun> MakeOwnerList()
     {
-        _ownerListsMade++;
-        return [];
+        for (var more = _ownerListsMade; more > 0; more--)
+        {
+            _freeOwnerLists.Push(new List<RoutineRun>(OwnerListRoom()));
+        }
+
+        _ownerListsMade = (2 * _ownerListsMade) + 1;
+        return new List<RoutineRun>(OwnerListRoom());
     }
+
+    private int OwnerListRoom() => Math.Max(MinimumOwnerListRoom, 2 * _mostRoutinesOfOneOwner);
 
     private void ReleaseFromOwner(RoutineRun routine)
     {

@@ -20,8 +20,11 @@ public static class LevelTrial
     private const float FrameSeconds = 1f / 60f;
     private const float DeadBand = 0.08f;
 
-    /// <summary>Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of play.</summary>
-    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds)
+    /// <summary>
+    /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
+    /// play, or at the first frame after <paramref name="cancellation"/> is cancelled.
+    /// </summary>
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(pilot);
@@ -52,7 +55,7 @@ public static class LevelTrial
         var toFinalLine = float.NaN;
         var farthest = runner.Transform.Position.Z;
         var lowestHealth = 1f;
-        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds)
+        while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds && !cancellation.IsCancellationRequested)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
             host.Step(1, FrameSeconds);

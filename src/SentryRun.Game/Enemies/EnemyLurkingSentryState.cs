@@ -20,9 +20,11 @@ public sealed class EnemyLurkingSentryState(EnemyController enemy)
 
     private bool IsSentryZonesInactive()
     {
-        foreach (var zone in Config.SentryZones)
+        // an index loop: a foreach over the read-only list boxes its enumerator, on every break-off of an attack
+        var zones = Config.SentryZones;
+        for (var i = 0; i < zones.Count; i++)
         {
-            if (zone.SceneObject.ActiveInHierarchy)
+            if (zones[i].SceneObject.ActiveInHierarchy)
             {
                 return false;
             }

@@ -17,11 +17,12 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     [Fact]
     public void EachReportIsOneJsonLineStampedInUtc()
     {
-        var analytics = Open(_folder.Path);
+        using var analytics = Open(_folder.Path);
 
         analytics.LevelStarted(3);
         analytics.LevelCompleted();
         analytics.LevelFailed();
+        analytics.Flush();
 
         Assert.Equal(
             [
@@ -36,10 +37,10 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     [Fact]
     public void ANewRunAppendsAndALineCutShortByAKilledRunStaysOnItsOwn()
     {
-        Open(_folder.Path).LevelStarted(1);
+        WriteOne(1);
         File.AppendAllText(_folder.File("analytics.jsonl"), """{"event":"level_fa""");
 
-        Open(_folder.Path).LevelStarted(2);
+        WriteOne(2);
 
         var lines = ReadLines();
         Assert.Equal(3, lines.Length);
@@ -51,11 +52,12 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     public void AFailingWriteIsReportedOnceAndNeverThrows()
     {
         File.WriteAllText(_folder.File("blocker"), "a file, not a folder");
-        var analytics = Open(_folder.File("blocker/sentry-run"));
+        using var analytics = Open(_folder.File("blocker/sentry-run"));
 
         analytics.LevelStarted(1);
         analytics.LevelFailed();
         analytics.LevelCompleted();
+        analytics.Flush();
 
         Assert.Single(_sink.Warnings);
     }
@@ -63,12 +65,13 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     [Fact]
     public void TheFileIsRotatedAtItsSizeCapKeepingOnlyTheOneBefore()
     {
-        var line = File.ReadAllBytes(WriteOne()).Length;
-        var sink = new JsonLinesAnalyticsSink(_folder.Path, new DebugLog(_sink), () => Now, maxBytes: (3 * line) + 1);
-
-        for (var i = 0; i < 7; i++)
+        var line = File.ReadAllBytes(WriteOne(2)).Length;
+        using (var sink = new JsonLinesAnalyticsSink(_folder.Path, new DebugLog(_sink), () => Now, maxBytes: (3 * line) + 1))
         {
-            sink.LevelStarted(2);
+            for (var i = 0; i < 7; i++)
+            {
+                sink.LevelStarted(2);
+            }
         }
 
         Assert.Equal(2, ReadLines().Length);
@@ -77,9 +80,32 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         Assert.Empty(_sink.Lines);
     }
 
-    private string WriteOne()
+    [Fact]
+    public void AReportIsStampedWhenMadeAndWrittenWithoutAllocatingOnTheCallersThread()
     {
-        Open(_folder.Path).LevelStarted(2);
+        var now = Now;
+        using var analytics = new JsonLinesAnalyticsSink(_folder.Path, new DebugLog(_sink), () => now);
+        analytics.LevelStarted(1);
+        analytics.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        analytics.LevelCompleted();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        now = Now.AddSeconds(5);
+        analytics.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("2025-03-04T03:06:07.089Z", JsonDocument.Parse(ReadLines()[1]).RootElement.GetProperty("time").GetString());
+    }
+
+    /// <summary>A report from a run of its own, which ends (writing it) before the next begins.</summary>
+    private string WriteOne(int level)
+    {
+        using (var analytics = Open(_folder.Path))
+        {
+            analytics.LevelStarted(level);
+        }
+
         return _folder.File("analytics.jsonl");
     }
 

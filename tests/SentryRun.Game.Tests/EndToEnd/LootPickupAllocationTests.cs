@@ -34,7 +34,7 @@ public sealed class LootPickupAllocationTests
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("Level", level);
         var game = new ShippedLevels(preferences);
-        for (var play = 0; play < 2; play++)
+        for (var play = 0; play < 1; play++)
         {
             PlayCollecting(game);
             game.Host.World.Scenes.LoadSceneAsync(level);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
@@ -12,12 +13,16 @@ internal sealed class ShippedLevels
 {
     public ShippedLevels(IPreferenceStore? preferences = null, ReplayRecorder? recorder = null, int seed = 1)
     {
-        Host = ContentHost.FromDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly], preferences, seed);
+        Content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly]);
+        Host = Content.CreateHost(preferences, seed);
         Host.Recorder = recorder;
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
         Host.Step(2);
     }
+
+    /// <summary>The shipped content the host plays, for templates a test places itself.</summary>
+    public GameContent Content { get; }
 
     public HeadlessHost Host { get; }
 

@@ -100,6 +100,16 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
     }
 
     /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+
+        // a shot waits in its pool across scene loads: holding its last target would keep that target's whole scene
+        // alive, and each such scene its own parked shots' targets, so the heap grew level after level
+        _currentTarget = null;
+    }
+
+    /// <inheritdoc />
     public override void OnTakenFromPool()
     {
         base.OnTakenFromPool();
@@ -170,6 +180,12 @@ public sealed class SimpleProjectile : Projectile, ITriggerListener, IContentVal
         public bool MoveNext()
         {
             IsRunning = IsRunning && projectile.Fly(_onComplete);
+            if (!IsRunning)
+            {
+                // the shooter's reaction holds the shooter and its target; a landed shot needs neither
+                _onComplete = null;
+            }
+
             return IsRunning;
         }
 

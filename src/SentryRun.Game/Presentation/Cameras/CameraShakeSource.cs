@@ -5,7 +5,8 @@ namespace SentryRun.Game.Presentation.Cameras;
 
 /// <summary>
 /// Kicks the camera shake: by <see cref="onDecrease"/> when its attribute drops (a hit on the runner), and by
-/// <see cref="onEnable"/> whenever its object appears (a wreck, at a kill). The shake is found when first needed.
+/// <see cref="onEnable"/> whenever its object appears (a wreck, at a kill). The shake is found when first needed after
+/// each enable.
 /// </summary>
 public sealed class CameraShakeSource : AttributeChangeHandlerComponent
 {
@@ -37,4 +38,12 @@ public sealed class CameraShakeSource : AttributeChangeHandlerComponent
 
     /// <inheritdoc />
     protected override void OnEnable() => Shake(onEnable);
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // a pooled wreck outlives its level: kept, the shake found there would be kicked in later levels instead of
+        // theirs, and would keep the whole unloaded level alive
+        _shake = null;
+    }
 }
