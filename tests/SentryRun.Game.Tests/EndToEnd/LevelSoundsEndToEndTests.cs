@@ -78,6 +78,27 @@ public sealed class LevelSoundsEndToEndTests
     }
 
     [Fact]
+    public void LowHealthIsHeardWithTheRedEdgeAndAgainWhileItStays()
+    {
+        var game = new ShippedLevels();
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "PlayButton");
+        var attributes = game.Host.World.FindFirst<PlayerController>()!.GetComponent<AttributeSystemComponent>()!;
+        var health = attributes.Attributes.First(a => a.Name == "stats/health");
+        int Warnings() => game.Host.Audio.Plays.Count(p => p.Sound.Name == "sounds/low-health");
+
+        game.Host.StepSeconds(1f);
+        Assert.Equal(0, Warnings());
+        attributes.SetAttributeBaseValue(health, 20);
+        game.Host.StepSeconds(3f);
+        Assert.Equal(3, Warnings());
+
+        attributes.SetAttributeBaseValue(health, 100);
+        game.Host.StepSeconds(3f);
+        Assert.Equal(3, Warnings());
+    }
+
+    [Fact]
     public void TheSpeakerButtonOnTheMainMenuMutesAndShowsIt()
     {
         var game = new ShippedLevels();
