@@ -16,7 +16,7 @@ internal sealed record CommandLine
           --moment NAME          with --screenshot: play by script and take it at a moment, within --frames:
                                  menu, running, hit, pickup, death, slowmo, win, loss or boss
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
-          --first-frame          draw the start scene's first frame, print how long the start took, and exit
+          --first-frame          draw the first frame (the menu), print how long the start took, and exit
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
           --levels-report        play every level with each pilot and print a table of the outcomes

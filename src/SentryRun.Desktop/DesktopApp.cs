@@ -9,8 +9,8 @@ using SentryRun.Game.Core;
 namespace SentryRun.Desktop;
 
 /// <summary>
-/// Runs the game on the desktop, one named step after another: load the content (while the window opens, hidden),
-/// make the world, start the game, show the window, run the chosen mode. A new mode is one more line in <see cref="RunMode"/>.
+/// Runs the game on the desktop, one named step after another: load the content, make the world and start the game
+/// (while the window opens, hidden), show the window, run the chosen mode. A new mode is one more line in <see cref="RunMode"/>.
 /// </summary>
 internal static class DesktopApp
 {
@@ -20,11 +20,12 @@ internal static class DesktopApp
         var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
         var cache = GameLaunch.CacheFor(options);
 
-        // opening a window takes about as long as loading the content, so a run that will show one loads the content
-        // on a worker meanwhile; the window stays hidden until the game is ready, and every problem is still
-        // reported in the order below, so a run that fails never shows a window
-        var loading = Task.Run(() => (Content: GameLaunch.Load(contentDirectory, cache, out var errors), Errors: errors, Took: Stopwatch.GetElapsedTime(started)));
+        // opening a window takes longer than loading the content and launching the game, and neither needs the
+        // other, so a run that will show one does all that on a worker meanwhile; the window stays hidden until the
+        // game is ready, and every problem is still reported in the order below, so a run that fails never shows one
         var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless;
+        var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch: !windowed || GameWindow.HasDisplay()));
+        var fontAtlas = windowed ? Task.Run(FontAtlas.Rasterise) : null;
         var windowOpened = false;
         var windowError = string.Empty;
         if (windowed)
@@ -34,25 +35,39 @@ internal static class DesktopApp
 
         try
         {
-            // the renderer's shaders, meshes and font need the window, not the content
-            using var renderer = windowOpened ? new Renderer(contentDirectory) : null;
-            var (content, contentErrors, contentLoad) = loading.GetAwaiter().GetResult();
+            // the renderer's shaders, meshes and font textures need the window, not the content
+            using var renderer = windowOpened ? new Renderer(contentDirectory, fontAtlas!.GetAwaiter().GetResult()) : null;
+            var game = preparing.GetAwaiter().GetResult();
+            using var audioDevice = game.World?.Audio.Backend as IDisposable;
+
+            // the reports are written off the frame: what the last frames reported is written before the game exits
+            using var analytics = game.World?.Analytics as IDisposable;
             if (options.CheckContent)
             {
-                return ContentReport.Check(contentDirectory, contentErrors);
+                return ContentReport.Check(contentDirectory, game.ContentErrors);
             }
 
-            if (content is null)
+            if (game.Content is null)
             {
-                return ContentReport.Refuse(contentDirectory, contentErrors);
+                return ContentReport.Refuse(contentDirectory, game.ContentErrors);
             }
 
             if (options.LevelsReport)
             {
-                return LevelsReportCommand.Run(content);
+                return LevelsReportCommand.Run(game.Content);
             }
 
-            return RunGame(options, content, contentDirectory, cache, renderer, windowError, crashes, (started, contentLoad));
+            if (game.Error is { } error)
+            {
+                return Fail(error);
+            }
+
+            if (game.World is null)
+            {
+                return Fail(windowError);
+            }
+
+            return RunGame(game, contentDirectory, cache, renderer, windowError, started);
         }
         finally
         {
@@ -63,35 +78,9 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunGame(CommandLine options, GameContent content, string contentDirectory, ContentCache? cache, Renderer? renderer, string windowError, CrashReporter crashes, (long Started, TimeSpan ContentLoad) start)
+    private static int RunGame(PreparedGame game, string contentDirectory, ContentCache? cache, Renderer? renderer, string windowError, long started)
     {
-        if (options.OverviewLevel is { } overview)
-        {
-            if (overview >= content.BuildList.Count)
-            {
-                return Fail($"there is no level {overview}; the levels are 1 to {content.BuildList.Count - 1}.");
-            }
-
-            options = options with { Level = overview, Analytics = false, Mute = true };
-        }
-
-        if (!DesktopSession.TryCreate(options, content.Digest, out var session, out var sessionError))
-        {
-            return Fail(sessionError);
-        }
-
-        options = session.Options;
-        var world = DesktopWorld.Create(content, options, session);
-        crashes.Watch(session, world);
-        using var audioDevice = world.Audio.Backend as IDisposable;
-
-        // the reports are written off the frame: what the last frames reported is written before the game exits
-        using var analytics = world.Analytics as IDisposable;
-        if (!GameLaunch.Start(world, content, options, out var launchError))
-        {
-            return Fail(launchError);
-        }
-
+        var (content, options, session, world) = (game.Content!, game.Options, game.Session!, game.World!);
         using var live = new LiveContent(contentDirectory, cache, options.Watch);
         if (session.IsHeadlessReplay)
         {
@@ -111,7 +100,7 @@ internal static class DesktopApp
         }
 
         return options.FirstFrame
-            ? FirstFrameMode.Run(world, renderer, session, start.Started, start.ContentLoad)
+            ? FirstFrameMode.Run(world, renderer, session, started, game.ContentLoad)
             : RunMode(world, content, renderer, options, session, placement, live);
     }
 
@@ -122,9 +111,9 @@ internal static class DesktopApp
             return DrawingBench.Run(world, renderer, options.Frames);
         }
 
-        if (options.OverviewPath is { } picture)
+        if (options is { OverviewPath: { } picture, OverviewLevel: { } level })
         {
-            return OverviewMode.Run(world, renderer, session, options.OverviewLevel!.Value, picture);
+            return OverviewMode.Run(world, renderer, session, level, picture);
         }
 
         renderer.FrameTimes = options.FrameTimes ? new FrameTimeLog() : null;

@@ -5,6 +5,7 @@ using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Diagnostics;
 using SentryRun.Engine.Persistence;
+using SentryRun.Game.Core;
 
 namespace SentryRun.Desktop;
 
@@ -27,7 +28,7 @@ internal static class DesktopWorld
             LogSink = logSink,
             // an overview only looks at a level: it must not move the player's saved progress to it
             Preferences = options.OverviewLevel is not null ? new MemoryPreferenceStore()
-                : session.Preferences(() => new FilePreferenceStore(dataDirectory, bootLog)),
+                : session.Preferences(() => PlayerDataFolder.Open(dataDirectory, bootLog)),
             Analytics = session.Replay is not null ? session.ReplayAnalytics
                 : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
             Seed = session.Seed,

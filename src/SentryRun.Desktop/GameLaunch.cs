@@ -14,16 +14,29 @@ internal static class GameLaunch
     /// <summary>The assemblies whose components and data assets content may name.</summary>
     public static IReadOnlyList<Assembly> GameAssemblies { get; } = [typeof(GameManager).Assembly];
 
-    /// <summary>The content folder: the given one, else content/ in or above the working folder, else the copy beside the program.</summary>
-    public static string FindContentDirectory(string? given)
+    /// <summary>
+    /// The content folder: the given one; else, in a player build, its own, beside the program (in the resources of a
+    /// macOS app), so a player build started from inside a clone or a modding folder still plays what it shipped with;
+    /// else content/ at or above the working folder, then the program's (a development build reads the clone's).
+    /// </summary>
+    public static string FindContentDirectory(string? given) =>
+        FindContentDirectory(given, AppContext.BaseDirectory, Environment.CurrentDirectory, IsPlayerBuild);
+
+    internal static string FindContentDirectory(string? given, string programDirectory, string workingDirectory, bool playerBuild)
     {
         if (given is not null)
         {
-            return Path.GetFullPath(given);
+            return Path.GetFullPath(given, workingDirectory);
         }
 
-        return ContentRoot.TryFind(Environment.CurrentDirectory) ?? Path.Combine(AppContext.BaseDirectory, "content");
+        string[] shipped = [Path.Combine(programDirectory, "content"), Path.GetFullPath(Path.Combine(programDirectory, "..", "Resources", "content"))];
+        var own = playerBuild ? shipped.FirstOrDefault(folder => File.Exists(Path.Combine(folder, "project.yaml"))) : null;
+        return own ?? ContentRoot.TryFind(workingDirectory) ?? ContentRoot.TryFind(programDirectory) ?? shipped[0];
     }
+
+    // set by the publish that makes a player build; a development build's copy beside it must not shadow the clone's
+    private static bool IsPlayerBuild { get; } =
+        typeof(GameLaunch).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Any(a => a is { Key: "PlayerBuild", Value: "true" });
 
     /// <summary>
     /// The content cache in the player's data folder, beside the preferences, so an installed game that cannot write
@@ -74,6 +87,8 @@ internal static class GameLaunch
             world.Service<LaunchOverrides>().Level = level;
         }
 
+        world.Service<GameBuild>().Version = GameVersion.Text;
+
         LoadSounds(world, content, options.Mute);
 
         var first = 0;
@@ -101,7 +116,21 @@ internal static class GameLaunch
         }
 
         world.Scenes.LoadSceneAsync(first);
+        SettleLoads(world);
         return true;
+    }
+
+    /// <summary>
+    /// Runs the frames, taking no time, in which the start scene loads and opens the scene it leads to, so the first
+    /// frame drawn shows the menu rather than an empty sky. Every mode, replays among them, starts from here alike.
+    /// </summary>
+    private static void SettleLoads(World world)
+    {
+        const int MostLoadsInARow = 4;
+        for (var i = 0; i < MostLoadsInARow && world.Scenes.IsLoading; i++)
+        {
+            world.Frame(0f);
+        }
     }
 
     /// <summary>Synthesises every sound before the first frame, so that no play ever waits on it, and applies the sound settings.</summary>

@@ -2,20 +2,24 @@ using Raylib_cs;
 
 namespace SentryRun.Desktop;
 
-/// <summary>The one window the game draws in: portrait, resizable, high-DPI, hidden for captures and benchmarks.</summary>
+/// <summary>
+/// The one window the game draws in: portrait, resizable, hidden for captures and benchmarks. Its units are the
+/// screen's pixels at every desktop scale: asked for a scaled framebuffer, the drawing library laid the picture out for
+/// the scaled size while the window kept the asked one, and cut it at the right and the bottom.
+/// </summary>
 internal static class GameWindow
 {
     /// <summary>Opens the window, or says in one sentence why it cannot be opened.</summary>
     public static bool TryOpen(bool hidden, (int Width, int Height) size, out string error)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             error = "no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run.";
             return false;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(size.Width, size.Height, "Sentry Run");
         if (!Raylib.IsWindowReady())
         {
@@ -29,10 +33,17 @@ internal static class GameWindow
         return true;
     }
 
-    /// <summary>Shows a window opened hidden, at the size it is to have.</summary>
+    /// <summary>False where there is plainly no display to open a window on (a Linux session without one).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Shows a window opened hidden, at the size it is to have, centred on its monitor.</summary>
     public static void Show((int Width, int Height) size)
     {
         Raylib.SetWindowSize(size.Width, size.Height);
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + ((Raylib.GetMonitorWidth(monitor) - size.Width) / 2), (int)origin.Y + ((Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 

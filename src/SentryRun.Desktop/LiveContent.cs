@@ -5,15 +5,15 @@ using SentryRun.Engine.Content;
 namespace SentryRun.Desktop;
 
 /// <summary>
-/// Reloads the content while the game runs (or a replay plays), on F5 or, with --watch, when a file of it changes: good content
-/// restarts the level being played; broken content is reported in the terminal and on screen, and the last good
-/// content keeps running.
+/// Reloads the content while the game runs (or a replay plays), on F5 or, with --watch, when a file of it changes:
+/// good content restarts the level being played, which the terminal and, in the window, a line on screen say; broken
+/// content is reported in the terminal and on screen, and the last good content keeps running.
 /// </summary>
 internal sealed class LiveContent(string contentDirectory, ContentCache? cache, bool watch) : IDisposable
 {
     private readonly ContentWatcher? _watcher = watch ? new ContentWatcher(contentDirectory) : null;
 
-    public void Update(World world, MessagePanel? messages, bool reloadPressed)
+    public void Update(World world, MessagePanel? messages, bool reloadPressed, ReloadNotice? reloaded = null)
     {
         if (!reloadPressed && _watcher?.TakeChange() != true)
         {
@@ -36,6 +36,7 @@ internal sealed class LiveContent(string contentDirectory, ContentCache? cache, 
         messages?.Show([]);
         var restarted = ContentReload.Apply(world, content);
         Console.Error.WriteLine(restarted is null ? "content reloaded; it applies from the next scene load" : $"content reloaded; {restarted} restarted");
+        reloaded?.Show(restarted is null ? "Content reloaded: it applies from the next scene" : $"Content reloaded: {restarted} restarted");
     }
 
     public void Dispose() => _watcher?.Dispose();

@@ -1,7 +1,9 @@
 using SentryRun.Desktop;
 using SentryRun.Engine.Persistence;
 
-if (!CommandLine.TryParse(args, out var options, out var error))
+var parsed = CommandLine.TryParse(args, out var options, out var error);
+WindowsOutput.Route(parsed ? options.DataDirectory : null);
+if (!parsed)
 {
     Console.Error.WriteLine("error: " + error);
     Console.Error.WriteLine(CommandLine.Usage);

@@ -1,4 +1,6 @@
+using System.Drawing;
 using System.Numerics;
+using Rectangle = System.Drawing.Rectangle;
 using Raylib_cs;
 using SentryRun.Engine.Persistence;
 using SentryRun.Game.Core;
@@ -11,7 +13,7 @@ namespace SentryRun.Desktop;
 /// </summary>
 internal sealed class WindowPlacement(IPreferenceStore preferences, GameSettings settings)
 {
-    /// <summary>The window's size in window units when nothing is saved.</summary>
+    /// <summary>The game's own size, the window's at a desktop scale of 1 when nothing is saved.</summary>
     public const int DefaultWidth = 540;
 
     /// <summary>The window's height when nothing is saved.</summary>
@@ -27,20 +29,34 @@ internal sealed class WindowPlacement(IPreferenceStore preferences, GameSettings
     private Vector2 _windowedSize;
     private Vector2 _windowedPosition;
 
-    /// <summary>The saved window size, never smaller than a usable window.</summary>
-    public (int Width, int Height) SavedSize() =>
-        (Math.Max(MinimumSide, preferences.GetInt(WidthKey, DefaultWidth)), Math.Max(MinimumSide, preferences.GetInt(HeightKey, DefaultHeight)));
+    /// <summary>
+    /// The saved window size, never smaller than a usable window nor taller than the monitor; the first time, the
+    /// game's size at the desktop's scale.
+    /// </summary>
+    public (int Width, int Height) SavedSize()
+    {
+        var monitorHeight = Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+        var scale = DesktopScale();
+        if (!preferences.HasKey(WidthKey) || !preferences.HasKey(HeightKey))
+        {
+            var first = WindowFit.FirstSize(new Size(DefaultWidth, DefaultHeight), scale, monitorHeight);
+            return (first.Width, first.Height);
+        }
 
-    /// <summary>Puts the open window where it was, if that place is still on a monitor, and into full screen if it was.</summary>
+        var saved = new Size(Math.Max(MinimumSide, preferences.GetInt(WidthKey)), Math.Max(MinimumSide, preferences.GetInt(HeightKey)));
+        var size = WindowFit.ShrinkToFit(saved, scale, monitorHeight);
+        return (size.Width, size.Height);
+    }
+
+    /// <summary>Puts the open window where it was, if the player can still reach it there, and into full screen if it was.</summary>
     public void Restore()
     {
         if (preferences.HasKey(XKey) && preferences.HasKey(YKey))
         {
-            var x = preferences.GetInt(XKey);
-            var y = preferences.GetInt(YKey);
-            if (IsOnAMonitor(x, y))
+            var window = new Rectangle(preferences.GetInt(XKey), preferences.GetInt(YKey), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (WindowFit.IsReachable(window, Monitors(), DesktopScale()))
             {
-                Raylib.SetWindowPosition(x, y);
+                Raylib.SetWindowPosition(window.X, window.Y);
             }
         }
 
@@ -73,19 +89,20 @@ internal sealed class WindowPlacement(IPreferenceStore preferences, GameSettings
         preferences.SetInt(YKey, (int)_windowedPosition.Y);
     }
 
-    private static bool IsOnAMonitor(int x, int y)
+    private static Rectangle[] Monitors()
     {
-        for (var monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        var monitors = new Rectangle[Raylib.GetMonitorCount()];
+        for (var monitor = 0; monitor < monitors.Length; monitor++)
         {
             var origin = Raylib.GetMonitorPosition(monitor);
-            if (x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetMonitorWidth(monitor) && y < origin.Y + Raylib.GetMonitorHeight(monitor))
-            {
-                return true;
-            }
+            monitors[monitor] = new Rectangle((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
 
-        return false;
+        return monitors;
     }
+
+    // macOS counts windows in points, which the system has scaled already; elsewhere a window counts pixels
+    private static float DesktopScale() => OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().Y;
 
     private void Remember()
     {

@@ -15,6 +15,7 @@ public sealed partial class World
     private readonly Dictionary<Type, WorldService> _servicesByType = [];
     private readonly MainThreadQueue _mainThread;
     private readonly MainThreadContext _mainThreadContext;
+    private bool _closed;
 
     /// <summary>Makes a world with the given options, or the headless defaults.</summary>
     public World(WorldOptions? options = null)
@@ -84,8 +85,23 @@ public sealed partial class World
     /// <summary>True once something asked the program to end; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Asks the host to end the program after this frame (progress is saved as it is made).</summary>
+    /// <summary>Asks the host to end the program after this frame; the host then calls <see cref="Close"/>.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Raised once, when the host ends the program (quit, window closed, signal), for what must be saved first.</summary>
+    public event Action? Closing;
+
+    /// <summary>Called by the host when its loop is over and before it lets go of the world; later calls do nothing.</summary>
+    public void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        Closing?.Invoke();
+    }
 
     /// <summary>Awaitable: continues on the main thread, inside a frame, once the real-time clock has moved on that far.</summary>
     public RealTimeDelay DelayRealTime(int milliseconds) => new(_mainThread, milliseconds / 1000.0);

@@ -23,6 +23,8 @@ internal static class Icons
         ("heal", Heal),
         ("heart", Heart),
         ("flag", Flag),
+        ("star", Star),
+        ("coin", Coin),
     ];
 
     private static void Blaster(IconCanvas c)
@@ -138,6 +140,34 @@ internal static class Icons
         c.Outline(heart);
         c.Paint(heart, "#FF3B3B");
         c.Paint(Circle(0.32f, 0.34f, 0.07f), "#FF9A9A");
+    }
+
+    // painted white and tinted on the win screen: gold when won, dim when not
+    private static void Star(IconCanvas c)
+    {
+        var star = Polygon(
+            0.500f, 0.090f,
+            0.612f, 0.376f,
+            0.918f, 0.394f,
+            0.681f, 0.589f,
+            0.759f, 0.886f,
+            0.500f, 0.720f,
+            0.241f, 0.886f,
+            0.319f, 0.589f,
+            0.082f, 0.394f,
+            0.388f, 0.376f);
+        c.Outline(star);
+        c.Paint(star, "#FFFFFF");
+    }
+
+    private static void Coin(IconCanvas c)
+    {
+        var coin = Circle(0.5f, 0.5f, 0.4f);
+        c.Outline(coin);
+        c.Paint(coin, "#F2B01E");
+        c.Paint(Circle(0.5f, 0.5f, 0.3f), "#FFD54A");
+        c.Paint(Box(0.5f, 0.5f, 0.05f, 0.17f, 0.03f), "#E09A10");
+        c.Paint(Circle(0.38f, 0.36f, 0.06f), "#FFF1B0");
     }
 
     private static void Flag(IconCanvas c)

@@ -1,4 +1,5 @@
-// Draws the game's pictures into content/images and its application icon into src/SentryRun.Desktop/Assets.
+// Draws the game's pictures into content/images and its application icon (PNG, Windows and macOS icon files) into
+// src/SentryRun.Desktop/Assets.
 // Run from the repository root:
 //   dotnet run --project tools/SentryRun.Art
 // or give the content directory: dotnet run --project tools/SentryRun.Art -- path/to/content
@@ -37,6 +38,12 @@ foreach (var size in AppIcon.Sizes)
 
 File.WriteAllBytes(Path.Combine(assets, "icon.png"), icons[^1].Png);
 IcoWriter.Write(Path.Combine(assets, "icon.ico"), icons);
-Console.WriteLine(Path.Combine(assets, "icon.png") + " and icon.ico");
+IcnsWriter.Write(Path.Combine(assets, "icon.icns"), IcnsWriter.Sizes.ToDictionary(size => size, size =>
+{
+    var canvas = new IconCanvas(size);
+    AppIcon.Draw(canvas);
+    return PngWriter.Encode(size, size, canvas.ToRgba());
+}));
+Console.WriteLine(Path.Combine(assets, "icon.png") + ", icon.ico and icon.icns");
 
 return 0;

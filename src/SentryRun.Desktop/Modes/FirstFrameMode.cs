@@ -6,8 +6,9 @@ using SentryRun.Engine;
 namespace SentryRun.Desktop.Modes;
 
 /// <summary>
-/// The start scene's first frame drawn, then the program ends: the start-up benchmark times this whole process
-/// against a bare window's, and the line printed splits the start into the content load and the rest.
+/// The first frame drawn (the menu), then the program ends: the start-up benchmark times the process from its launch
+/// to the moment printed, against a bare window's, and the first line splits the start into the content load and the
+/// rest. The moment is wall-clock time, so the program's own closing is not counted as start-up.
 /// </summary>
 internal static class FirstFrameMode
 {
@@ -18,6 +19,7 @@ internal static class FirstFrameMode
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"first frame drawn {total.TotalMilliseconds:F0} ms after the program started; content loaded in {contentLoad.TotalMilliseconds:F0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} (Unix ms)"));
         return 0;
     }
 }

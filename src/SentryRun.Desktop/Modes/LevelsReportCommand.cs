@@ -24,6 +24,12 @@ internal static class LevelsReportCommand
             Console.Out.WriteLine(line);
         }
 
+        Console.Out.WriteLine();
+        foreach (var line in LevelsReport.UpgradesTable(content))
+        {
+            Console.Out.WriteLine(line);
+        }
+
         return 0;
     }
 }

@@ -29,10 +29,12 @@ internal static class PlayMode
             }
 
             HostFrame.Run(world, renderer, input, session, Raylib.GetFrameTime());
-            live.Update(world, renderer.Messages, reload.Take());
+            live.Update(world, renderer.Messages, reload.Take(), renderer.Reloaded);
             warmUp?.StopOnceInPlay(world);
         }
 
+        // a quit, a closed window and a signal all end here, so a won level is saved on every way out
+        world.Close();
         placement.Save();
         return session.End(world);
     }

@@ -27,9 +27,10 @@ internal sealed class FrameOverlay(UiPainter painter)
     /// <summary>
     /// Draws the panel in the bottom-right corner, clear of the HUD's bars, level badge and weapon panel: in a narrow
     /// view its text shrinks so the panel keeps within <see cref="MostOfViewWidth"/> of it, as the HUD shrinks too.
-    /// Text is rebuilt only when a figure changed.
+    /// Where a button lies in that corner (the main menu's Settings) the panel stands above it, so it never hides
+    /// what can be pressed. Text is rebuilt only when a figure changed.
     /// </summary>
-    public void Draw(in OverlayData data, int screenWidth, int screenHeight)
+    public void Draw(in OverlayData data, int screenWidth, int screenHeight, IReadOnlyList<Rectangle> buttons)
     {
         if (!Visible)
         {
@@ -60,12 +61,34 @@ internal sealed class FrameOverlay(UiPainter painter)
         var panelWidth = width + (2 * margin);
         var panelHeight = (_lines.Length * lineHeight) + margin;
         var left = screenWidth - Margin - panelWidth;
-        var top = screenHeight - Margin - panelHeight;
+        var top = AboveButtons(new Rectangle(left, screenHeight - Margin - panelHeight, panelWidth, panelHeight), buttons, margin);
         painter.FillRoundedRect(new Rectangle(left, top, panelWidth, panelHeight), 6f * scale, Panel);
         for (var i = 0; i < _lines.Length; i++)
         {
             var row = new Rectangle(left + margin, top + (margin / 2) + (i * lineHeight), width, lineHeight);
             painter.DrawText(_lines[i], row, textSize, Ink, TextAlignment.Left, TextVerticalAlignment.Middle);
         }
+    }
+
+    /// <summary>The panel's top, lifted to just above each button it would cover until it covers none (or reaches the top).</summary>
+    internal static float AboveButtons(Rectangle panel, IReadOnlyList<Rectangle> buttons, float margin)
+    {
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            for (var i = 0; i < buttons.Count; i++)
+            {
+                var button = buttons[i];
+                var covers = panel.X < button.X + button.Width && button.X < panel.X + panel.Width
+                    && panel.Y < button.Y + button.Height && button.Y < panel.Y + panel.Height;
+                if (panel.Y > 0 && covers)
+                {
+                    panel.Y = button.Y - margin - panel.Height;
+                    moved = true;
+                }
+            }
+        }
+
+        return panel.Y;
     }
 }

@@ -4,15 +4,14 @@ namespace SentryRun.Desktop.Rendering;
 
 /// <summary>
 /// Where the portrait game view sits in the window: as large as fits, centred, with bars on the spare sides. Its
-/// figures are framebuffer pixels; <see cref="Scale"/> is framebuffer pixels per window unit (above 1 on a high-DPI
-/// display), which mouse positions, given in window units, are multiplied by.
+/// figures are the window's pixels, which are also the units the mouse is reported in.
 /// </summary>
-internal readonly record struct GameView(int X, int Y, int Width, int Height, float Scale = 1f)
+internal readonly record struct GameView(int X, int Y, int Width, int Height)
 {
     /// <summary>The game's shape, width over height.</summary>
     public const float Aspect = 9f / 16f;
 
-    public static GameView Fit(int windowWidth, int windowHeight, float scale = 1f)
+    public static GameView Fit(int windowWidth, int windowHeight)
     {
         var width = Math.Max(1, windowWidth);
         var height = Math.Max(1, windowHeight);
@@ -25,9 +24,9 @@ internal readonly record struct GameView(int X, int Y, int Width, int Height, fl
             height = Math.Max(1, (int)MathF.Round(width / Aspect));
         }
 
-        return new GameView((windowWidth - width) / 2, (windowHeight - height) / 2, width, height, scale > 0 ? scale : 1f);
+        return new GameView((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
-    /// <summary>A point in window units in the view's own pixels (top-left origin, y down).</summary>
-    public Vector2 FromWindow(Vector2 windowPoint) => (windowPoint * Scale) - new Vector2(X, Y);
+    /// <summary>A point in the window in the view's own pixels (top-left origin, y down).</summary>
+    public Vector2 FromWindow(Vector2 windowPoint) => windowPoint - new Vector2(X, Y);
 }

@@ -17,11 +17,16 @@ internal sealed class InterfacePass(UiPainter painter, TextureCache textures)
 
     private static readonly EngineColor FocusRing = new(1f, 0.88f, 0.4f);
 
+    private readonly List<Rectangle> _buttons = [];
     private Button? _focused;
+
+    /// <summary>Where the last frame's buttons were drawn, so what is drawn over the interface can keep clear of them.</summary>
+    public IReadOnlyList<Rectangle> Buttons => _buttons;
 
     public void Draw(World world)
     {
         _focused = world.UI.FocusedButton;
+        _buttons.Clear();
         var canvases = world.UI.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -86,6 +91,7 @@ internal sealed class InterfacePass(UiPainter painter, TextureCache textures)
             }
 
             var face = painter.DrawButtonFace(rect, color, button.IsPressed);
+            _buttons.Add(rect);
             if (button == _focused)
             {
                 painter.OutlineRoundedRect(face, FocusRingWidth, FocusRing);

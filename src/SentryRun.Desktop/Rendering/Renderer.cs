@@ -17,6 +17,7 @@ internal sealed class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly FrameOverlay _overlay;
     private readonly MessagePanel _messages;
+    private readonly ReloadNotice _reloaded;
     private readonly FrameRateBadge _frameRate;
     private readonly ScenePass _scene;
     private readonly InterfacePass _interface;
@@ -25,7 +26,7 @@ internal sealed class Renderer : IDisposable
     private readonly TextureCache _textures;
     private RenderTexture2D _target;
 
-    public Renderer(string contentDirectory)
+    public Renderer(string contentDirectory, FontAtlas fontAtlas)
     {
         _textures = new TextureCache(contentDirectory);
         var view = CurrentView();
@@ -36,10 +37,11 @@ internal sealed class Renderer : IDisposable
         _shadows = new BlobShadow(_stats);
         _particles = new ParticleBatch(_stats);
         _vignette = new VignetteOverlay(_stats);
-        _fonts = new FontSet(_stats);
+        _fonts = new FontSet(_stats, fontAtlas);
         var painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(painter);
         _messages = new MessagePanel(painter);
+        _reloaded = new ReloadNotice(painter);
         _frameRate = new FrameRateBadge(painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
         _interface = new InterfacePass(painter, _textures);
@@ -52,12 +54,15 @@ internal sealed class Renderer : IDisposable
     /// <summary>The panel of content errors shown over the game.</summary>
     public MessagePanel Messages => _messages;
 
+    /// <summary>The line that says a content reload went well.</summary>
+    public ReloadNotice Reloaded => _reloaded;
+
     /// <summary>The draw calls of the last finished frame.</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Where the game view sits in the window now.</summary>
     public static GameView CurrentView() =>
-        GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()));
+        GameView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Logs each host frame's time when set (the desktop's frame-time report).</summary>
     public FrameTimeLog? FrameTimes { get; set; }
@@ -94,10 +99,11 @@ internal sealed class Renderer : IDisposable
         }
 
         _messages.Draw(width, height);
+        _reloaded.Draw(width, height);
         if (_overlay.Visible)
         {
             _census.Count(world);
-            _overlay.Draw(new OverlayData(Timer.FramesPerSecond, Timer.SimulationMilliseconds, Timer.DrawingMilliseconds, _census.Objects, _census.Colliders, LastDrawCalls), width, height);
+            _overlay.Draw(new OverlayData(Timer.FramesPerSecond, Timer.SimulationMilliseconds, Timer.DrawingMilliseconds, _census.Objects, _census.Colliders, LastDrawCalls), width, height, _interface.Buttons);
         }
 
         Raylib.EndTextureMode();
@@ -105,7 +111,7 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var source = new Rectangle(0, 0, width, -height);
-        var destination = new Rectangle(view.X / view.Scale, view.Y / view.Scale, view.Width / view.Scale, view.Height / view.Scale);
+        var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
 
         // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
         Rlgl.DisableColorBlend();

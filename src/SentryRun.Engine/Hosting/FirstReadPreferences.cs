@@ -35,6 +35,18 @@ public sealed class FirstReadPreferences(IPreferenceStore inner) : IPreferenceSt
         inner.SetInt(key, value);
     }
 
+    /// <inheritdoc />
+    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> values)
+    {
+        foreach (var (key, _) in values)
+        {
+            Remember(key);
+        }
+
+        // passed on whole, so the store writes them as one, as it would without the watch
+        inner.SetInts(values);
+    }
+
     private void Remember(string key)
     {
         if (!_first.ContainsKey(key))

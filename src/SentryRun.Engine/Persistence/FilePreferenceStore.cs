@@ -4,42 +4,61 @@ using SentryRun.Engine.Diagnostics;
 namespace SentryRun.Engine.Persistence;
 
 /// <summary>
-/// Preferences saved in "preferences.txt" in a data folder, written through on every change so that saved
-/// progress survives a crash, a killed process or a damaged file. Failures are logged; nothing here throws.
+/// Preferences saved in a file of a data folder ("preferences.txt" unless named otherwise), written through on every
+/// change so that saved progress survives a crash, a killed process or a damaged file. Failures are logged; nothing
+/// here throws.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
-    private const string MainName = "preferences.txt";
-    private const string BackupName = "preferences.bak";
-    private const string TemporaryName = "preferences.tmp";
-
     /// <summary>How many damaged files kept aside stay in the folder; older ones are removed.</summary>
     public const int MaxKeptAside = 3;
 
+    private readonly string _name;
+    private readonly PreferenceFile _format;
     private readonly string _directory;
     private readonly DebugLog _log;
     private readonly Func<DateTimeOffset> _clock;
+    private readonly bool _ignoreBadEntries;
     private readonly Dictionary<string, int> _values;
     private bool _writeFailureReported;
 
+    // set when a file was written by a newer version of the game: it is left as it is, and nothing is written over it
+    private bool _refused;
+
     /// <summary>
     /// Loads the saved preferences from <paramref name="directory"/>, creating it when missing;
-    /// <paramref name="clock"/> names kept-aside files and defaults to the system clock.
+    /// <paramref name="clock"/> names kept-aside files and defaults to the system clock. With
+    /// <paramref name="ignoreBadEntries"/> a malformed or repeated entry in an otherwise whole file is left out with a
+    /// warning naming it, so its key reads its default, instead of making the whole file unusable. The files are
+    /// <paramref name="name"/> with ".txt", ".bak" and ".tmp", and the header names the same word.
     /// </summary>
-    public FilePreferenceStore(string directory, DebugLog log, Func<DateTimeOffset>? clock = null)
+    public FilePreferenceStore(
+        string directory,
+        DebugLog log,
+        Func<DateTimeOffset>? clock = null,
+        bool ignoreBadEntries = false,
+        string name = "preferences")
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _name = name;
+        _format = new PreferenceFile(name);
         _directory = directory;
         _log = log;
         _clock = clock ?? (() => DateTimeOffset.UtcNow);
-        _values = TryCreateDirectory() ? Load() : new Dictionary<string, int>(StringComparer.Ordinal);
+        _ignoreBadEntries = ignoreBadEntries;
+        _values = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (TryCreateDirectory() && Load())
+        {
+            Save();
+        }
     }
 
-    private string MainPath => Path.Combine(_directory, MainName);
+    private string MainPath => Path.Combine(_directory, _name + ".txt");
 
-    private string BackupPath => Path.Combine(_directory, BackupName);
+    private string BackupPath => Path.Combine(_directory, _name + ".bak");
 
-    private string TemporaryPath => Path.Combine(_directory, TemporaryName);
+    private string TemporaryPath => Path.Combine(_directory, _name + ".tmp");
 
     /// <summary>The folder for saved data: $SENTRY_RUN_DATA_DIR, else the platform's per-user data folder.</summary>
     public static string DefaultDirectory()
@@ -71,14 +90,34 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public void SetInt(string key, int value)
     {
+        CheckKey(key);
+        _values[key] = value;
+        Save();
+    }
+
+    /// <inheritdoc />
+    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> values)
+    {
+        foreach (var (key, _) in values)
+        {
+            CheckKey(key);
+        }
+
+        foreach (var (key, value) in values)
+        {
+            _values[key] = value;
+        }
+
+        Save();
+    }
+
+    private static void CheckKey(string key)
+    {
         ArgumentException.ThrowIfNullOrEmpty(key);
         if (key.Contains('\n', StringComparison.Ordinal) || key.Contains('\r', StringComparison.Ordinal))
         {
             throw new ArgumentException("A preference key cannot contain a line break.", nameof(key));
         }
-
-        _values[key] = value;
-        Save();
     }
 
     private bool TryCreateDirectory()
@@ -96,13 +135,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private Dictionary<string, int> Load()
+    // true when an interrupted write was taken up and must now be finished
+    private bool Load()
     {
+        if (FindNewerFormat() is { } newer)
+        {
+            _refused = true;
+            _log.Warning($"{newer.Path} was written by a newer version of the game (format {newer.Version}); it is left as it is, and nothing is saved over it in this run.");
+            return false;
+        }
+
         var damage = new List<string>();
-        RemoveUnfinishedWrite(damage);
+        var values = TryReadUnfinishedWrite(damage);
+        var unfinished = values is not null;
         var mainExists = File.Exists(MainPath) || Directory.Exists(MainPath);
-        var values = TryRead(MainPath, damage);
-        var source = "the saved preferences";
+        values ??= TryRead(MainPath, damage);
+        var source = unfinished ? "the interrupted write" : $"the saved {_name}";
         if (values is null)
         {
             values = TryRead(BackupPath, damage);
@@ -115,36 +163,70 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         if (damage.Count > 0)
         {
-            _log.Warning($"Saved preferences were damaged: {string.Join("; ", damage)}. Going on from {source}.");
+            _log.Warning($"Damaged {_name} file: {string.Join("; ", damage)}. Going on from {source}.");
         }
 
-        return values ?? new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, value) in values ?? [])
+        {
+            _values[key] = value;
+        }
+
+        return unfinished;
     }
 
-    // a temporary file only survives a write that was killed before it replaced the main file, which therefore
-    // still holds the last finished write
-    private void RemoveUnfinishedWrite(List<string> damage)
+    private (string Path, int Version)? FindNewerFormat()
+    {
+        foreach (var path in (ReadOnlySpan<string>)[TemporaryPath, MainPath, BackupPath])
+        {
+            try
+            {
+                if (File.Exists(path) && _format.NewerFormatOf(File.ReadAllBytes(path)) is { } version)
+                {
+                    return (path, version);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // unreadable files are reported where they are read
+            }
+        }
+
+        return null;
+    }
+
+    // a temporary file only survives a write that was killed before it replaced the main file; whole, it is the
+    // latest save, written after the main file's, and is used; cut short, the main file still holds the last finished
+    // write and the temporary file is removed
+    private Dictionary<string, int>? TryReadUnfinishedWrite(List<string> damage)
     {
         if (Directory.Exists(TemporaryPath))
         {
             damage.Add($"a folder {TemporaryPath} stood where every save writes first, {KeepAside(TemporaryPath)}");
-            return;
+            return null;
         }
 
         if (!File.Exists(TemporaryPath))
         {
-            return;
+            return null;
         }
 
         try
         {
+            if (_format.TryParse(File.ReadAllBytes(TemporaryPath), _ignoreBadEntries, out var values, out _, out _))
+            {
+                damage.Add($"an interrupted write left {TemporaryPath} whole, which is used as the latest save");
+                return values;
+            }
+
             File.Delete(TemporaryPath);
-            damage.Add($"an interrupted write left {TemporaryPath}, which was removed");
+            damage.Add($"an interrupted write left {TemporaryPath} unfinished, which was removed");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            damage.Add($"an interrupted write left {TemporaryPath}, which cannot be removed ({e.Message})");
+            damage.Add($"an interrupted write left {TemporaryPath}, which cannot be read or removed ({e.Message})");
         }
+
+        return null;
     }
 
     private Dictionary<string, int>? TryRead(string path, List<string> damage)
@@ -163,8 +245,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string problem;
         try
         {
-            if (PreferenceFile.TryParse(File.ReadAllBytes(path), out var values, out var parseProblem))
+            if (_format.TryParse(File.ReadAllBytes(path), _ignoreBadEntries, out var values, out var parseProblem, out var ignored))
             {
+                foreach (var entry in ignored)
+                {
+                    _log.Warning($"In {path}, {entry}: it is left out and that preference takes its default.");
+                }
+
                 return values;
             }
 
@@ -215,7 +302,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // fill its disk: only the newest few stay, and a kept-aside folder, which may hold anything, is never removed
     private void PruneKeptAside()
     {
-        var kept = Directory.GetFiles(_directory, "preferences.*.corrupt-*")
+        var kept = Directory.GetFiles(_directory, _name + ".*.corrupt-*")
             .Select(path => (Path: path, Stamp: KeptAsideStamp(path)))
             .OrderByDescending(file => file.Stamp.Time, StringComparer.Ordinal)
             .ThenByDescending(file => file.Stamp.Count)
@@ -243,18 +330,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Save()
     {
+        if (_refused)
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(_directory);
-            WriteTemporary(PreferenceFile.Format(_values));
-            if (File.Exists(MainPath))
-            {
-                File.Replace(TemporaryPath, MainPath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TemporaryPath, MainPath, overwrite: true);
-            }
+            var contents = _format.Format(_values);
+            WriteTemporary(contents);
+
+            // the backup holds this same save, so damage at rest to either file alone loses nothing; until the
+            // rename below the whole temporary file is the latest save, and loading takes it up
+            WriteFlushed(BackupPath, contents);
+            File.Move(TemporaryPath, MainPath, overwrite: true);
 
             _writeFailureReported = false;
         }
@@ -263,7 +353,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             // one line per run of failures: a full disk must not flood the log on every change
             if (!_writeFailureReported)
             {
-                _log.Warning($"Cannot save preferences to {MainPath} ({e.Message}); the game goes on with the values in memory.");
+                _log.Warning($"Cannot save {_name} to {MainPath} ({e.Message}); the game goes on with the values in memory.");
                 _writeFailureReported = true;
             }
 
@@ -271,15 +361,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    private static void WriteFlushed(string path, byte[] contents)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(contents);
+        stream.Flush(flushToDisk: true);
+    }
+
     private void WriteTemporary(byte[] contents)
     {
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(contents);
-            stream.Flush(flushToDisk: true);
-        }
+        WriteFlushed(TemporaryPath, contents);
 
-        if (!PreferenceFile.TryParse(File.ReadAllBytes(TemporaryPath), out var written, out _)
+        if (!_format.TryParse(File.ReadAllBytes(TemporaryPath), ignoreBadEntries: false, out var written, out _, out _)
             || written.Count != _values.Count
             || written.Any(entry => !_values.TryGetValue(entry.Key, out var value) || value != entry.Value))
         {

@@ -11,4 +11,16 @@ public interface IPreferenceStore
 
     /// <summary>Stores the value and writes it through to the backing store at once.</summary>
     void SetInt(string key, int value);
+
+    /// <summary>
+    /// Stores several values together; a store that writes through writes them as one, so that a crash never keeps
+    /// some of them and loses the others.
+    /// </summary>
+    void SetInts(IReadOnlyList<KeyValuePair<string, int>> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            SetInt(key, value);
+        }
+    }
 }

@@ -5,7 +5,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
 
-    /// <summary>How many writes were made; tests use it to prove that a path writes nothing.</summary>
+    /// <summary>How many writes were made (several values stored together count as one); tests use it to prove that a path writes nothing.</summary>
     public int WriteCount { get; private set; }
 
     /// <inheritdoc />
@@ -18,6 +18,17 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetInt(string key, int value)
     {
         _values[key] = value;
+        WriteCount++;
+    }
+
+    /// <inheritdoc />
+    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            _values[key] = value;
+        }
+
         WriteCount++;
     }
 }

@@ -5,24 +5,25 @@ using System.Text;
 namespace SentryRun.Engine.Persistence;
 
 /// <summary>
-/// The text form of saved preferences: a header line with the format version, one "key=value" line per
-/// preference, then a checksum line over every byte before it.
+/// The text form of saved preferences: a header line naming the file's kind and its format version, one
+/// "key=value" line per preference, then a checksum line over every byte before it.
 /// </summary>
-internal static class PreferenceFile
+internal sealed class PreferenceFile(string kind)
 {
     public const int FormatVersion = 1;
 
-    private const string HeaderPrefix = "sentry-run preferences ";
     private const string ChecksumPrefix = "checksum ";
+
+    private readonly string _headerPrefix = $"sentry-run {kind} ";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
-    public static byte[] Format(IReadOnlyDictionary<string, int> values)
+    public byte[] Format(IReadOnlyDictionary<string, int> values)
     {
         var body = new StringBuilder();
-        body.Append(HeaderPrefix).Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        body.Append(_headerPrefix).Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var key in values.Keys.Order(StringComparer.Ordinal))
         {
             body.Append(key).Append('=').Append(values[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -33,25 +34,76 @@ internal static class PreferenceFile
         return [.. bodyBytes, .. checksumLine];
     }
 
-    public static bool TryParse(
+    /// <summary>
+    /// Reads a file's values. A file that is not whole (empty, not text, no header, cut short, failing its checksum)
+    /// gives a problem and no values. In a whole file a malformed or repeated entry gives a problem too, unless
+    /// <paramref name="ignoreBadEntries"/> is set: then those entries are left out, each named in
+    /// <paramref name="ignored"/>, and the other values are kept.
+    /// </summary>
+    public bool TryParse(
         byte[] bytes,
+        bool ignoreBadEntries,
         [NotNullWhen(true)] out Dictionary<string, int>? values,
-        [NotNullWhen(false)] out string? problem)
+        [NotNullWhen(false)] out string? problem,
+        out List<string> ignored)
     {
+        ignored = [];
         values = null;
-        problem = FindProblem(bytes, out var parsed);
+        problem = FindProblem(bytes, out var lines);
         if (problem is not null)
         {
             return false;
+        }
+
+        var parsed = new Dictionary<string, int>(StringComparer.Ordinal);
+        var seenOn = new Dictionary<string, int>(StringComparer.Ordinal);
+        var repeated = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 1; i < lines.Length - 2; i++)
+        {
+            var lineNumber = i + 1;
+            if (!TryReadEntry(lines[i], out var key, out var value))
+            {
+                problem = string.Create(CultureInfo.InvariantCulture, $"line {lineNumber} \"{lines[i]}\" is not a key=number entry");
+                if (!ignoreBadEntries)
+                {
+                    return false;
+                }
+
+                ignored.Add(problem);
+                problem = null;
+                continue;
+            }
+
+            if (seenOn.TryGetValue(key, out var first))
+            {
+                if (!ignoreBadEntries)
+                {
+                    problem = string.Create(CultureInfo.InvariantCulture, $"line {lineNumber} repeats the key \"{key}\"");
+                    return false;
+                }
+
+                // neither line can be trusted over the other, so the value goes back to its default
+                if (repeated.Add(key))
+                {
+                    ignored.Add(string.Create(CultureInfo.InvariantCulture, $"the key \"{key}\" is given twice (lines {first} and {lineNumber})"));
+                }
+
+                parsed.Remove(key);
+                continue;
+            }
+
+            seenOn[key] = lineNumber;
+            parsed[key] = value;
         }
 
         values = parsed;
         return true;
     }
 
-    private static string? FindProblem(byte[] bytes, out Dictionary<string, int> values)
+    // the file's lines when it is whole: a valid header first, the checksum line last and matching
+    private string? FindProblem(byte[] bytes, out string[] lines)
     {
-        values = new Dictionary<string, int>(StringComparer.Ordinal);
+        lines = [];
         bytes = AsWritten(bytes);
         if (bytes.Length == 0)
         {
@@ -68,7 +120,7 @@ internal static class PreferenceFile
             return "the file is not text";
         }
 
-        var lines = text.Split('\n');
+        lines = text.Split('\n');
         var headerProblem = CheckHeader(lines[0]);
         if (headerProblem is not null)
         {
@@ -84,21 +136,9 @@ internal static class PreferenceFile
         var checksumLine = lines[^2];
         var bodyLength = bytes.Length - StrictUtf8.GetByteCount(checksumLine) - 1;
         var expected = Fnv1a.Hash(bytes.AsSpan(0, bodyLength)).ToString("x8", CultureInfo.InvariantCulture);
-        if (!string.Equals(checksumLine[ChecksumPrefix.Length..], expected, StringComparison.Ordinal))
-        {
-            return "its checksum does not match its contents";
-        }
-
-        for (var i = 1; i < lines.Length - 2; i++)
-        {
-            var entryProblem = AddEntry(lines[i], i + 1, values);
-            if (entryProblem is not null)
-            {
-                return entryProblem;
-            }
-        }
-
-        return null;
+        return string.Equals(checksumLine[ChecksumPrefix.Length..], expected, StringComparison.Ordinal)
+            ? null
+            : "its checksum does not match its contents";
     }
 
     /// <summary>
@@ -125,12 +165,26 @@ internal static class PreferenceFile
         return [.. written];
     }
 
-    private static string? CheckHeader(string header)
+    /// <summary>The format version the file's header names when it is newer than this game reads, else null.</summary>
+    public int? NewerFormatOf(byte[] bytes)
     {
-        if (!header.StartsWith(HeaderPrefix, StringComparison.Ordinal)
-            || !int.TryParse(header.AsSpan(HeaderPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var version))
+        var text = Encoding.UTF8.GetString(AsWritten(bytes));
+        var end = text.IndexOf('\n', StringComparison.Ordinal);
+        return TryReadVersion(end < 0 ? text : text[..end], out var version) && version > FormatVersion ? version : null;
+    }
+
+    private bool TryReadVersion(string header, out int version)
+    {
+        version = 0;
+        return header.StartsWith(_headerPrefix, StringComparison.Ordinal)
+            && int.TryParse(header.AsSpan(_headerPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out version);
+    }
+
+    private string? CheckHeader(string header)
+    {
+        if (!TryReadVersion(header, out var version))
         {
-            return "the file does not start with a preferences header";
+            return $"the file does not start with a {kind} header";
         }
 
         return version switch
@@ -141,17 +195,14 @@ internal static class PreferenceFile
         };
     }
 
-    private static string? AddEntry(string line, int lineNumber, Dictionary<string, int> values)
+    // exactly what the writer makes: a key without spaces at either end, "=", an optional minus and digits that fit
+    private static bool TryReadEntry(string line, out string key, out int value)
     {
         var separator = line.LastIndexOf('=');
-        if (separator <= 0
-            || !int.TryParse(line.AsSpan(separator + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"line {lineNumber} is not a key=value entry");
-        }
-
-        return values.TryAdd(line[..separator], value)
-            ? null
-            : string.Create(CultureInfo.InvariantCulture, $"line {lineNumber} repeats the key \"{line[..separator]}\"");
+        key = separator > 0 ? line[..separator] : string.Empty;
+        value = 0;
+        return key.Length > 0
+            && key.Trim().Length == key.Length
+            && int.TryParse(line.AsSpan(separator + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 }

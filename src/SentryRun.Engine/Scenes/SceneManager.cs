@@ -42,6 +42,9 @@ public sealed class SceneManager
         _buildList.AddRange(scenes);
     }
 
+    /// <summary>True while a requested scene waits for the next frame to replace the loaded ones.</summary>
+    public bool IsLoading => _pending is not null;
+
     /// <summary>The definition at a build index.</summary>
     public SceneDefinition GetBuildScene(int buildIndex) => _buildList[buildIndex];
 

@@ -16,6 +16,10 @@ public sealed class Button : Behaviour
     [ContentField]
     public bool interactable = true;
 
+    /// <summary>True for the screen's main action, which the first arrow press focuses rather than the top-left button.</summary>
+    [ContentField]
+    public bool firstFocus;
+
     /// <summary>The sound of a click, if any.</summary>
     [ContentField]
     public SoundAsset? clickSound;

@@ -7,7 +7,8 @@ namespace SentryRun.Engine.UI;
 /// <summary>
 /// Menus without a mouse: the arrow keys (a gamepad's d-pad and stick) move the focus between the interactable buttons
 /// of the topmost canvas that has any, to the nearest one in that direction; Enter, Space (a gamepad's A) click the
-/// focused one. Nothing is focused until a key asks for it, so pointer players never see a focus.
+/// focused one. Nothing is focused until a key asks for it, so pointer players never see a focus; the first press
+/// focuses the screen's main action (a button marked <see cref="Button.firstFocus"/>), else the top-left button.
 /// </summary>
 internal sealed class KeyboardFocus
 {
@@ -113,7 +114,8 @@ internal sealed class KeyboardFocus
         foreach (var button in _candidates)
         {
             var centre = Centre(button);
-            if (first is null || centre.Y < Centre(first).Y || (centre.Y == Centre(first).Y && centre.X < Centre(first).X))
+            if (first is null || (button.firstFocus && !first.firstFocus)
+                || (button.firstFocus == first.firstFocus && (centre.Y < Centre(first).Y || (centre.Y == Centre(first).Y && centre.X < Centre(first).X))))
             {
                 first = button;
             }

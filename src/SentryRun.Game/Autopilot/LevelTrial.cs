@@ -4,6 +4,7 @@ using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Attributes;
+using SentryRun.Game.Economy;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
@@ -24,11 +25,29 @@ public static class LevelTrial
     /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
     /// play, or at the first frame after <paramref name="cancellation"/> is cancelled.
     /// </summary>
-    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, CancellationToken cancellation = default)
+    public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, CancellationToken cancellation = default) =>
+        Run(content, levelIndex, pilot, timeLimitSeconds, progress: null, cancellation);
+
+    /// <summary>
+    /// Runs a level as <see cref="Run(GameContent, int, IPilot, float, CancellationToken)"/> does, from saved
+    /// <paramref name="progress"/> (upgrades bought, say), by key.
+    /// </summary>
+    public static TrialResult Run(
+        GameContent content,
+        int levelIndex,
+        IPilot pilot,
+        float timeLimitSeconds,
+        IReadOnlyDictionary<string, int>? progress,
+        CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(pilot);
         var preferences = new MemoryPreferenceStore();
+        foreach (var (key, value) in progress ?? new Dictionary<string, int>())
+        {
+            preferences.SetInt(key, value);
+        }
+
         preferences.SetInt("Level", levelIndex);
         var host = content.CreateHost(preferences);
         var world = host.World;
@@ -68,7 +87,9 @@ public static class LevelTrial
             }
         }
 
-        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth);
+        var purse = world.FindFirst<CoinPurse>();
+        var coins = purse is null ? 0 : purse.Picked + (level.StateMachine.CurrentStateID == LevelStateType.WinMenu ? purse.winReward : 0);
+        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, coins);
     }
 
     private static float HealthShare(PlayerController runner)

@@ -52,6 +52,45 @@ public static class LevelsReport
         return lines;
     }
 
+    private static readonly bool[] WithoutAndWithUpgrades = [false, true];
+
+    /// <summary>The upgrades the balance table buys: one step of each.</summary>
+    public static readonly IReadOnlyDictionary<string, int> OneStepOfEach =
+        new Dictionary<string, int> { ["UpgradeMaxHealth"] = 1, ["UpgradeAttack"] = 1, ["UpgradeAttackSpeed"] = 1 };
+
+    /// <summary>
+    /// The economy's balance: per level, the collector and a lane holder played with nothing bought and with one
+    /// step of each upgrade, each with its outcome, its lowest health and the coins it earned.
+    /// </summary>
+    public static IReadOnlyList<string> UpgradesTable(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var pilots = new Func<IPilot>[] { () => new CollectorPilot(), () => new LanePilot(1.5f) };
+        var jobs = Enumerable.Range(1, content.BuildList.Count - 1)
+            .SelectMany(level => pilots.SelectMany(_ => WithoutAndWithUpgrades, (pilot, upgraded) => (level, pilot, upgraded)))
+            .ToList();
+        var results = new ConcurrentBag<(bool Upgraded, TrialResult Result)>();
+        Parallel.ForEach(jobs, job => results.Add((job.upgraded, LevelTrial.Run(content, job.level, job.pilot(), TimeLimitSeconds, progress: job.upgraded ? OneStepOfEach : null))));
+        var lines = new List<string>
+        {
+            "| Level | Collector | Collector, one step of each | Lane +1.5 | Lane +1.5, one step of each |",
+            "|---:|---|---|---|---|",
+        };
+        foreach (var level in results.GroupBy(r => r.Result.Level).OrderBy(g => g.Key))
+        {
+            string Cell(string pilot, bool upgraded)
+            {
+                var run = level.Single(r => r.Result.Pilot == pilot && r.Upgraded == upgraded).Result;
+                return string.Create(CultureInfo.InvariantCulture, $"{(run.Won ? "won" : "lost")}, {run.LowestHealth:0%}, {run.Coins} coins");
+            }
+
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"| {level.Key} | {Cell("collector", false)} | {Cell("collector", true)} | {Cell("lane +1.5", false)} | {Cell("lane +1.5", true)} |"));
+        }
+
+        return lines;
+    }
+
     private static string Outcome(IEnumerable<TrialResult> level, string pilot) => level.Single(r => r.Pilot == pilot) switch
     {
         { Won: true } => "won",

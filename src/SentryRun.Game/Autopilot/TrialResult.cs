@@ -5,7 +5,7 @@ namespace SentryRun.Game.Autopilot;
 /// <summary>
 /// How one scripted run of a level ended: the level state it stopped in (win or loss menu, or still in gameplay when
 /// the time ran out), the seconds of play to the final line and to the end, the farthest the runner got, and the
-/// lowest share of its health it fell to, the run's closest call.
+/// lowest share of its health it fell to, the run's closest call, and the coins the run earned.
 /// </summary>
 public sealed record TrialResult(
     int Level,
@@ -17,7 +17,8 @@ public sealed record TrialResult(
     float CourseLength,
     int Sentries,
     int Loot,
-    float LowestHealth)
+    float LowestHealth,
+    int Coins = 0)
 {
     /// <summary>Whether the run reached a result screen.</summary>
     public bool Ended => Outcome is LevelStateType.WinMenu or LevelStateType.LossMenu;

@@ -36,15 +36,63 @@ public sealed class GameManager : Behaviour, IContentValidation
         }
     }
 
-    /// <summary>Records the index as progress (saving it) and loads the matching scene.</summary>
-    public void LoadLevel(int levelIndex)
-    {
-        _dataContainer.SetLevel(levelIndex);
-        var lastIndex = World.Scenes.SceneCountInBuildSettings - 1;
+    /// <summary>
+    /// True while an earlier level chosen from the level list is played: such a play saves no level index, so
+    /// replaying never lowers the progress.
+    /// </summary>
+    public bool Replaying { get; private set; }
 
-        // indices outside the level scenes (beyond the last, or below 1) fall back to the first level; the saved index stays
-        var sceneIndex = levelIndex >= 1 && levelIndex <= lastIndex ? levelIndex : 1;
-        StartRoutine(LoadScene(sceneIndex));
+    /// <summary>The level scenes the player has reached: all of them once play has gone past the last.</summary>
+    public int ReachedLevels
+    {
+        get
+        {
+            var last = World.Scenes.SceneCountInBuildSettings - 1;
+            var data = _dataContainer.Data;
+            return data.level > last || data.levelNumber > last ? last : Math.Clamp(data.level, 1, last);
+        }
+    }
+
+    /// <summary>The level scene the saved progress loads.</summary>
+    public int ProgressScene => SceneOf(_dataContainer.Data.level);
+
+    /// <summary>Records the index as progress (saving it) and loads the matching scene.</summary>
+    public void LoadLevel(int levelIndex) => LoadLevel(levelIndex, _dataContainer.Data.levelNumber);
+
+    /// <summary>
+    /// Plays a reached level: the saved progress when it is the level the progress loads, else a replay that saves
+    /// no level index. A level not reached yet is refused: false, and nothing loads.
+    /// </summary>
+    public bool PlayLevel(int levelIndex)
+    {
+        if (levelIndex < 1 || levelIndex > ReachedLevels)
+        {
+            return false;
+        }
+
+        if (levelIndex == ProgressScene)
+        {
+            ResumeProgress();
+            return true;
+        }
+
+        Replaying = true;
+        StartRoutine(LoadScene(levelIndex));
+        return true;
+    }
+
+    /// <summary>Puts the progress back to a first launch's (level 1, no coins, upgrades or stars), saves it and loads level 1.</summary>
+    public void ResetProgress()
+    {
+        _dataContainer.SetData(new SaveLoadData { level = 1, levelNumber = 1 });
+        ResumeProgress();
+    }
+
+    /// <summary>Ends a replay and loads the level the saved progress holds, without changing it.</summary>
+    public void ResumeProgress()
+    {
+        Replaying = false;
+        LoadLevel(_dataContainer.Data.level);
     }
 
     /// <summary>Reloads the active scene; the progress is untouched.</summary>
@@ -84,7 +132,31 @@ public sealed class GameManager : Behaviour, IContentValidation
     protected override void OnDisable() => _dataContainer.OnDataChanged -= SaveProgress;
 
     /// <inheritdoc />
-    protected override void OnStart() => LoadLevel(bypassToLevel ? level : _dataContainer.Data.level);
+    protected override void OnStart()
+    {
+        // a chosen level is shown under its own index, as if the player had counted up to it
+        if (bypassToLevel)
+        {
+            LoadLevel(level, Math.Max(1, level));
+        }
+        else
+        {
+            LoadLevel(_dataContainer.Data.level);
+        }
+    }
+
+    private void LoadLevel(int levelIndex, int levelNumber)
+    {
+        Replaying = false;
+        _dataContainer.SetLevel(levelIndex, levelNumber);
+        var lastIndex = World.Scenes.SceneCountInBuildSettings - 1;
+
+        StartRoutine(LoadScene(SceneOf(levelIndex)));
+    }
+
+    // indices outside the level scenes (beyond the last, or below 1) fall back to the first level; the saved index stays
+    private int SceneOf(int levelIndex) =>
+        levelIndex >= 1 && levelIndex <= World.Scenes.SceneCountInBuildSettings - 1 ? levelIndex : 1;
 
     private IEnumerator<object?> LoadScene(int sceneIndex)
     {

@@ -1,19 +1,31 @@
+using System.Globalization;
 using SentryRun.Engine;
 using SentryRun.Engine.Input;
 
 namespace SentryRun.Game.Core;
 
 /// <summary>
-/// The player's settings, kept in the preferences beside the progress so that they survive a restart.
-/// Every setter writes through at once and raises <see cref="Changed"/>; values read back clamped to their range.
+/// The player's settings, kept in the preferences so that they survive a restart. Every setter writes through at
+/// once, clamped to its range, and raises <see cref="Changed"/>; a stored value outside its range reads as the
+/// setting's default, and is named in one warning when the settings are first made.
 /// </summary>
 public sealed class GameSettings : WorldService
 {
     /// <summary>The largest volume, in percent.</summary>
     public const int MaxVolume = 100;
 
-    private const int MinSensitivity = 25;
-    private const int MaxSensitivity = 200;
+    private static readonly Setting SoundMuted = new("SoundMuted", 0, 0, 1);
+    private static readonly Setting VolumeEffects = new("VolumeEffects", 80, 0, MaxVolume);
+    private static readonly Setting VolumeMusic = new("VolumeMusic", 60, 0, MaxVolume);
+    private static readonly Setting VolumeInterface = new("VolumeInterface", 80, 0, MaxVolume);
+    private static readonly Setting Mode = new("SteeringMode", (int)SteeringMode.Follow, 0, (int)SteeringMode.Swipe);
+    private static readonly Setting Sensitivity = new("SteeringSensitivity", 100, 25, 200);
+    private static readonly Setting FullscreenSwitch = new("Fullscreen", 0, 0, 1);
+    private static readonly Setting FrameRateSwitch = new("ShowFrameRate", 0, 0, 1);
+    private static readonly Setting CalmScreenSwitch = new("CalmScreen", 0, 0, 1);
+
+    private static readonly Setting[] All =
+        [SoundMuted, VolumeEffects, VolumeMusic, VolumeInterface, Mode, Sensitivity, FullscreenSwitch, FrameRateSwitch, CalmScreenSwitch];
 
     /// <summary>Raised after any setting changed.</summary>
     public event Action? Changed;
@@ -21,64 +33,64 @@ public sealed class GameSettings : WorldService
     /// <summary>All sound off.</summary>
     public bool Muted
     {
-        get => GetBool("SoundMuted", false);
-        set => SetBool("SoundMuted", value);
+        get => Read(SoundMuted) != 0;
+        set => Write(SoundMuted, value ? 1 : 0);
     }
 
     /// <summary>Volume of game effects (shots, hits, pickups), 0 to <see cref="MaxVolume"/>.</summary>
     public int EffectsVolume
     {
-        get => GetInt("VolumeEffects", 80, 0, MaxVolume);
-        set => SetInt("VolumeEffects", value, 0, MaxVolume);
+        get => Read(VolumeEffects);
+        set => Write(VolumeEffects, value);
     }
 
     /// <summary>Volume of the music, 0 to <see cref="MaxVolume"/>.</summary>
     public int MusicVolume
     {
-        get => GetInt("VolumeMusic", 60, 0, MaxVolume);
-        set => SetInt("VolumeMusic", value, 0, MaxVolume);
+        get => Read(VolumeMusic);
+        set => Write(VolumeMusic, value);
     }
 
     /// <summary>Volume of menu sounds, 0 to <see cref="MaxVolume"/>.</summary>
     public int InterfaceVolume
     {
-        get => GetInt("VolumeInterface", 80, 0, MaxVolume);
-        set => SetInt("VolumeInterface", value, 0, MaxVolume);
+        get => Read(VolumeInterface);
+        set => Write(VolumeInterface, value);
     }
 
     /// <summary>How the finger steers.</summary>
     public SteeringMode Steering
     {
-        get => (SteeringMode)GetInt("SteeringMode", (int)SteeringMode.Follow, 0, (int)SteeringMode.Swipe);
-        set => SetInt("SteeringMode", (int)value, 0, (int)SteeringMode.Swipe);
+        get => (SteeringMode)Read(Mode);
+        set => Write(Mode, (int)value);
     }
 
     /// <summary>Steering sensitivity in percent: 100 is as designed, 25 to 200.</summary>
     public int SteeringSensitivity
     {
-        get => GetInt("SteeringSensitivity", 100, MinSensitivity, MaxSensitivity);
-        set => SetInt("SteeringSensitivity", value, MinSensitivity, MaxSensitivity);
+        get => Read(Sensitivity);
+        set => Write(Sensitivity, value);
     }
 
     /// <summary>The window fills the screen.</summary>
     public bool Fullscreen
     {
-        get => GetBool("Fullscreen", false);
-        set => SetBool("Fullscreen", value);
+        get => Read(FullscreenSwitch) != 0;
+        set => Write(FullscreenSwitch, value ? 1 : 0);
     }
 
     /// <summary>The frame-rate display shows.</summary>
     public bool ShowFrameRate
     {
-        get => GetBool("ShowFrameRate", false);
-        set => SetBool("ShowFrameRate", value);
+        get => Read(FrameRateSwitch) != 0;
+        set => Write(FrameRateSwitch, value ? 1 : 0);
     }
 
     /// <summary>No camera shake and no flashes, for players who need a calm screen.</summary>
     public bool CalmScreen
     {
-        get => GetBool("CalmScreen", false);
-        set => SetBool("CalmScreen", value);
+        get => Read(CalmScreenSwitch) != 0;
+        set => Write(CalmScreenSwitch, value ? 1 : 0);
     }
 
     /// <inheritdoc />
@@ -86,6 +98,17 @@ public sealed class GameSettings : WorldService
     {
         // the input service must exist first, so that its keys are read before this service looks at them
         _ = World.Input;
+
+        // said once here rather than on each read: some settings are read every frame
+        foreach (var setting in All)
+        {
+            if (World.Preferences.HasKey(setting.Key) && !setting.Holds(World.Preferences.GetInt(setting.Key)))
+            {
+                World.Log.Warning(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"The saved setting {setting.Key}={World.Preferences.GetInt(setting.Key)} is outside {setting.Min} to {setting.Max}; its default {setting.Default} is used."));
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -98,21 +121,26 @@ public sealed class GameSettings : WorldService
         }
     }
 
-    private bool GetBool(string key, bool defaultValue) => World.Preferences.GetInt(key, defaultValue ? 1 : 0) != 0;
-
-    private void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0, 0, 1);
-
-    private int GetInt(string key, int defaultValue, int min, int max) => Math.Clamp(World.Preferences.GetInt(key, defaultValue), min, max);
-
-    private void SetInt(string key, int value, int min, int max)
+    private int Read(Setting setting)
     {
-        var clamped = Math.Clamp(value, min, max);
-        if (World.Preferences.HasKey(key) && World.Preferences.GetInt(key) == clamped)
+        var value = World.Preferences.GetInt(setting.Key, setting.Default);
+        return setting.Holds(value) ? value : setting.Default;
+    }
+
+    private void Write(Setting setting, int value)
+    {
+        var clamped = Math.Clamp(value, setting.Min, setting.Max);
+        if (World.Preferences.HasKey(setting.Key) && World.Preferences.GetInt(setting.Key) == clamped)
         {
             return;
         }
 
-        World.Preferences.SetInt(key, clamped);
+        World.Preferences.SetInt(setting.Key, clamped);
         Changed?.Invoke();
+    }
+
+    private sealed record Setting(string Key, int Default, int Min, int Max)
+    {
+        public bool Holds(int value) => value >= Min && value <= Max;
     }
 }

@@ -1,13 +1,15 @@
 using SentryRun.Engine;
 using SentryRun.Engine.Input;
 using SentryRun.Game.Core;
+using SentryRun.Game.Economy;
 
 namespace SentryRun.Game.Levels;
 
 /// <summary>
 /// Pauses and resumes play. It reads its keys as a service because while paused no scene behaviour runs: Escape, P or
 /// a gamepad's start pause during gameplay and resume; losing the window's focus pauses; Escape outside gameplay quits
-/// (progress is saved as each level is reached), and backs out of the settings first.
+/// (a won level is saved as the game closes), and backs out of a reset's confirmation, the settings, the shop or the level list first. During the slow finish of a won
+/// level, before its win screen shows, Escape waits: the finish is short and is the player's reward.
 /// </summary>
 public sealed class GamePause : WorldService
 {
@@ -54,11 +56,32 @@ public sealed class GamePause : WorldService
             return;
         }
 
-        if (World.FindFirst<SettingsScreen>() is { IsOpen: true } settings)
+        if (World.FindFirst<ProgressReset>() is { IsOpen: true } reset)
+        {
+            if (back)
+            {
+                reset.Close();
+            }
+        }
+        else if (World.FindFirst<SettingsScreen>() is { IsOpen: true } settings)
         {
             if (back)
             {
                 settings.Close();
+            }
+        }
+        else if (World.FindFirst<UpgradeShop>() is { IsOpen: true } shop)
+        {
+            if (back)
+            {
+                shop.Close();
+            }
+        }
+        else if (World.FindFirst<LevelListScreen>() is { IsOpen: true } list)
+        {
+            if (back)
+            {
+                list.Close();
             }
         }
         else if (IsPaused)
@@ -72,11 +95,14 @@ public sealed class GamePause : WorldService
         {
             Pause();
         }
-        else if (input.GetKeyDown(Key.Escape))
+        else if (input.GetKeyDown(Key.Escape) && !InWinFinish())
         {
             World.Quit();
         }
     }
+
+    private bool InWinFinish() =>
+        CurrentState() == LevelStateType.WinMenu && World.FindFirst<LevelWinMenuStateUI>() is { IsShown: false };
 
     private LevelStateType? CurrentState() => World.FindFirst<GameManager>()?.CurrentLevel?.StateMachine.CurrentStateID;
 }

@@ -16,9 +16,11 @@ public sealed class LevelController : Behaviour
     private LevelWinMenuState _winMenuState = null!;
     private LevelLossMenuState _lossMenuState = null!;
     private GameManager? _gameManager;
+    private bool _nextLevelSaved;
 
     // made once: the final phase starts during play, which a fresh delegate or an awaiting method would allocate in
     private readonly Action _raiseFinalStart;
+    private readonly Action _saveWinBeforeClosing;
     private readonly HandlerList _levelUnloadStart = new();
     private readonly HandlerList _gameplayFinalStart = new();
     private readonly HandlerList _gameplayFinalPrepare = new();
@@ -115,7 +117,11 @@ public sealed class LevelController : Behaviour
     public LevelStateMachine StateMachine { get; private set; } = null!;
 
     /// <summary>Makes the controller's own handlers once.</summary>
-    public LevelController() => _raiseFinalStart = _gameplayFinalStart.Invoke;
+    public LevelController()
+    {
+        _raiseFinalStart = _gameplayFinalStart.Invoke;
+        _saveWinBeforeClosing = SaveWinBeforeClosing;
+    }
 
     /// <inheritdoc />
     protected override void OnCreate()
@@ -142,6 +148,7 @@ public sealed class LevelController : Behaviour
         _lossMenuState.RestartLevelEvent += RestartLevel;
         _winMenuState.RestartLevelEvent += RestartLevel;
         _winMenuState.LoadLevelEvent += LoadLevel;
+        World.Closing += _saveWinBeforeClosing;
     }
 
     /// <inheritdoc />
@@ -153,6 +160,7 @@ public sealed class LevelController : Behaviour
         _lossMenuState.RestartLevelEvent -= RestartLevel;
         _winMenuState.RestartLevelEvent -= RestartLevel;
         _winMenuState.LoadLevelEvent -= LoadLevel;
+        World.Closing -= _saveWinBeforeClosing;
     }
 
     /// <inheritdoc />
@@ -184,8 +192,37 @@ public sealed class LevelController : Behaviour
 
     private void LoadLevel(int index)
     {
-        _gameManager!.DataContainer.SetLevel(index);
+        // a replay goes on through the levels reached, then back to the saved progress as it stands, saving no index
+        if (_gameManager!.Replaying)
+        {
+            _nextLevelSaved = true;
+            if (!_gameManager.PlayLevel(index))
+            {
+                _gameManager.ResumeProgress();
+            }
+
+            return;
+        }
+
+        SaveNextLevel(index);
         _gameManager.LoadLevel(index);
+    }
+
+    private void SaveNextLevel(int index)
+    {
+        _nextLevelSaved = true;
+        var progress = _gameManager!.DataContainer;
+        progress.SetLevel(index, progress.Data.levelNumber + 1);
+    }
+
+    // a won level is kept even when the player leaves before pressing next (during the slow finish or on the win
+    // screen): the game saves what the next button would have saved (nothing, in a replay), and only once
+    private void SaveWinBeforeClosing()
+    {
+        if (StateMachine.CurrentStateID == LevelStateType.WinMenu && !_nextLevelSaved && _gameManager is { Replaying: false })
+        {
+            SaveNextLevel(levelIndex + 1);
+        }
     }
 
     private void StartFinal()

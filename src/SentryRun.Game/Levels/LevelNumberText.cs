@@ -5,10 +5,14 @@ using SentryRun.Game.Core;
 
 namespace SentryRun.Game.Levels;
 
-/// <summary>Writes the level's index into a text on the same object, through a pattern such as "Level {0}".</summary>
+/// <summary>
+/// Writes the level's number into a text on the same object, through a pattern such as "Level {0}": the number the
+/// progress keeps, which goes on counting past the last level, or the level's index in a replay or a level opened on
+/// its own.
+/// </summary>
 public sealed class LevelNumberText : Component
 {
-    /// <summary>The text's pattern; "{0}" stands for the level index.</summary>
+    /// <summary>The text's pattern; "{0}" stands for the level number.</summary>
     [ContentField]
     public string pattern = "Level {0}";
 
@@ -17,15 +21,9 @@ public sealed class LevelNumberText : Component
     {
         if (World.FindFirst<LevelController>() is { } level)
         {
-            GetComponent<Text>()?.SetNumber(pattern, Reached(level.LevelIndex));
+            var manager = World.FindFirst<GameManager>();
+            var number = manager is { Replaying: false } ? manager.DataContainer.Data.levelNumber : 0;
+            GetComponent<Text>()?.SetNumber(pattern, number > 0 ? number : level.LevelIndex);
         }
-    }
-
-    // past the last level play goes on from the first, and the number keeps counting the saved progress, so that
-    // finishing the game never reads as progress lost
-    private int Reached(int levelIndex)
-    {
-        var saved = World.FindFirst<DataContainer>()?.Data.level ?? levelIndex;
-        return saved > World.Scenes.SceneCountInBuildSettings - 1 ? saved : levelIndex;
     }
 }

@@ -29,6 +29,9 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
     private Tween _fadeIn = null!;
     private Tween _fadeOut = null!;
 
+    /// <summary>True from the moment the fade-in begins until a fade-out completes.</summary>
+    public bool IsShown => _canvas.Enabled;
+
     /// <summary>Raised when a fade-in actually begins (after its delay), as the screen starts to come up.</summary>
     public event Action? Shown;
 

@@ -41,14 +41,16 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(_sink.Lines);
     }
 
+    // after two saves (2, then 3) the backup holds the same save as the main file, so damage to one costs nothing
     public static TheoryData<string, int, bool> DamagedFiles => new()
     {
-        { "leftover temporary file beside a good main", 3, false },
-        { "truncated main beside a good backup", 2, true },
-        { "zero-filled main beside a good backup", 2, true },
-        { "edited value beside a good backup", 2, true },
+        { "cut temporary file beside a good main", 3, false },
+        { "whole temporary file holding a later save", 4, false },
+        { "cut main beside a good backup", 3, true },
+        { "zero-filled main beside a good backup", 3, true },
+        { "garbage main beside a good backup", 3, true },
+        { "edited value beside a good backup", 3, true },
         { "garbage main with no backup", 1, true },
-        { "newer-version main beside a good backup", 2, true },
     };
 
     [Theory]
@@ -70,8 +72,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
         }
         else
         {
+            // a cut temporary file is dropped; a whole one is the latest save, and its write is finished
             Assert.Empty(aside);
-            Assert.Equal(mainBefore, File.ReadAllBytes(_folder.File("preferences.txt")));
+            var finished = expectedLevel == 4 ? damaged : mainBefore;
+            Assert.Equal(finished, File.ReadAllBytes(_folder.File("preferences.txt")));
+            Assert.Equal(finished, File.ReadAllBytes(_folder.File("preferences.bak")));
         }
 
         store.SetInt("Level", 5);
@@ -85,7 +90,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "main re-saved with a byte order mark", 3, null },
         { "main re-saved with both", 3, null },
         { "a folder in place of the temporary file", 3, "stood where every save writes first, kept aside as" },
-        { "a folder in place of the main file", 2, "preferences.txt is a folder, not a file, kept aside as" },
+        { "a folder in place of the main file", 3, "preferences.txt is a folder, not a file, kept aside as" },
     };
 
     [Theory]
@@ -137,6 +142,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(warning is null ? _sink.Lines.Count == 0 : _sink.Warnings.Count() == 1, string.Join("\n", _sink.Lines));
     }
 
+    [Theory]
+    [InlineData("preferences.txt")]
+    [InlineData("preferences.tmp")]
+    public void AFileOfANewerFormatIsLeftAsItIsAndNothingIsSavedOverIt(string newerFile)
+    {
+        Open().SetInt("Level", 3);
+        var newer = "sentry-run preferences 2\nLevel=9\nchecksum 00000000\n"u8.ToArray();
+        File.WriteAllBytes(_folder.File(newerFile), newer);
+        var before = Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes).ToList();
+
+        var store = Open();
+        store.SetInt("Level", 4);
+
+        Assert.Equal(4, store.GetInt("Level", 1));
+        Assert.Contains($"{newerFile} was written by a newer version of the game (format 2)", Assert.Single(_sink.Warnings), StringComparison.Ordinal);
+        Assert.Equal(before, Directory.GetFiles(_folder.Path).Order().Select(File.ReadAllBytes));
+    }
+
     [Fact]
     public void OnlyTheNewestFewDamagedFilesAreKeptAside()
     {
@@ -182,6 +205,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("Level", 2);
+        File.Delete(_folder.File("preferences.bak"));
         var obstacle = Directory.CreateDirectory(_folder.File("preferences.bak"));
         File.WriteAllText(Path.Combine(obstacle.FullName, "inside"), "keeps the folder from being removed");
 
@@ -220,15 +244,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
         byte[] damaged;
         switch (fixture)
         {
-            case "leftover temporary file beside a good main":
+            case "cut temporary file beside a good main":
                 damaged = good[..(good.Length / 2)];
                 File.WriteAllBytes(_folder.File("preferences.tmp"), damaged);
                 return damaged;
-            case "truncated main beside a good backup":
+            case "whole temporary file holding a later save":
+                var later = _folder.File("later");
+                new FilePreferenceStore(later, new DebugLog(_sink), () => Now).SetInt("Level", 4);
+                damaged = File.ReadAllBytes(Path.Combine(later, "preferences.txt"));
+                File.WriteAllBytes(_folder.File("preferences.tmp"), damaged);
+                return damaged;
+            case "cut main beside a good backup":
                 damaged = good[..^4];
                 break;
             case "zero-filled main beside a good backup":
                 damaged = new byte[good.Length];
+                break;
+            case "garbage main beside a good backup":
+                damaged = "Level=9 and then some\n\u0000\u0001"u8.ToArray();
                 break;
             case "edited value beside a good backup":
                 damaged = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(good).Replace("Level=3", "Level=9", StringComparison.Ordinal));
@@ -236,9 +269,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
             case "garbage main with no backup":
                 File.Delete(_folder.File("preferences.bak"));
                 damaged = [0x89, 0x50, 0xFF, 0xFE, 0x00, 0x0A, 0x41];
-                break;
-            case "newer-version main beside a good backup":
-                damaged = "sentry-run preferences 2\nLevel=9\nchecksum 00000000\n"u8.ToArray();
                 break;
             default:
                 throw new ArgumentException($"Unknown fixture \"{fixture}\".", nameof(fixture));

@@ -76,6 +76,23 @@ public sealed class UISystemTests
     }
 
     [Fact]
+    public void TheFirstArrowPressFocusesTheMainActionRatherThanTheTopLeftButton()
+    {
+        var menu = _scene.Canvas("menu");
+        var sound = AddButton(menu, 40, 1780, 200, 100);
+        var play = AddButton(menu, 400, 1000, 300, 150);
+        AddButton(menu, 400, 700, 300, 150);
+        play.firstFocus = true;
+
+        TapKey(Key.Down);
+        Assert.Equal(play, _scene.World.UI.FocusedButton);
+
+        // the top-left button is still one press away
+        TapKey(Key.Up);
+        Assert.Equal(sound, _scene.World.UI.FocusedButton);
+    }
+
+    [Fact]
     public void ReleasingOffTheButtonOrAfterItBecameUninteractableOrHiddenDoesNotClick()
     {
         var canvas = _scene.Canvas();

@@ -28,14 +28,12 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void AnEmptyStoreGivesTheDefaultsAndAnOutOfRangeStoredValueIsClamped()
+    public void AnEmptyStoreGivesTheDefaults()
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("SteeringMode", 99);
-        var settings = new World(new WorldOptions { Preferences = store }).Service<GameSettings>();
+        var settings = new World(new WorldOptions { Preferences = new MemoryPreferenceStore() }).Service<GameSettings>();
         Assert.False(settings.Muted);
         Assert.False(settings.CalmScreen);
         Assert.Equal(100, settings.SteeringSensitivity);
-        Assert.Equal(SteeringMode.Swipe, settings.Steering);
+        Assert.Equal(SteeringMode.Follow, settings.Steering);
     }
 }

@@ -30,6 +30,21 @@ public sealed class DesktopSmokeTests
     }
 
     [SkippableTheory]
+    [InlineData(120)]
+    [InlineData(144)]
+    public void OnAScaledDesktopTheScreenshotKeepsTheGamesOwnSize(int dpi)
+    {
+        var work = Directory.CreateTempSubdirectory("sentry-run-scaled-").FullName;
+        var png = Path.Combine(work, "scaled.png");
+
+        var (exitCode, _, errors) = RunDesktopScaled(dpi, ["--screenshot", png, "--frames", "30", "--data-dir", work]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        var image = PngImage.Read(png);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [SkippableTheory]
     [InlineData("--screenshot")]
     [InlineData("--overview", "1")]
     public void APictureWhoseFolderIsUnderAFileIsRefusedInOneLine(string option, string? level = null)
@@ -135,6 +150,45 @@ public sealed class DesktopSmokeTests
         var output = process.StandardOutput.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"the desktop build did not finish '{name}' within two minutes");
         return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>
+    /// Runs the build on a virtual X server of its own whose resources carry the desktop scale. The server keeps them
+    /// only with -noreset: otherwise it resets when the resource tool, its only client, leaves.
+    /// </summary>
+    private static (int ExitCode, string Output, string Errors) RunDesktopScaled(int dpi, IEnumerable<string> arguments)
+    {
+        var xvfb = FindOnPath("Xvfb");
+        var xrdb = FindOnPath("xrdb");
+        Skip.If(xvfb is null || xrdb is null, "the scaled desktop test is skipped: it needs Xvfb and xrdb");
+        var desktop = Path.Combine(RepositoryRoot(), "src", "SentryRun.Desktop", "bin", BuildConfiguration(), "net10.0", "SentryRun.Desktop.dll");
+        using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { "-displayfd", "1", "-noreset", "-screen", "0", "1280x1024x24" }, RedirectStandardOutput = true, RedirectStandardError = true })!;
+        try
+        {
+            var display = ":" + server.StandardOutput.ReadLine();
+            using (var merge = Process.Start(new ProcessStartInfo(xrdb!) { ArgumentList = { "-nocpp", "-merge" }, RedirectStandardInput = true, Environment = { ["DISPLAY"] = display } })!)
+            {
+                merge.StandardInput.WriteLine($"Xft.dpi: {dpi}");
+                merge.StandardInput.Close();
+                merge.WaitForExit();
+            }
+
+            var start = new ProcessStartInfo("dotnet") { ArgumentList = { desktop }, RedirectStandardOutput = true, RedirectStandardError = true, Environment = { ["DISPLAY"] = display } };
+            foreach (var argument in arguments)
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"the desktop build did not finish at {dpi} dpi within two minutes");
+            return (process.ExitCode, output.Result, errors.Result);
+        }
+        finally
+        {
+            server.Kill();
+        }
     }
 
     private static string? FindOnPath(string program) =>

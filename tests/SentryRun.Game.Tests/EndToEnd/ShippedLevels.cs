@@ -11,11 +11,16 @@ namespace SentryRun.Game.Tests.EndToEnd;
 /// <summary>Runs the shipped content headless and presses its buttons through the pointer, as a player would.</summary>
 internal sealed class ShippedLevels
 {
-    public ShippedLevels(IPreferenceStore? preferences = null, ReplayRecorder? recorder = null, int seed = 1)
+    public ShippedLevels(IPreferenceStore? preferences = null, ReplayRecorder? recorder = null, int seed = 1, int? launchLevel = null)
     {
         Content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [typeof(GameManager).Assembly]);
         Host = Content.CreateHost(preferences, seed);
         Host.Recorder = recorder;
+        if (launchLevel is not null)
+        {
+            Host.World.Service<LaunchOverrides>().Level = launchLevel;
+        }
+
         Host.World.Input.SetScreenSize(540, 960);
         Host.LoadScene(0);
         Host.Step(2);

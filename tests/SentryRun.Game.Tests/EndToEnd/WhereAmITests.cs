@@ -36,7 +36,7 @@ public sealed class WhereAmITests
     }
 
     [Fact]
-    public void TheLastLevelsWinSaysEveryLevelIsClearedAndNextPlaysTheFirstWhileTheSavedNumberCountsOn()
+    public void TheLastLevelsWinSaysEveryLevelIsClearedAndNextPlaysTheFirstWhileTheShownNumberCountsOn()
     {
         // the last level is the build list's last scene, so adding a level moves the test along with it
         var lastLevel = new ShippedLevels().Host.World.Scenes.SceneCountInBuildSettings - 1;
@@ -69,6 +69,38 @@ public sealed class WhereAmITests
         Assert.Equal(1, relaunched.ActiveBuildIndex);
         relaunched.WaitForScreen("MainMenu");
         Assert.Equal($"Level {lastLevel + 1}", Label(relaunched, "MainMenu"));
+
+        // and on through the second loop, where the saved index follows the scenes played again
+        relaunched.Press("MainMenu", "PlayButton");
+        Win(relaunched);
+        relaunched.WaitForScreen("WinMenu");
+        relaunched.Press("WinMenu", "NextButton");
+        relaunched.Host.Step(2);
+        Assert.Equal((2, lastLevel + 2), (preferences.GetInt("Level"), preferences.GetInt("LevelNumber")));
+        relaunched.WaitForScreen("MainMenu");
+        Assert.Equal($"Level {lastLevel + 2}", Label(relaunched, "MainMenu"));
+    }
+
+    [Theory]
+    [InlineData(13, 13)]
+    [InlineData(3, 3)]
+    [InlineData(0, 1)]
+    public void AChosenLevelIsShownUnderItsIndexAndTheCountGoesOnFromIt(int chosen, int shown)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("Level", 5);
+        preferences.SetInt("LevelNumber", 40);
+        var game = new ShippedLevels(preferences, launchLevel: chosen);
+
+        game.WaitForScreen("MainMenu");
+        Assert.Equal($"Level {shown}", Label(game, "MainMenu"));
+        game.Press("MainMenu", "PlayButton");
+        Win(game);
+        game.WaitForScreen("WinMenu");
+        game.Press("WinMenu", "NextButton");
+        game.Host.Step(2);
+        game.WaitForScreen("MainMenu");
+        Assert.Equal($"Level {shown + 1}", Label(game, "MainMenu"));
     }
 
     private static float Fill(Slider slider)
