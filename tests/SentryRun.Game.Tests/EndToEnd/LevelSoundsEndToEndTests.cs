@@ -31,7 +31,7 @@ public sealed class LevelSoundsEndToEndTests
         game.Host.StepSeconds(2f);
         var plays = game.Host.Audio.Plays;
         var heard = Names(plays).ToHashSet();
-        Assert.Superset(new HashSet<string> { "sounds/player-shot", "sounds/sentry-shot", "sounds/bullet-hit", "sounds/sentry-destroyed", "sounds/final-start", "sounds/killing-shot", "sounds/slow-motion", "sounds/win-jingle" }, heard);
+        Assert.Superset(new HashSet<string> { "sounds/player-shot", "sounds/sentry-shot", "sounds/bullet-hit", "sounds/sentry-destroyed", "sounds/final-start", "sounds/killing-shot", "sounds/slow-motion", "sounds/win-jingle", "sounds/coin", "sounds/star" }, heard);
         Assert.True(Frame(plays, "sounds/final-start") < Frame(plays, "sounds/killing-shot"));
         Assert.True(layerInAtTheWin, "the fight layer plays in the final fight");
 
