@@ -29,7 +29,8 @@ same() {
     [ "$(compare -metric AE -fuzz 1% "$1" "$2" null: 2>&1)" = "0" ]
 }
 
-game --levels-report >"$table"
+# the report's first table is the levels' (the upgrades' table follows a blank line, for docs/game/economy.md)
+game --levels-report | sed '/^$/q' | sed '/^$/d' >"$table"
 levels=$(grep -c '^| [0-9]' "$table")
 : >"$gallery"
 for level in $(seq 1 "$levels"); do

@@ -22,6 +22,7 @@ shot menu 1 menu
 shot running 1 running
 shot hit 1 hit
 shot pickup 1 pickup
+shot gate 3 gate
 shot slowmo 1 slowmo
 shot win 1 win
 shot death 5 death

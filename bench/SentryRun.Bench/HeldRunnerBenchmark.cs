@@ -102,7 +102,8 @@ internal sealed class HeldRunnerBenchmark : IBenchmark
             var attributes = runner.GetComponent<AttributeSystemComponent>()!;
             foreach (var attribute in attributes.Attributes.Where(a => a.Name is "stats/health" or "stats/max-health"))
             {
-                attributes.SetAttributeBaseValue(attribute, 1e9f);
+                // so large that even a frame's hits taken together (armour adds them up) are below its float step
+                attributes.SetAttributeBaseValue(attribute, 1e12f);
             }
 
             // rings ahead of the runner, inside the sentries' 12 m sight and their 70 degree turn from facing back down

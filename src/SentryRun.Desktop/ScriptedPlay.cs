@@ -18,7 +18,7 @@ namespace SentryRun.Desktop;
 internal sealed class ScriptedPlay
 {
     /// <summary>The moments a screenshot can wait for.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "death", "slowmo", "win", "loss", "boss"];
+    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "gate", "death", "slowmo", "win", "loss", "boss"];
 
     private const float PressY = 0.85f;
 
@@ -73,7 +73,7 @@ internal sealed class ScriptedPlay
             return;
         }
 
-        if (player is not null && _moment is "pickup" or "running" or "hit" or "slowmo" or "win" or "boss")
+        if (player is not null && _moment is "pickup" or "gate" or "running" or "hit" or "slowmo" or "win" or "boss")
         {
             Steer(world, input, player, width, height);
         }
@@ -89,6 +89,7 @@ internal sealed class ScriptedPlay
             "running" => _frame >= _playFrame + 150,
             "hit" => AnySentryFlashing(world),
             "pickup" => _collected,
+            "gate" => player is not null && GateAhead(world, player.Transform.Position.Z, 7f),
             "death" => player is null || !player.SceneObject.ActiveInHierarchy,
             "slowmo" => level.StateMachine.CurrentStateID == LevelStateType.WinMenu,
             "win" => ScreenShown(world, "WinMenu") && world.FindFirst<ConfettiRain>() is { IsRaining: true },
@@ -145,6 +146,13 @@ internal sealed class ScriptedPlay
         }
 
         input.SetPointer(true, new Vector2(_pointerX, height * PressY));
+    }
+
+    private static bool GateAhead(World world, float z, float within)
+    {
+        var pairs = new List<GatePair>();
+        world.FindAll(pairs);
+        return pairs.Any(pair => pair.Transform.Position.Z - z is > 0f and var ahead && ahead < within);
     }
 
     private static bool AnySentryFlashing(World world)

@@ -25,6 +25,7 @@ internal static class Icons
         ("flag", Flag),
         ("star", Star),
         ("coin", Coin),
+        ("hand", Hand),
     ];
 
     private static void Blaster(IconCanvas c)
@@ -178,5 +179,18 @@ internal static class Icons
         c.Paint(pole, MetalLight);
         c.Paint(cloth, "#FFE27A");
         c.Paint(Box(0.55f, 0.37f, 0.09f, 0.09f, 0.02f), "#FF3C7E");
+    }
+
+    // a right hand seen from the back, its index finger pointing up at the screen and the other fingers curled
+    private static void Hand(IconCanvas c)
+    {
+        var finger = Box(0.36f, 0.33f, 0.07f, 0.23f, 0.07f);
+        var palm = Box(0.5f, 0.68f, 0.2f, 0.2f, 0.1f);
+        var curled = Union(Circle(0.48f, 0.5f, 0.065f), Circle(0.6f, 0.52f, 0.065f), Circle(0.7f, 0.57f, 0.06f));
+        var thumb = Box(0.76f, 0.72f, 0.06f, 0.13f, 0.06f, 35f);
+        var hand = Union(finger, palm, curled, thumb);
+        c.Outline(hand);
+        c.Paint(hand, "#FFE0C2");
+        c.Paint(Box(0.36f, 0.16f, 0.04f, 0.04f, 0.03f), "#FFFFFF");
     }
 }

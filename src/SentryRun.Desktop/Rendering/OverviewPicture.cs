@@ -11,7 +11,8 @@ namespace SentryRun.Desktop.Rendering;
 /// <summary>
 /// A level seen from straight above, as a level designer reads it: the course cut into rows of equal length, start
 /// at the top left, each row drawn through an orthographic camera, with rings on the sentries, labels on the loot,
-/// the start, final line, wall and end marked, and a legend below.
+/// frames round the gates with what they do, hatched boxes over the hazards, the start, final line, wall and end
+/// marked, and a legend below.
 /// </summary>
 internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
 {
@@ -23,7 +24,7 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
     private const int RowHeight = (int)(RowSpan * PixelsPerMetre);
     private const int HeaderHeight = 30;
     private const int RulerHeight = 16;
-    private const int LegendHeight = 46;
+    private const int LegendHeight = 66;
     private const float RulerStep = 25f;
     private const float CameraHeight = 80f;
 
@@ -34,6 +35,9 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
     private static readonly EngineColor FinalLineColor = new(1f, 0.85f, 0.2f);
     private static readonly EngineColor WallColor = new(0.85f, 0.85f, 0.9f);
     private static readonly EngineColor EndColor = new(1f, 0.35f, 0.3f);
+    private static readonly EngineColor GoodGateColor = new(0.35f, 0.75f, 1f);
+    private static readonly EngineColor BadGateColor = new(1f, 0.35f, 0.35f);
+    private static readonly EngineColor HazardColor = new(1f, 0.55f, 0.1f);
 
     private static readonly (LevelLayout.SentryKind Kind, string Name, EngineColor Color)[] SentryKinds =
     [
@@ -111,6 +115,26 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
         Line(layout.FinalLineZ, "final line", FinalLineColor, atTop: true);
         Line(layout.WallZ, "wall", WallColor, atTop: false);
         Line(layout.Length, "end", EndColor, atTop: false);
+        foreach (var hazard in layout.Hazards.Where(h => InRow(h.Area.Center.Z)))
+        {
+            var box = Box(hazard.Area);
+            Raylib.DrawRectangleRec(box, HazardColor.WithAlpha(0.35f).ToRaylib());
+            Raylib.DrawRectangleLinesEx(box, 1.5f, HazardColor.ToRaylib());
+            Text(hazard.Label, new Vector2(box.X + box.Width + 2, box.Y + (box.Height / 2f) - 6), 10, HazardColor);
+        }
+
+        // a pair's left gate is the upper one: its label goes above it, the right one's below
+        foreach (var gate in layout.Gates.Where(g => InRow(g.Area.Center.Z)))
+        {
+            var box = Box(gate.Area);
+            var color = gate.Good ? GoodGateColor : BadGateColor;
+            Raylib.DrawRectangleRec(box, color.WithAlpha(0.3f).ToRaylib());
+            Raylib.DrawRectangleLinesEx(box, 2f, color.ToRaylib());
+            var width = painter.Fonts.MeasureText(gate.Label, 11).X;
+            var left = gate.Area.Center.X < 0f;
+            Text(gate.Label, new Vector2(box.X + (box.Width / 2f) - (width / 2f), left ? box.Y - 13 : box.Y + box.Height + 1), 11, color);
+        }
+
         foreach (var sentry in layout.Sentries.Where(s => InRow(s.Position.Z)))
         {
             var size = sentry.Kind == LevelLayout.SentryKind.Boss ? 1.8f : 1f;
@@ -123,6 +147,13 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
             Raylib.DrawRing(at, 4f, 6f, 0f, 360f, 24, loot.Color.ToRaylib());
             var width = painter.Fonts.MeasureText(loot.Label, 11).X;
             Text(loot.Label, at + new Vector2(at.X + 7 + width > Width ? -7 - width : 7, -7), 11, loot.Color);
+        }
+
+        Rectangle Box(Engine.Physics.Bounds area)
+        {
+            var corner = At(area.Min);
+            var size = new Vector2(area.Max.Z - area.Min.Z, area.Max.X - area.Min.X) * PixelsPerMetre;
+            return new Rectangle(corner.X, corner.Y, MathF.Max(size.X, 3f), size.Y);
         }
 
         void Line(float z, string name, EngineColor color, bool atTop)
@@ -155,6 +186,16 @@ internal sealed class OverviewPicture(ScenePass scene, UiPainter painter)
             Raylib.DrawLineEx(new Vector2(x + 6, top + 24), new Vector2(x + 6, top + 40), 2f, color.ToRaylib());
             Text(name, new Vector2(x + 12, top + 26), 12, Ink);
             x += 24 + painter.Fonts.MeasureText(name, 12).X;
+        }
+
+        x = 8f;
+        foreach (var (name, color) in new[] { ("gate worth taking", GoodGateColor), ("gate that costs", BadGateColor), ("hazard", HazardColor) })
+        {
+            var box = new Rectangle(x + 2, top + 48, 10, 12);
+            Raylib.DrawRectangleRec(box, color.WithAlpha(0.35f).ToRaylib());
+            Raylib.DrawRectangleLinesEx(box, 1.5f, color.ToRaylib());
+            Text(name, new Vector2(x + 16, top + 47), 12, Ink);
+            x += 30 + painter.Fonts.MeasureText(name, 12).X;
         }
     }
 

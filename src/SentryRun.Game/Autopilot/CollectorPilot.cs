@@ -6,13 +6,15 @@ using SentryRun.Game.Player;
 namespace SentryRun.Game.Autopilot;
 
 /// <summary>
-/// Steers to each piece of loot in turn, nearest ahead first, and to the middle when none is left; it steps out of a
-/// shot's line shown on the ground.
+/// Steers to each piece of loot in turn, nearest ahead first, through the better gate of each choice, and to the
+/// middle when nothing is left, keeping clear of hazards and bad gates on the way; it steps out of a shot's line
+/// shown on the ground.
 /// </summary>
 public sealed class CollectorPilot : IPilot
 {
     private readonly List<Component> _loot = [];
     private readonly ShownShotDodge _dodge = new();
+    private Avoidance? _avoidance;
 
     /// <inheritdoc />
     public string Name => "collector";
@@ -33,12 +35,22 @@ public sealed class CollectorPilot : IPilot
         foreach (var loot in _loot)
         {
             var lootZ = loot.Transform.Position.Z;
-            if (loot.SceneObject.ActiveInHierarchy && lootZ > z - 0.3f && (next is null || lootZ < next.Transform.Position.Z))
+            if (loot.SceneObject.ActiveInHierarchy && lootZ > z - 0.3f && loot.GetComponent<Gate>() is not { IsOpen: false }
+                && (next is null || lootZ < next.Transform.Position.Z))
             {
                 next = loot;
             }
         }
 
-        return _dodge.Steer(world, runner, next?.Transform.Position.X ?? 0f);
+        if (next?.GetComponent<Gate>()?.Pair?.Best() is { } best)
+        {
+            next = best;
+        }
+
+        _avoidance ??= new Avoidance(runner.courseHalfWidth);
+        var wanted = next is null
+            ? _avoidance.Steer(world, runner.Transform.Position, 0f)
+            : _avoidance.Steer(world, runner.Transform.Position, next.Transform.Position.X, next.Transform.Position.Z);
+        return _dodge.Steer(world, runner, wanted);
     }
 }

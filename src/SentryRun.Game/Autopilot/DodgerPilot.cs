@@ -4,12 +4,16 @@ using SentryRun.Game.Player;
 
 namespace SentryRun.Game.Autopilot;
 
-/// <summary>Keeps as far across the course as it can from the nearest standing sentry ahead, and out of a shot's shown line.</summary>
+/// <summary>
+/// Keeps as far across the course as it can from the nearest standing sentry ahead, clear of hazards and bad gates,
+/// and out of a shot's shown line.
+/// </summary>
 public sealed class DodgerPilot(float halfWidth) : IPilot
 {
     private const float LookAhead = 30f;
 
     private readonly List<EnemyController> _sentries = [];
+    private readonly Avoidance _avoidance = new(halfWidth);
     private readonly ShownShotDodge _dodge = new();
 
     /// <inheritdoc />
@@ -35,7 +39,7 @@ public sealed class DodgerPilot(float halfWidth) : IPilot
             }
         }
 
-        var wanted = nearest is null ? 0f : nearest.Transform.Position.X > 0f ? -halfWidth : halfWidth;
-        return _dodge.Steer(world, runner, wanted);
+        var away = nearest is null ? 0f : nearest.Transform.Position.X > 0f ? -halfWidth : halfWidth;
+        return _dodge.Steer(world, runner, _avoidance.Steer(world, position, away));
     }
 }

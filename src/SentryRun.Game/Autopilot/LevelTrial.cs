@@ -1,3 +1,4 @@
+using SentryRun.Engine;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Input;
@@ -21,16 +22,20 @@ public static class LevelTrial
     private const float FrameSeconds = 1f / 60f;
     private const float DeadBand = 0.08f;
 
+    /// <summary>Added to the pilot's name for a run with the helmets and vests taken off the course.</summary>
+    public const string WithoutArmour = " without armour";
+
     /// <summary>
     /// Runs level <paramref name="levelIndex"/> of loaded content; gives up after <paramref name="timeLimitSeconds"/> of
     /// play, or at the first frame after <paramref name="cancellation"/> is cancelled.
     /// </summary>
     public static TrialResult Run(GameContent content, int levelIndex, IPilot pilot, float timeLimitSeconds, CancellationToken cancellation = default) =>
-        Run(content, levelIndex, pilot, timeLimitSeconds, progress: null, cancellation);
+        Run(content, levelIndex, pilot, timeLimitSeconds, progress: null, cancellation: cancellation);
 
     /// <summary>
     /// Runs a level as <see cref="Run(GameContent, int, IPilot, float, CancellationToken)"/> does, from saved
-    /// <paramref name="progress"/> (upgrades bought, say), by key.
+    /// <paramref name="progress"/> (upgrades bought, say), by key. Without <paramref name="armourOnCourse"/> the helmets
+    /// and vests are taken off the course first, to show what they are worth.
     /// </summary>
     public static TrialResult Run(
         GameContent content,
@@ -38,6 +43,7 @@ public static class LevelTrial
         IPilot pilot,
         float timeLimitSeconds,
         IReadOnlyDictionary<string, int>? progress,
+        bool armourOnCourse = true,
         CancellationToken cancellation = default)
     {
         ArgumentNullException.ThrowIfNull(content);
@@ -65,15 +71,21 @@ public static class LevelTrial
         }
 
         var sentries = Count<EnemyController>(host);
-        var loot = Count<Component>(host, static c => c is ICollectable);
+        var loot = Count<Component>(host, static c => c is ICollectable && c.GetComponent<Gate>() is null);
         var course = world.FindFirst<Course>();
         var detector = world.FindFirst<PlayerDetector>();
+        if (!armourOnCourse)
+        {
+            RemoveArmour(world);
+        }
+
         menu.OnPlayButtonClicked();
 
         var seconds = 0f;
         var toFinalLine = float.NaN;
         var farthest = runner.Transform.Position.Z;
         var lowestHealth = 1f;
+        var healthAtFinalLine = float.NaN;
         while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds && !cancellation.IsCancellationRequested)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
@@ -84,12 +96,27 @@ public static class LevelTrial
             if (float.IsNaN(toFinalLine) && detector is { IsCompleted: true })
             {
                 toFinalLine = seconds;
+                healthAtFinalLine = HealthShare(runner);
             }
         }
 
         var purse = world.FindFirst<CoinPurse>();
         var coins = purse is null ? 0 : purse.Picked + (level.StateMachine.CurrentStateID == LevelStateType.WinMenu ? purse.winReward : 0);
-        return new TrialResult(levelIndex, pilot.Name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, coins);
+        var name = armourOnCourse ? pilot.Name : pilot.Name + WithoutArmour;
+        return new TrialResult(levelIndex, name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, healthAtFinalLine, HealthShare(runner), coins);
+    }
+
+    private static void RemoveArmour(World world)
+    {
+        var holders = new List<EquipableItemHolder>();
+        world.FindAll(holders);
+        foreach (var holder in holders)
+        {
+            if (holder.items.All(static item => item.type is EquipmentType.Helmet or EquipmentType.Vest))
+            {
+                holder.SceneObject.SetActive(false);
+            }
+        }
     }
 
     private static float HealthShare(PlayerController runner)

@@ -18,19 +18,25 @@ public static class LevelsReport
 
     /// <summary>The standard pilots for a runner that reaches ±<paramref name="halfWidth"/>.</summary>
     public static List<IPilot> Pilots(float halfWidth) =>
-        [new IdlePilot(), new CollectorPilot(), new DodgerPilot(halfWidth), .. LanePilot.Across(halfWidth, LaneStep)];
+        [new IdlePilot(), new CollectorPilot(), new DodgerPilot(halfWidth), new WigglerPilot(halfWidth), .. LanePilot.Across(halfWidth, LaneStep)];
 
     /// <summary>Every standard run of every level, played in parallel: each run has its own world.</summary>
     public static IReadOnlyList<TrialResult> RunAll(GameContent content, float halfWidth)
     {
         ArgumentNullException.ThrowIfNull(content);
+        // each level once more with the collector on a course without helmets and vests, to price the armour
         var jobs = Enumerable.Range(1, content.BuildList.Count - 1)
-            .SelectMany(level => Enumerable.Range(0, Pilots(halfWidth).Count).Select(pilot => (level, pilot)))
+            .SelectMany(level => Enumerable.Range(-1, Pilots(halfWidth).Count + 1).Select(pilot => (level, pilot)))
             .ToList();
         var results = new ConcurrentBag<TrialResult>();
-        Parallel.ForEach(jobs, job => results.Add(LevelTrial.Run(content, job.level, Pilots(halfWidth)[job.pilot], TimeLimitSeconds)));
+        Parallel.ForEach(jobs, job => results.Add(job.pilot < 0
+            ? LevelTrial.Run(content, job.level, new CollectorPilot(), TimeLimitSeconds, progress: null, armourOnCourse: false)
+            : LevelTrial.Run(content, job.level, Pilots(halfWidth)[job.pilot], TimeLimitSeconds)));
         return [.. results.OrderBy(r => r.Level)];
     }
+
+    /// <summary>The collector's run of each level on a course without helmets and vests.</summary>
+    public const string CollectorWithoutArmour = "collector" + LevelTrial.WithoutArmour;
 
     /// <summary>The table, one line per level after a header.</summary>
     public static IReadOnlyList<string> Table(IReadOnlyList<TrialResult> results)
@@ -38,15 +44,17 @@ public static class LevelsReport
         ArgumentNullException.ThrowIfNull(results);
         var lines = new List<string>
         {
-            "| Level | Seconds to the final line | Sentries | Loot | Idle | Collector | Collector's lowest health | Dodger | Lanes won |",
-            "|---:|---:|---:|---:|---|---|---:|---|---:|",
+            "| Level | Seconds to the final line | Sentries | Loot | Idle | Collector | Collector's lowest health | Final fight's cost, with armour / without | Dodger | Dodger's lowest health | Wiggler | Lanes won |",
+            "|---:|---:|---:|---:|---|---|---:|---:|---|---:|---|---:|",
         };
         foreach (var level in results.GroupBy(r => r.Level).OrderBy(g => g.Key))
         {
             var collector = level.Single(r => r.Pilot == "collector");
+            var bare = level.Single(r => r.Pilot == CollectorWithoutArmour);
+            var dodger = level.Single(r => r.Pilot == "dodger");
             var lanes = level.Where(r => r.Pilot.StartsWith("lane", StringComparison.Ordinal)).ToList();
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {level.Key} | {collector.SecondsToFinalLine:0} | {collector.Sentries} | {collector.Loot} | {Outcome(level, "idle")} | {Outcome(level, "collector")} | {collector.LowestHealth:0%} | {Outcome(level, "dodger")} | {lanes.Count(r => r.Won)} of {lanes.Count} |"));
+                $"| {level.Key} | {collector.SecondsToFinalLine:0} | {collector.Sentries} | {collector.Loot} | {Outcome(level, "idle")} | {Outcome(level, "collector")} | {collector.LowestHealth:0%} | {collector.FinalFightCost:0%} / {bare.FinalFightCost:0%} | {Outcome(level, "dodger")} | {dodger.LowestHealth:0%} | {Outcome(level, "wiggler")} | {lanes.Count(r => r.Won)} of {lanes.Count} |"));
         }
 
         return lines;

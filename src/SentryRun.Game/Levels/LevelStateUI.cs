@@ -24,7 +24,16 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
     [ContentField]
     public float fadeOutDelay;
 
+    /// <summary>
+    /// Real seconds after the screen appears during which its buttons take no press: the last taps of a burst on the
+    /// screen before (a quick double tap on Next level) must not press a button that has just come up under them.
+    /// </summary>
+    [ContentField]
+    [ContentRange(0f, 5f)]
+    public float ignoreTapsFor = 0.35f;
+
     private Canvas _canvas = null!;
+    private double _tapsFrom;
     private CanvasGroup _canvasGroup = null!;
     private Tween _fadeIn = null!;
     private Tween _fadeOut = null!;
@@ -72,15 +81,32 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
         // both fades are made once and played again on every show and hide, so switching screens allocates nothing
         _fadeIn = Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 1f, fadeInDuration)
             .SetLink(SceneObject)
-            .OnStart(() =>
-            {
-                _canvas.Enabled = true;
-                Shown?.Invoke();
-            });
+            .OnStart(Appear);
         _fadeIn.Kill();
         _fadeOut = Tweens.To(World, () => _canvasGroup.alpha, alpha => _canvasGroup.alpha = alpha, 0f, fadeOutDuration)
             .SetLink(SceneObject)
             .OnComplete(() => _canvas.Enabled = false);
         _fadeOut.Kill();
+    }
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        if (!_canvasGroup.interactable && World.Time.RealTime >= _tapsFrom)
+        {
+            _canvasGroup.interactable = true;
+        }
+    }
+
+    private void Appear()
+    {
+        _canvas.Enabled = true;
+        if (ignoreTapsFor > 0f)
+        {
+            _canvasGroup.interactable = false;
+            _tapsFrom = World.Time.RealTime + ignoreTapsFor;
+        }
+
+        Shown?.Invoke();
     }
 }

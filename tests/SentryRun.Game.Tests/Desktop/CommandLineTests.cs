@@ -33,7 +33,7 @@ public sealed class CommandLineTests
     [InlineData("--levels-report|--level|2", "--levels-report and --level cannot go together.")]
     [InlineData("--frame-times|--bench", "--frame-times and --bench cannot go together.")]
     [InlineData("--overview|0|o.png", "--overview needs a level number of at least 1.")]
-    [InlineData("--moment|dawn|--screenshot|a.png", "--moment needs one of menu, running, hit, pickup, death, slowmo, win, loss, boss, not 'dawn'.")]
+    [InlineData("--moment|dawn|--screenshot|a.png", "--moment needs one of menu, running, hit, pickup, gate, death, slowmo, win, loss, boss, not 'dawn'.")]
     public void ABadCommandLineIsRefusedWithOneSentence(string arguments, string expected)
     {
         Assert.False(CommandLine.TryParse(arguments.Split('|'), out _, out var error));

@@ -112,10 +112,11 @@ public sealed class BossFightTests
 
         public float? TargetX(World world, PlayerController runner)
         {
+            // armour takes a hit before health does, so what a hit costs is counted in both, as shares of full health
             var attributes = runner.GetComponent<AttributeSystemComponent>()!;
-            attributes.GetAttributeValue(attributes.Attributes.First(a => a.Name == "stats/health"), out var health);
-            attributes.GetAttributeValue(attributes.Attributes.First(a => a.Name == "stats/max-health"), out var max);
-            _last = runner.SceneObject.ActiveInHierarchy ? health.CurrentValue / max.CurrentValue : 0f;
+            float Value(string name) => attributes.GetAttributeValue(attributes.Attributes.First(a => a.Name == name), out var value) ? value.CurrentValue : 0f;
+            var left = Value("stats/health") + Value("stats/helmet-armour") + Value("stats/vest-armour");
+            _last = runner.SceneObject.ActiveInHierarchy ? left / Value("stats/max-health") : 0f;
             var wanted = pilot.TargetX(world, runner);
             if (world.FindFirst<PlayerDetector>() is not { IsCompleted: true })
             {

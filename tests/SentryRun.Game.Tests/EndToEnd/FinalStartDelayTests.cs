@@ -24,7 +24,7 @@ public sealed class FinalStartDelayTests
     public void WhatHappensDuringTheFinalStartsWaitLeavesTheFinalStartHarmless(DuringTheWait what)
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("Level", 3);
+        preferences.SetInt("Level", 1);
         var game = new ShippedLevels(preferences);
         game.WaitForScreen("MainMenu");
         game.Press("MainMenu", "PlayButton");

@@ -37,7 +37,8 @@ public sealed class HeldRunnerAllocationTests
         var attributes = runner.GetComponent<AttributeSystemComponent>()!;
         foreach (var attribute in attributes.Attributes.Where(a => a.Name is "stats/health" or "stats/max-health"))
         {
-            attributes.SetAttributeBaseValue(attribute, 1e9f);
+            // so large that even a frame's hits taken together (armour adds them up) are below its float step
+            attributes.SetAttributeBaseValue(attribute, 1e12f);
         }
 
         var sentries = PlaceAround(game, spot);

@@ -7,9 +7,10 @@ using SentryRun.Game.Player;
 namespace SentryRun.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Every shipped level, played by pilots: one that never steers, one holding each lane from edge to edge,
-/// one that collects all the loot and one that dodges. None may be left running without an end, and the levels keep
-/// their difficulty ramp: the first is won standing still, every level is won by collecting, many are lost idle.
+/// Every shipped level, played by pilots: one that never steers, one holding each lane from edge to edge, one that
+/// collects all the loot through the better gates, one that dodges and one that wiggles blind. None may be left
+/// running without an end, and the levels keep their difficulty ramp: the first is won standing still, every level is
+/// won by steering well, and not steering, holding a lane or wiggling blind loses.
 /// </summary>
 public sealed class LevelSweepTests
 {
@@ -29,19 +30,40 @@ public sealed class LevelSweepTests
         Assert.All(runs, r => Assert.True(r.Ended, $"level {level}, {r.Pilot}: still in {r.Outcome} after {r.Seconds:0} s at z = {r.FarthestZ:0.0}"));
         Assert.All(runs, r => Assert.True(r.FarthestZ < r.CourseLength, $"level {level}, {r.Pilot}: reached z = {r.FarthestZ:0.0} past the course's end"));
         var collector = runs.Single(r => r.Pilot == "collector");
-        Assert.True(collector.Won, $"level {level} is not won by collecting its loot");
+        Assert.InRange(collector.SecondsToFinalLine, 25f, 45f);
 
-        // a win by a hair flips with the smallest change of timing; the collector keeps a margin of several hits
-        Assert.True(collector.LowestHealth >= 0.25f, $"level {level}: the collector fell to {collector.LowestHealth:0%} of its health");
+        // a win by a hair flips with the smallest change of timing; a steering player keeps a margin of several hits
+        foreach (var steering in runs.Where(r => r.Pilot is "collector" or "dodger"))
+        {
+            Assert.True(steering.Won, $"level {level} is not won by the {steering.Pilot}");
+            Assert.True(steering.LowestHealth >= 0.25f, $"level {level}: the {steering.Pilot} fell to {steering.LowestHealth:0%} of its health");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheArmourOnTheCourseSavesAThirdOrMoreOfWhatTheFinalFightCosts(int level)
+    {
+        var runs = Sweep.Value.Where(r => r.Level == level).ToList();
+        var armoured = runs.Single(r => r.Pilot == "collector");
+        var bare = runs.Single(r => r.Pilot == LevelsReport.CollectorWithoutArmour);
+
+        // without armour the collector may not even reach the final line: the armour saved everything there
+        Assert.True(
+            float.IsNaN(bare.FinalFightCost) || armoured.FinalFightCost <= bare.FinalFightCost * 2f / 3f,
+            $"level {level}: the final fight cost {armoured.FinalFightCost:0%} with the armour and {bare.FinalFightCost:0%} without");
     }
 
     [Fact]
-    public void TheLevelsRampUpFromOneWonStandingStillToManyLostIdle()
+    public void NotSteeringHoldingALaneOrWigglingBlindLoses()
     {
-        var idle = Sweep.Value.Where(r => r.Pilot == "idle").OrderBy(r => r.Level).ToList();
+        string Won(string pilot, int from) => string.Join(", ", Sweep.Value.Where(r => r.Pilot == pilot && r.Level >= from && r.Won).Select(r => r.Level).Order());
+        var lanes = Sweep.Value.Where(r => r.Pilot.StartsWith("lane", StringComparison.Ordinal)).ToList();
 
-        Assert.True(idle[0].Won, "level 1 is lost by a runner that never steers");
-        Assert.True(idle.Count(r => !r.Won) * 3 >= idle.Count, $"only levels {string.Join(", ", idle.Where(r => !r.Won).Select(r => r.Level))} of {idle.Count} are lost idle");
+        Assert.True(Sweep.Value.Single(r => r.Pilot == "idle" && r.Level == 1).Won, "level 1 is lost by a runner that never steers");
+        Assert.True(Won("idle", 3).Length == 0, $"levels {Won("idle", 3)} are won by a runner that never steers");
+        Assert.True(Won("wiggler", 6).Length == 0, $"levels {Won("wiggler", 6)} are won by a blind wiggle");
+        Assert.True(lanes.Count(r => !r.Won) >= lanes.Count * 0.6f, $"{lanes.Count(r => r.Won)} of {lanes.Count} lane runs are won");
     }
 
     [Fact]

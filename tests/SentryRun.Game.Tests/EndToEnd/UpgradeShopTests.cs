@@ -85,19 +85,19 @@ public sealed class UpgradeShopTests
         Assert.Equal("130", texts.First(t => t.SceneObject.Name == "Number" && t.Transform.Parent?.SceneObject.Name == "HealthBar").text);
     }
 
-    // the idle runner, the player who never steers, loses level 3 with nothing bought; two such losses pay for two
-    // steps of health, with which the same run wins
+    // a runner that holds one lane and never dodges loses level 3's hazard rows with nothing bought; three such
+    // losses pay for two steps of health, with which the same run wins
     [Fact]
-    public void TwoLostRunsBuyTheUpgradeThatWinsTheLevel()
+    public void ThreeLostRunsBuyTheUpgradeThatWinsTheLevel()
     {
         var content = ContentLoader.LoadDirectory(ContentRoot.Find(AppContext.BaseDirectory), [Assembly.Load(new AssemblyName("SentryRun.Game"))]);
         var health = content.Assets.Values.OfType<UpgradeDefinition>().Single(u => u.kind == UpgradeKind.MaxHealth);
 
-        var lost = LevelTrial.Run(content, 3, new IdlePilot(), LevelsReport.TimeLimitSeconds);
-        var upgraded = LevelTrial.Run(content, 3, new IdlePilot(), LevelsReport.TimeLimitSeconds, progress: new Dictionary<string, int> { ["UpgradeMaxHealth"] = 2 });
+        var lost = LevelTrial.Run(content, 3, new LanePilot(1.5f), LevelsReport.TimeLimitSeconds);
+        var upgraded = LevelTrial.Run(content, 3, new LanePilot(1.5f), LevelsReport.TimeLimitSeconds, progress: new Dictionary<string, int> { ["UpgradeMaxHealth"] = 2 });
 
         Assert.False(lost.Won);
-        Assert.True(2 * lost.Coins >= health.CostOf(0) + health.CostOf(1), $"two lost runs earn {2 * lost.Coins}");
+        Assert.True(3 * lost.Coins >= health.CostOf(0) + health.CostOf(1), $"three lost runs earn {3 * lost.Coins}");
         Assert.True(upgraded.Won, $"with two steps of health the run still ends in {upgraded.Outcome}");
     }
 

@@ -31,6 +31,22 @@ public sealed class LevelScreenTests
         Assert.Equal(1f, group.alpha, 3);
     }
 
+    // the last taps of a burst on Next level land on the next level's menu as it appears
+    [Fact]
+    public void AScreenTakesNoPressForAMomentAfterItAppears()
+    {
+        var screen = Screen<LevelMainMenuStateUI>(s => (s.fadeInDelay, s.ignoreTapsFor) = (0.5f, 0.35f));
+        var group = screen.GetComponent<CanvasGroup>()!;
+
+        screen.Show();
+        _host.StepSeconds(0.6f);
+        Assert.True(screen.GetComponent<Canvas>()!.Enabled);
+        Assert.False(group.interactable);
+        _host.StepSeconds(0.3f);
+
+        Assert.True(group.interactable);
+    }
+
     [Fact]
     public void HideKeepsTheCanvasEnabledUntilTheFadeOutCompletes()
     {

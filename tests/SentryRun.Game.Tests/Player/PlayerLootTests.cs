@@ -32,7 +32,7 @@ public sealed class PlayerLootTests
         Assert.Equal(1, helmet.Item?.Level);
         Assert.True(Child(player, "Torso/HelmetSlot/Level1").SceneObject.ActiveSelf);
         Assert.True(attributes.GetAttributeValue(content.Asset<AttributeScriptableObject>("stats/helmet-armour"), out var armour));
-        Assert.Equal(50f, armour.CurrentValue);
+        Assert.Equal(30f, armour.CurrentValue);
         Assert.Equal(1f, Bar(player, "HelmetBar").value);
         Assert.Equal(0f, Bar(player, "VestBar").value);
 
