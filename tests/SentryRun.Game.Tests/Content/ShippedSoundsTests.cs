@@ -10,7 +10,7 @@ public sealed class ShippedSoundsTests
     [
         "player-shot", "sentry-shot", "bullet-hit", "player-hurt", "sentry-destroyed", "armour-break", "pickup-helmet", "pickup-vest",
         "pickup-weapon", "pickup-booster", "heal", "weapon-upgrade", "button", "level-start", "final-start", "killing-shot",
-        "win-jingle", "loss-sting", "menu-music", "run-music", "run-music-fight", "slow-motion", "low-health", "runner-death", "boss-wind-up", "boss-shot", "boss-destroyed", "coin", "star", "upgrade-bought",
+        "win-jingle", "loss-sting", "menu-music", "run-music", "run-music-fight", "slow-motion", "low-health", "runner-death", "boss-wind-up", "boss-shot", "boss-destroyed", "coin", "star", "upgrade-bought", "barrier-hit", "blade-hit", "burn", "gate-bad",
     ];
 
     /// <summary>
