@@ -51,6 +51,26 @@ internal sealed class ArgumentReader(IReadOnlyList<string> args)
         return value < least ? Fail($"{_option} needs {what} of at least {least}.", 0) : value;
     }
 
+    /// <summary>A level number of at least 1, or <c>seed:S</c> for the generated course of seed S (a whole number of at least 0).</summary>
+    public (int? Level, int? Seed) LevelOrSeed()
+    {
+        var text = Text();
+        if (Error is not null)
+        {
+            return (null, null);
+        }
+
+        const string SeedPrefix = "seed:";
+        var isSeed = text.StartsWith(SeedPrefix, StringComparison.Ordinal);
+        var least = isSeed ? 0 : 1;
+        if (!int.TryParse(isSeed ? text[SeedPrefix.Length..] : text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < least)
+        {
+            return Fail<(int?, int?)>($"{_option} needs a level number of at least 1 or seed:S with a whole number S, not '{text}'.", (null, null));
+        }
+
+        return isSeed ? (null, value) : (value, null);
+    }
+
     /// <summary>A value after the option that must be one of <paramref name="allowed"/>.</summary>
     public string OneOf(IReadOnlyList<string> allowed)
     {

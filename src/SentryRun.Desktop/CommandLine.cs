@@ -20,7 +20,10 @@ internal sealed record CommandLine
           --check-content [DIR]  load every content file, print each error, exit 0 when clean
           --watch                reload the content when a file of it changes and restart the level (F5 reloads by hand)
           --levels-report        play every level with each pilot and print a table of the outcomes
-          --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit
+          --overview N FILE      save a top-down picture of level N to FILE (a PNG) and exit; N may be seed:S,
+                                 the generated course of seed S
+          --generate SEED FILE   write the generated course of SEED as a level scene to FILE (a new file) and exit
+          --generated-report N   generate and prove the courses of seeds 1 to N and print a row for each
           --no-analytics         do not write analytics reports
           --mute                 no sound for this run (the saved sound setting is kept)
           --frame-times          in play or with --screenshot: print the median, p99 and worst host frame times at the end
@@ -71,7 +74,15 @@ internal sealed record CommandLine
 
     public int? OverviewLevel { get; init; }
 
+    public int? OverviewSeed { get; init; }
+
     public string? OverviewPath { get; init; }
+
+    public int? GenerateSeed { get; init; }
+
+    public string? GeneratePath { get; init; }
+
+    public int? GeneratedReport { get; init; }
 
     public bool Mute { get; init; }
 
@@ -95,7 +106,13 @@ internal sealed record CommandLine
         ["--first-frame"] = (o, _) => o with { FirstFrame = true },
         ["--bench"] = (o, _) => o with { Bench = true, Scene = o.Scene ?? DrawingBench.SceneName },
         ["--levels-report"] = (o, _) => o with { LevelsReport = true },
-        ["--overview"] = (o, r) => o with { OverviewLevel = r.Number(least: 1, "a level number"), OverviewPath = r.Text() },
+        ["--overview"] = (o, r) =>
+        {
+            var (level, seed) = r.LevelOrSeed();
+            return o with { OverviewLevel = level, OverviewSeed = seed, OverviewPath = r.Text() };
+        },
+        ["--generate"] = (o, r) => o with { GenerateSeed = r.Number(least: 0, "a seed"), GeneratePath = r.Text() },
+        ["--generated-report"] = (o, r) => o with { GeneratedReport = r.Number(least: 1, "a count of courses") },
         ["--no-analytics"] = (o, _) => o with { Analytics = false },
         ["--record"] = (o, r) => o with { RecordPath = r.Text() },
         ["--replay"] = (o, r) => o with { ReplayPath = r.Text() },

@@ -23,7 +23,7 @@ internal static class DesktopApp
         // opening a window takes longer than loading the content and launching the game, and neither needs the
         // other, so a run that will show one does all that on a worker meanwhile; the window stays hidden until the
         // game is ready, and every problem is still reported in the order below, so a run that fails never shows one
-        var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless;
+        var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless && options.GenerateSeed is null && options.GeneratedReport is null;
         var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch: !windowed || GameWindow.HasDisplay()));
         var fontAtlas = windowed ? Task.Run(FontAtlas.Rasterise) : null;
         var windowOpened = false;
@@ -55,6 +55,16 @@ internal static class DesktopApp
             if (options.LevelsReport)
             {
                 return LevelsReportCommand.Run(game.Content);
+            }
+
+            if (options.GenerateSeed is { } seed)
+            {
+                return GeneratedCoursesCommand.Generate(game.Content, contentDirectory, seed, options.GeneratePath!);
+            }
+
+            if (options.GeneratedReport is { } count)
+            {
+                return GeneratedCoursesCommand.Report(game.Content, contentDirectory, count);
             }
 
             if (game.Error is { } error)
@@ -113,7 +123,8 @@ internal static class DesktopApp
 
         if (options is { OverviewPath: { } picture, OverviewLevel: { } level })
         {
-            return OverviewMode.Run(world, renderer, session, level, picture);
+            var name = options.OverviewSeed is { } seed ? $"Seed {seed}" : $"Level {level}";
+            return OverviewMode.Run(world, renderer, session, level, name, picture);
         }
 
         renderer.FrameTimes = options.FrameTimes ? new FrameTimeLog() : null;

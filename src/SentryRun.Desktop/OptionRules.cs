@@ -7,7 +7,7 @@ namespace SentryRun.Desktop;
 internal static class OptionRules
 {
     // each run does one of these things
-    private static readonly string[] Modes = ["--screenshot", "--bench", "--first-frame", "--check-content", "--watch", "--levels-report", "--overview"];
+    private static readonly string[] Modes = ["--screenshot", "--bench", "--first-frame", "--check-content", "--watch", "--levels-report", "--overview", "--generate", "--generated-report"];
 
     private static readonly (string Option, string[] Needs, string Error)[] Requirements =
     [
@@ -22,15 +22,17 @@ internal static class OptionRules
         ("--watch", ["--record", "--replay"]),
 
         // these runs read no input from the devices, or a script plays, so there would be nothing to record
-        ("--record", ["--replay", "--check-content", "--bench", "--first-frame", "--levels-report", "--overview", "--moment"]),
+        ("--record", ["--replay", "--check-content", "--bench", "--first-frame", "--levels-report", "--overview", "--generate", "--generated-report", "--moment"]),
 
         // a replay plays its own level, seed and scene; the levels report plays every level on its own seed
         ("--replay", ["--level", "--seed", "--scene"]),
         ("--levels-report", ["--level", "--seed", "--scene"]),
+        ("--generated-report", ["--level", "--seed", "--scene"]),
+        ("--generate", ["--level", "--seed", "--scene"]),
         ("--overview", ["--level"]),
 
         // host frame times mean something only where frames are drawn as in play
-        ("--frame-times", ["--bench", "--first-frame", "--check-content", "--levels-report", "--overview", "--headless"]),
+        ("--frame-times", ["--bench", "--first-frame", "--check-content", "--levels-report", "--overview", "--generate", "--generated-report", "--headless"]),
     ];
 
     /// <summary>Why the given options cannot make one run, in one sentence; null when they can.</summary>

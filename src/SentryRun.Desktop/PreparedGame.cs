@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using SentryRun.Engine;
+using SentryRun.Desktop.Modes;
 using SentryRun.Engine.Content;
+using SentryRun.Game.Generation;
 
 namespace SentryRun.Desktop;
 
@@ -27,22 +29,36 @@ internal sealed record PreparedGame(
         var content = GameLaunch.Load(contentDirectory, cache, out var errors);
         var took = Stopwatch.GetElapsedTime(started);
         var loaded = new PreparedGame(content, errors, took, options, null, null, null);
-        if (content is null || options.CheckContent || options.LevelsReport)
+        if (content is null || options.CheckContent || options.LevelsReport || options.GenerateSeed is not null || options.GeneratedReport is not null)
         {
             return loaded;
         }
 
+        var played = content;
+        if (options.OverviewSeed is { } seed)
+        {
+            // the generated course is drawn as the only level of the content it is proven in
+            var course = CourseGenerator.Generate(seed, CourseDifficulty.Normal, levelIndex: 1);
+            if (GeneratedCoursesCommand.Proof(content, contentDirectory)?.Load(course, out _) is not { } generated)
+            {
+                return loaded with { Error = $"the course of seed {seed} does not load as a level." };
+            }
+
+            played = generated;
+            options = options with { OverviewLevel = 1 };
+        }
+
         if (options.OverviewLevel is { } overview)
         {
-            if (overview >= content.BuildList.Count)
+            if (overview >= played.BuildList.Count)
             {
-                return loaded with { Error = $"there is no level {overview}; the levels are 1 to {content.BuildList.Count - 1}." };
+                return loaded with { Error = $"there is no level {overview}; the levels are 1 to {played.BuildList.Count - 1}." };
             }
 
             options = options with { Level = overview, Analytics = false, Mute = true };
         }
 
-        if (!DesktopSession.TryCreate(options, content.Digest, out var session, out var sessionError))
+        if (!DesktopSession.TryCreate(options, played.Digest, out var session, out var sessionError))
         {
             return loaded with { Error = sessionError };
         }
@@ -53,9 +69,12 @@ internal sealed record PreparedGame(
             return loaded with { Options = options, Session = session };
         }
 
-        var world = DesktopWorld.Create(content, options, session);
+        var world = DesktopWorld.Create(played, options, session);
         crashes.Watch(session, world);
-        var launched = GameLaunch.Start(world, content, options, out var launchError);
+
+        // the daily run proves its courses against the content on disk, as --generated-report does
+        world.Service<CourseWorkshop>().MakeProof = () => GeneratedCoursesCommand.Proof(content, contentDirectory);
+        var launched = GameLaunch.Start(world, played, options, out var launchError);
         return loaded with { Options = options, Session = session, World = world, Error = launched ? null : launchError };
     }
 }

@@ -10,16 +10,13 @@ internal static class LevelsReportCommand
 {
     public static int Run(GameContent content)
     {
-        var runner = content.Templates.TryGetValue("player/player", out var template)
-            ? content.CreateHost().World.Instantiate(template).GetComponent<PlayerController>()
-            : null;
-        if (runner is null)
+        if (RunnerHalfWidth(content) is not { } halfWidth)
         {
-            Console.Error.WriteLine("error: the content has no player/player template with a PlayerController to measure the course by.");
+            Console.Error.WriteLine(NoRunner);
             return 1;
         }
 
-        foreach (var line in LevelsReport.Table(LevelsReport.RunAll(content, runner.courseHalfWidth)))
+        foreach (var line in LevelsReport.Table(LevelsReport.RunAll(content, halfWidth)))
         {
             Console.Out.WriteLine(line);
         }
@@ -32,4 +29,13 @@ internal static class LevelsReportCommand
 
         return 0;
     }
+
+    /// <summary>Why there is no runner to measure the course by.</summary>
+    public const string NoRunner = "error: the content has no player/player template with a PlayerController to measure the course by.";
+
+    /// <summary>How far the runner reaches to either side, for the lane holders; null when the content has no runner.</summary>
+    public static float? RunnerHalfWidth(GameContent content) =>
+        content.Templates.TryGetValue("player/player", out var template)
+            ? content.CreateHost().World.Instantiate(template).GetComponent<PlayerController>()?.courseHalfWidth
+            : null;
 }

@@ -5,14 +5,14 @@ using SentryRun.Game.Levels;
 
 namespace SentryRun.Desktop.Modes;
 
-/// <summary>--overview N FILE: loads level N without playing it and saves its picture from above.</summary>
+/// <summary>--overview N FILE: loads level N (or a generated course) without playing it and saves its picture from above.</summary>
 internal static class OverviewMode
 {
     // the start scene hands over to the level within a few frames; a second more lets its pieces take their places
     private const int LoadFrames = 600;
     private const int SettleFrames = 60;
 
-    public static int Run(World world, Renderer renderer, DesktopSession session, int level, string path)
+    public static int Run(World world, Renderer renderer, DesktopSession session, int level, string name, string path)
     {
         if (PictureFile.PrepareFolder(path) is { } problem)
         {
@@ -33,7 +33,7 @@ internal static class OverviewMode
             return 1;
         }
 
-        var title = string.Create(CultureInfo.InvariantCulture, $"Level {level}: {layout.Length:0} m, {layout.Sentries.Count} sentries, {layout.Pickups.Count} loot");
+        var title = string.Create(CultureInfo.InvariantCulture, $"{name}: {layout.Length:0} m, {layout.Sentries.Count} sentries, {layout.Pickups.Count} loot");
         if (!renderer.SaveOverview(world, layout, title, path))
         {
             Console.Error.WriteLine($"error: the overview could not be written to '{path}'.");

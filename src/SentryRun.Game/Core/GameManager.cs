@@ -81,6 +81,16 @@ public sealed class GameManager : Behaviour, IContentValidation
         return true;
     }
 
+    /// <summary>
+    /// Plays a scene outside the campaign (a generated course) as a replay is played: no level index or number is
+    /// saved, and its next button goes back to the saved progress.
+    /// </summary>
+    public void PlayAside(int sceneIndex)
+    {
+        Replaying = true;
+        StartRoutine(LoadScene(sceneIndex));
+    }
+
     /// <summary>Puts the progress back to a first launch's (level 1, no coins, upgrades or stars), saves it and loads level 1.</summary>
     public void ResetProgress()
     {

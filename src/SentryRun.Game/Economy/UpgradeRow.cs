@@ -4,6 +4,7 @@ using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Analytics;
 
 namespace SentryRun.Game.Economy;
 
@@ -49,9 +50,14 @@ public sealed class UpgradeRow : Behaviour
         }
 
         var steps = progress.Data.StepsOf(upgrade.kind);
-        if (progress.BuyUpgrade(upgrade.kind, upgrade.CostOf(steps), upgrade.maxSteps) && boughtSound is not null)
+        var cost = upgrade.CostOf(steps);
+        if (progress.BuyUpgrade(upgrade.kind, cost, upgrade.maxSteps))
         {
-            World.Audio.Play(boughtSound);
+            SDKManager.Instance(World)?.OnUpgradeBought(upgrade.kind, steps + 1, cost);
+            if (boughtSound is not null)
+            {
+                World.Audio.Play(boughtSound);
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using SentryRun.Engine;
 using SentryRun.Engine.Input;
 using SentryRun.Game.Core;
 using SentryRun.Game.Economy;
+using SentryRun.Game.Generation;
 
 namespace SentryRun.Game.Levels;
 
@@ -82,6 +83,13 @@ public sealed class GamePause : WorldService
             if (back)
             {
                 list.Close();
+            }
+        }
+        else if (World.FindFirst<DailyRunScreen>() is { IsOpen: true } daily)
+        {
+            if (back)
+            {
+                daily.OnBackClicked();
             }
         }
         else if (IsPaused)

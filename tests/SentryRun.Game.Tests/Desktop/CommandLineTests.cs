@@ -32,7 +32,14 @@ public sealed class CommandLineTests
     [InlineData("--replay|a.replay|--seed|7", "--replay and --seed cannot go together.")]
     [InlineData("--levels-report|--level|2", "--levels-report and --level cannot go together.")]
     [InlineData("--frame-times|--bench", "--frame-times and --bench cannot go together.")]
-    [InlineData("--overview|0|o.png", "--overview needs a level number of at least 1.")]
+    [InlineData("--overview|0|o.png", "--overview needs a level number of at least 1 or seed:S with a whole number S, not '0'.")]
+    [InlineData("--overview|seed:x|o.png", "--overview needs a level number of at least 1 or seed:S with a whole number S, not 'seed:x'.")]
+    [InlineData("--generate|7", "--generate needs a value.")]
+    [InlineData("--generate|x|a.yaml", "--generate needs a whole number, not 'x'.")]
+    [InlineData("--generate|3|a.yaml|--seed|2", "--generate and --seed cannot go together.")]
+    [InlineData("--generated-report|0", "--generated-report needs a count of courses of at least 1.")]
+    [InlineData("--generated-report|5|--levels-report", "--levels-report and --generated-report cannot go together.")]
+    [InlineData("--generated-report|5|--record|r.txt", "--record and --generated-report cannot go together.")]
     [InlineData("--moment|dawn|--screenshot|a.png", "--moment needs one of menu, running, hit, pickup, gate, death, slowmo, win, loss, boss, not 'dawn'.")]
     public void ABadCommandLineIsRefusedWithOneSentence(string arguments, string expected)
     {
@@ -54,6 +61,16 @@ public sealed class CommandLineTests
         Assert.Equal(contentDirectory, options.ContentDirectory);
         Assert.Equal(check, options.CheckContent);
         Assert.Equal(watch, options.Watch);
+    }
+
+    [Fact]
+    public void AGeneratedCourseIsNamedBySeedForTheOverviewAndForTheFileItIsWrittenTo()
+    {
+        Assert.True(CommandLine.TryParse(["--overview", "seed:12", "o.png"], out var overview, out var error), error);
+        Assert.True(CommandLine.TryParse(["--generate", "7", "course.yaml"], out var generate, out error), error);
+
+        Assert.Equal((null, 12, "o.png"), (overview.OverviewLevel, overview.OverviewSeed, overview.OverviewPath));
+        Assert.Equal((7, "course.yaml"), (generate.GenerateSeed, generate.GeneratePath));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using SentryRun.Desktop;
 
 namespace SentryRun.Game.Tests.Desktop;
@@ -119,37 +118,12 @@ public sealed class DesktopSmokeTests
         Assert.Matches("faithful: .* the recorded crash SentryRun.Desktop.InjectedFaultException: a fault injected at world frame 120 happened again", replayOutput);
     }
 
-    /// <summary>Runs the desktop build under a virtual X server, with extra environment variables if given.</summary>
+    /// <summary>Runs the desktop build under a virtual X server of its own, with extra environment variables if given.</summary>
     private static (int ExitCode, string Output, string Errors) RunDesktop(string name, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var xvfb = FindOnPath("xvfb-run");
-        Skip.If(xvfb is null, $"desktop smoke test '{name}' skipped: xvfb-run is not installed, so no X server can be started");
-
-        var desktop = Path.Combine(RepositoryRoot(), "src", "SentryRun.Desktop", "bin", BuildConfiguration(), "net10.0", "SentryRun.Desktop.dll");
-        Assert.True(File.Exists(desktop), $"the desktop build is missing at {desktop}");
-        var start = new ProcessStartInfo(xvfb!)
-        {
-            // -a alone starts every search at the same display number, so two runs started at once (another test
-            // process, a build's smoke test) can both pick it; a random starting point keeps them apart
-            ArgumentList = { "-a", "-n", Random.Shared.Next(100, 900).ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
-        {
-            start.Environment[variable] = value;
-        }
-
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"the desktop build did not finish '{name}' within two minutes");
-        return (process.ExitCode, output.Result, errors.Result);
+        var xvfb = FindOnPath("Xvfb");
+        Skip.If(xvfb is null, $"desktop smoke test '{name}' skipped: Xvfb is not installed, so no X server can be started");
+        return RunOnServer(xvfb!, name, arguments, environment, setUp: null);
     }
 
     /// <summary>
@@ -161,33 +135,47 @@ public sealed class DesktopSmokeTests
         var xvfb = FindOnPath("Xvfb");
         var xrdb = FindOnPath("xrdb");
         Skip.If(xvfb is null || xrdb is null, "the scaled desktop test is skipped: it needs Xvfb and xrdb");
+        return RunOnServer(xvfb!, $"{dpi} dpi", arguments, environment: null, setUp: display =>
+        {
+            using var merge = Process.Start(new ProcessStartInfo(xrdb!) { ArgumentList = { "-nocpp", "-merge" }, RedirectStandardInput = true, Environment = { ["DISPLAY"] = display } })!;
+            merge.StandardInput.WriteLine($"Xft.dpi: {dpi}");
+            merge.StandardInput.Close();
+            merge.WaitForExit();
+        });
+    }
+
+    // the server picks a free display itself and names it on -displayfd, so runs started together (other test
+    // processes, a build's own smoke test) never race for one as xvfb-run's search does
+    private static (int ExitCode, string Output, string Errors) RunOnServer(string xvfb, string name, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment, Action<string>? setUp)
+    {
         var desktop = Path.Combine(RepositoryRoot(), "src", "SentryRun.Desktop", "bin", BuildConfiguration(), "net10.0", "SentryRun.Desktop.dll");
-        using var server = Process.Start(new ProcessStartInfo(xvfb!) { ArgumentList = { "-displayfd", "1", "-noreset", "-screen", "0", "1280x1024x24" }, RedirectStandardOutput = true, RedirectStandardError = true })!;
+        Assert.True(File.Exists(desktop), $"the desktop build is missing at {desktop}");
+        using var server = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" }, RedirectStandardOutput = true, RedirectStandardError = true })!;
         try
         {
             var display = ":" + server.StandardOutput.ReadLine();
-            using (var merge = Process.Start(new ProcessStartInfo(xrdb!) { ArgumentList = { "-nocpp", "-merge" }, RedirectStandardInput = true, Environment = { ["DISPLAY"] = display } })!)
-            {
-                merge.StandardInput.WriteLine($"Xft.dpi: {dpi}");
-                merge.StandardInput.Close();
-                merge.WaitForExit();
-            }
-
+            setUp?.Invoke(display);
             var start = new ProcessStartInfo("dotnet") { ArgumentList = { desktop }, RedirectStandardOutput = true, RedirectStandardError = true, Environment = { ["DISPLAY"] = display } };
             foreach (var argument in arguments)
             {
                 start.ArgumentList.Add(argument);
             }
 
+            foreach (var (variable, value) in environment ?? new Dictionary<string, string>())
+            {
+                start.Environment[variable] = value;
+            }
+
             using var process = Process.Start(start)!;
             var errors = process.StandardError.ReadToEndAsync();
             var output = process.StandardOutput.ReadToEndAsync();
-            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"the desktop build did not finish at {dpi} dpi within two minutes");
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"the desktop build did not finish '{name}' within two minutes");
             return (process.ExitCode, output.Result, errors.Result);
         }
         finally
         {
             server.Kill();
+            server.WaitForExit();
         }
     }
 
