@@ -1,4 +1,5 @@
 using System.Numerics;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
@@ -37,6 +38,10 @@ public sealed class CoinPurse : Behaviour, IContentValidation
     /// <summary>The counter's text.</summary>
     [ContentField]
     public Text? count;
+
+    /// <summary>Played as each flying coin reaches the counter.</summary>
+    [ContentField]
+    public SoundAsset? coinSound;
 
     private readonly LevelSubscription _level;
     private readonly Action _won;
@@ -129,6 +134,12 @@ public sealed class CoinPurse : Behaviour, IContentValidation
     /// <summary>A flying coin's value reaches the counter.</summary>
     public void Land(int coins)
     {
+        if (coins > 0 && coinSound is not null)
+        {
+            // a stream of coins rings as many small tings, not one tone repeated
+            World.Audio.Play(coinSound, 1f, World.Audio.Vary(1f, 0.06f));
+        }
+
         Shown += coins;
         if (count is not null)
         {
@@ -152,6 +163,12 @@ public sealed class CoinPurse : Behaviour, IContentValidation
         _gameManager = World.FindFirst<GameManager>();
         SceneObject.GetComponentsInChildren(_flyers, includeInactive: true);
         Land(0);
+
+        // coins land mid-run: the sound is made ready before
+        if (coinSound is not null)
+        {
+            World.Audio.Load(coinSound);
+        }
     }
 
     /// <inheritdoc />
