@@ -1,5 +1,6 @@
 using SentryRun.Engine.Persistence;
 using SentryRun.Game.Attributes;
+using SentryRun.Game.Autopilot;
 using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
@@ -34,6 +35,24 @@ public sealed class LevelStarsTests
 
         var relaunched = new ShippedLevels(preferences);
         Assert.Equal(stars, relaunched.Host.World.FindFirst<DataContainer>()!.Data.StarsOf(1));
+    }
+
+    // the third star asks for more than taking every heal and the better gates: the collector misses it somewhere,
+    // and a run as careful as the dodger's earns it where the collector does not
+    [Fact]
+    public void TheCollectorDoesNotEarnThreeStarsEverywhereAndACarefulRunBeatsIt()
+    {
+        var game = new ShippedLevels();
+        var rating = game.Host.World.FindFirst<LevelStars>()!;
+        var levels = Enumerable.Range(1, game.Content.BuildList.Count - 1).ToList();
+        int[] Stars(Func<IPilot> pilot) =>
+            [.. levels.AsParallel().AsOrdered().Select(level => rating.StarsFor(LevelTrial.Run(game.Content, level, pilot(), LevelsReport.TimeLimitSeconds).HealthAtEnd))];
+
+        var collector = Stars(() => new CollectorPilot());
+        var dodger = Stars(() => new DodgerPilot(3f));
+
+        Assert.Contains(collector, stars => stars < 3);
+        Assert.Contains(levels.Index(), level => dodger[level.Index] > collector[level.Index]);
     }
 
     [Fact]
