@@ -97,15 +97,16 @@ public static class CourseGenerator
     }
 
     /// <summary>
-    /// The pieces of the way in the order they repeat. Every order holds two choices in its first seven pieces, since
-    /// the shortest way has seven besides the rover and the lurker and a choice whose better side never changes
-    /// teaches nothing; harder courses hold more hazard rows and fewer pieces of loot.
+    /// The pieces of the way in the order they repeat. Every order opens with two choices and two hazard rows among its
+    /// first five pieces, since the shortest way has room for five besides the rover and the lurker: a choice whose
+    /// better side never changes teaches nothing, and a single row leaves a line that clears every hazard. Harder
+    /// courses hold more hazard rows for each piece of loot.
     /// </summary>
     private static WayPiece[] Order(CourseDifficulty difficulty) => difficulty switch
     {
-        CourseDifficulty.Easy => [WayPiece.Loot, WayPiece.Hazards, WayPiece.Choice, WayPiece.Guards, WayPiece.Loot, WayPiece.Guards, WayPiece.Choice, WayPiece.Guards],
-        CourseDifficulty.Normal => [WayPiece.Loot, WayPiece.Hazards, WayPiece.Choice, WayPiece.Guards, WayPiece.Hazards, WayPiece.Loot, WayPiece.Choice, WayPiece.Guards],
-        _ => [WayPiece.Loot, WayPiece.Hazards, WayPiece.Choice, WayPiece.Guards, WayPiece.Hazards, WayPiece.Choice, WayPiece.Guards, WayPiece.Hazards],
+        CourseDifficulty.Easy => [WayPiece.Loot, WayPiece.Choice, WayPiece.Hazards, WayPiece.Choice, WayPiece.Hazards, WayPiece.Guards, WayPiece.Loot, WayPiece.Guards],
+        CourseDifficulty.Normal => [WayPiece.Loot, WayPiece.Choice, WayPiece.Hazards, WayPiece.Choice, WayPiece.Hazards, WayPiece.Guards, WayPiece.Hazards, WayPiece.Loot, WayPiece.Guards],
+        _ => [WayPiece.Loot, WayPiece.Choice, WayPiece.Hazards, WayPiece.Choice, WayPiece.Hazards, WayPiece.Guards, WayPiece.Hazards, WayPiece.Guards, WayPiece.Hazards],
     };
 
     private static float Loot(CourseRandom random, CourseSceneWriter scene, Laid laid, int side, float z)
@@ -123,7 +124,7 @@ public static class CourseGenerator
         var worse = random.Pick(WorseGates);
         scene.Choice(laid.BetterSide < 0 ? better : worse, laid.BetterSide < 0 ? worse : better, z + 2f);
         laid.Choices++;
-        return z + 12f;
+        return z + 10f;
     }
 
     /// <summary>A row of hazards whose gap lies elsewhere than the last row's, so that no one line gets through them all.</summary>
@@ -137,7 +138,7 @@ public static class CourseGenerator
 
         laid.LastGap = row.Gap;
         laid.HazardRows++;
-        return z + 12f;
+        return z + 10f;
     }
 
     /// <summary>A guard, a pair or (hard) a group of three off to one side, now and then behind a hedge.</summary>
