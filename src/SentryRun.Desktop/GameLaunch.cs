@@ -144,10 +144,10 @@ internal static class GameLaunch
             }
         }
 
-        var mixer = world.Service<SoundMixer>();
+        var volumeControl = world.Service<VolumeControl>();
         if (mute)
         {
-            mixer.MuteForThisRun();
+            volumeControl.MuteForThisRun();
         }
     }
 }

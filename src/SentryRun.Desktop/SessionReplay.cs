@@ -23,9 +23,16 @@ internal static class SessionReplay
         {
             error = $"the replay '{path}' cannot be played: {e.Message}.";
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            error = $"the replay '{path}' cannot be read: there is no such file.";
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"the replay '{path}' cannot be read: {e.Message}";
+            // opening a folder is refused as if access were denied, which would send the player to check permissions
+            error = Directory.Exists(path)
+                ? $"the replay '{path}' cannot be read: it is a folder, not a file."
+                : $"the replay '{path}' cannot be read: {e.Message}";
         }
 
         return null;

@@ -34,7 +34,7 @@ public sealed partial class World
     /// <summary>Advances every free-running tween once a frame; tweens are made with the static <see cref="Tweening.Tweens"/>.</summary>
     public TweenRunner TweenRunner => Service<TweenRunner>();
 
-    /// <summary>The mixer: voices, group volumes, mute and the listener.</summary>
+    /// <summary>The audio service: voices, group volumes, mute and the listener.</summary>
     public AudioService Audio => Service<AudioService>();
 
     /// <summary>Everything the host draws: cameras, renderers, lights, particles, trails and volumes that are live.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SentryRun.Engine.Audio;
@@ -5,35 +6,87 @@ using SentryRun.Engine.Audio;
 namespace SentryRun.Desktop.Audio;
 
 /// <summary>
-/// A looping sound as a music stream, so that it wraps without a gap. The stream reads its WAV bytes in place, so they
-/// live in native memory for as long as the stream does.
+/// Every looping sound (the music and its layers) on one stream that the sound device's own thread fills as it needs
+/// samples. Nothing waits on a frame: a slow frame or a scene load cannot starve it, and the music neither stops nor
+/// repeats a stale buffer. Loops started in one frame start together, so layers of one length stay in step. A loop is
+/// long to render, so it is rendered on a worker and joins its voice when done: the game starts without waiting on it.
 /// </summary>
 internal sealed unsafe class LoopStream : IDisposable
 {
-    private readonly byte* _data;
-    private Music _music;
+    // the device calls back with no context of ours, and there is one device, so one stream, per run
+    private static LoopStream? s_current;
 
-    public LoopStream(SoundAsset sound)
+    private readonly Lock _gate = new();
+    private readonly Dictionary<SoundAsset, LoopVoice> _voices = [];
+    private readonly List<LoopVoice> _all = [];
+    private readonly AudioStream _stream;
+
+    public LoopStream()
     {
-        var bytes = WaveFile.Encode(SoundSynthesizer.Render(sound), SoundSynthesizer.SampleRate);
-        _data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(_data, bytes.Length));
-        // the literal is stored with a terminating zero, as the library expects of a file type
-        fixed (byte* type = ".wav"u8)
-        {
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _data, bytes.Length);
-        }
-
-        _music.Looping = true;
+        s_current = this;
+        _stream = Raylib.LoadAudioStream(SoundSynthesizer.SampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
     }
 
-    public Music Music => _music;
+    public void Load(SoundAsset sound)
+    {
+        var voice = new LoopVoice(SoundSynthesizer.LengthOf(sound));
+        lock (_gate)
+        {
+            _voices.Add(sound, voice);
+            _all.Add(voice);
+        }
 
-    public bool IsPlaying { get; set; }
+        _ = Task.Run(() =>
+        {
+            var samples = SoundSynthesizer.Render(sound);
+            lock (_gate)
+            {
+                voice.Fill(samples);
+            }
+        });
+    }
+
+    public bool TryGet(SoundAsset sound, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LoopVoice? voice) =>
+        _voices.TryGetValue(sound, out voice);
+
+    /// <summary>Hands this frame's plays, changes and stops to the device's thread, all at once.</summary>
+    public void Update()
+    {
+        lock (_gate)
+        {
+            foreach (var voice in _all)
+            {
+                voice.Publish();
+            }
+        }
+    }
 
     public void Dispose()
     {
-        Raylib.UnloadMusicStream(Music);
-        NativeMemory.Free(_data);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_current = null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames);
+        samples.Clear();
+        var stream = s_current;
+        if (stream is null)
+        {
+            return;
+        }
+
+        lock (stream._gate)
+        {
+            foreach (var voice in stream._all)
+            {
+                voice.MixInto(samples);
+            }
+        }
     }
 }

@@ -5,19 +5,20 @@ namespace SentryRun.Desktop.Audio;
 
 /// <summary>
 /// The audio service's voices on the sound device. Each one-shot is synthesised and uploaded once, then given one alias
-/// per voice it may have at once, so replays reuse players and never load anything; loops stream without a gap.
+/// per voice it may have at once, so replays reuse players and never load anything; loops play on the device's own thread (<see cref="LoopStream"/>).
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<SoundAsset, Sound[]> _voices = [];
-    private readonly Dictionary<SoundAsset, LoopStream> _loops = [];
-    private readonly List<LoopStream> _streaming = [];
+    private readonly LoopStream _loops = new();
+
+    public RaylibAudioBackend() => MixLimiting.Attach();
 
     public void Load(SoundAsset sound)
     {
         if (sound.loop)
         {
-            _loops.Add(sound, new LoopStream(sound));
+            _loops.Load(sound);
             return;
         }
 
@@ -33,17 +34,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Play(in VoicePlay play)
     {
-        if (_loops.TryGetValue(play.Sound, out var loop))
+        if (_loops.TryGet(play.Sound, out var loop))
         {
-            Raylib.SetMusicVolume(loop.Music, play.Volume);
-            Raylib.SetMusicPitch(loop.Music, play.Pitch);
-            Raylib.PlayMusicStream(loop.Music);
-            if (!loop.IsPlaying)
-            {
-                loop.IsPlaying = true;
-                _streaming.Add(loop);
-            }
-
+            loop.Play(play.Volume, play.Pitch);
             return;
         }
 
@@ -55,10 +48,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Adjust(SoundAsset sound, int instance, float volume, float pitch, bool paused)
     {
-        if (_loops.TryGetValue(sound, out var loop))
+        if (_loops.TryGet(sound, out var loop))
         {
-            Raylib.SetMusicVolume(loop.Music, volume);
-            Raylib.SetMusicPitch(loop.Music, pitch);
+            loop.Adjust(volume, pitch, paused);
             return;
         }
 
@@ -77,24 +69,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(SoundAsset sound, int instance)
     {
-        if (_loops.TryGetValue(sound, out var loop))
+        if (_loops.TryGet(sound, out var loop))
         {
-            Raylib.StopMusicStream(loop.Music);
-            loop.IsPlaying = false;
-            _streaming.Remove(loop);
+            loop.Stop();
             return;
         }
 
         Raylib.StopSound(_voices[sound][instance]);
     }
 
-    public void Update()
-    {
-        foreach (var loop in _streaming)
-        {
-            Raylib.UpdateMusicStream(loop.Music);
-        }
-    }
+    public void Update() => _loops.Update();
 
     public void Dispose()
     {
@@ -108,10 +92,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSound(players[0]);
         }
 
-        foreach (var loop in _loops.Values)
-        {
-            loop.Dispose();
-        }
+        _loops.Dispose();
+        MixLimiting.Detach();
 
         Raylib.CloseAudioDevice();
     }

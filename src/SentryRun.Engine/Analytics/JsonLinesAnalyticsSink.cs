@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using SentryRun.Engine.Diagnostics;
 
@@ -19,14 +20,14 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     private const string FileName = "analytics.jsonl";
     private const string RotatedName = "analytics.1.jsonl";
 
-    // a level makes two reports; room for many levels' worth, should the disk stall for a while
+    // a run makes three reports; room for many runs' worth, should the disk stall for a while
     private const int PendingRoom = 64;
 
     private readonly string _directory;
     private readonly DebugLog _log;
     private readonly Func<DateTimeOffset> _clock;
     private readonly long _maxBytes;
-    private readonly Queue<Report> _pending = new(PendingRoom);
+    private readonly Queue<PendingReport> _pending = new(PendingRoom);
     private Thread? _writer;
     private bool _writing;
     private bool _closed;
@@ -52,13 +53,20 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     public string FilePath => Path.Combine(_directory, FileName);
 
     /// <inheritdoc />
-    public void LevelStarted(int level) => Append("level_start", level);
+    public void LevelStarted(int level) => Append("level_start", [new AnalyticsField("level", level)]);
 
     /// <inheritdoc />
-    public void LevelCompleted() => Append("level_complete", null);
+    public void LevelCompleted() => Append("level_complete", []);
 
     /// <inheritdoc />
-    public void LevelFailed() => Append("level_fail", null);
+    public void LevelFailed() => Append("level_fail", []);
+
+    /// <inheritdoc />
+    public void Report(string name, params ReadOnlySpan<AnalyticsField> fields)
+    {
+        AnalyticsField.Check(name, fields);
+        Append(name, fields);
+    }
 
     /// <summary>Waits until every report made so far is in the file (or its write failed).</summary>
     public void Flush()
@@ -86,9 +94,9 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         writer?.Join();
     }
 
-    private void Append(string name, int? level)
+    private void Append(string name, ReadOnlySpan<AnalyticsField> fields)
     {
-        var report = new Report(name, level, _clock());
+        var report = new PendingReport(name, _clock(), fields);
         lock (_pending)
         {
             if (_closed)
@@ -111,7 +119,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
     {
         while (true)
         {
-            Report report;
+            PendingReport report;
             lock (_pending)
             {
                 _writing = false;
@@ -134,7 +142,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         }
     }
 
-    private void Write(Report report)
+    private void Write(PendingReport report)
     {
         try
         {
@@ -185,7 +193,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         return stream.ReadByte() != '\n';
     }
 
-    private static byte[] FormatLine(Report report, bool leadingNewline)
+    private static byte[] FormatLine(PendingReport report, bool leadingNewline)
     {
         var buffer = new ArrayBufferWriter<byte>();
         if (leadingNewline)
@@ -197,9 +205,17 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         {
             writer.WriteStartObject();
             writer.WriteString("event", report.Name);
-            if (report.Level is { } number)
+            for (var i = 0; i < report.FieldCount; i++)
             {
-                writer.WriteNumber("level", number);
+                var field = report.Field(i);
+                if (field.Text is { } text)
+                {
+                    writer.WriteString(field.Name, text);
+                }
+                else
+                {
+                    writer.WriteNumber(field.Name, field.Number);
+                }
             }
 
             writer.WriteString("time", report.Time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
@@ -210,6 +226,32 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>One report as made: its event, its level if it has one, and when it was made.</summary>
-    private readonly record struct Report(string Name, int? Level, DateTimeOffset Time);
+    /// <summary>One report as made: its event, its fields (copied in, so the queue holds no caller's memory) and when it was made.</summary>
+    private readonly struct PendingReport
+    {
+        private readonly FieldRoom _fields;
+        private readonly int _count;
+
+        public PendingReport(string name, DateTimeOffset time, ReadOnlySpan<AnalyticsField> fields)
+        {
+            Name = name;
+            Time = time;
+            _count = fields.Length;
+            fields.CopyTo(_fields);
+        }
+
+        public string Name { get; }
+
+        public DateTimeOffset Time { get; }
+
+        public int FieldCount => _count;
+
+        public AnalyticsField Field(int index) => _fields[index];
+    }
+
+    [InlineArray(IAnalyticsSink.MaxFields)]
+    private struct FieldRoom
+    {
+        private AnalyticsField _first;
+    }
 }

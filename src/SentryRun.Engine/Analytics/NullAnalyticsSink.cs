@@ -17,4 +17,7 @@ public sealed class NullAnalyticsSink : IAnalyticsSink
     public void LevelFailed()
     {
     }
+
+    /// <inheritdoc />
+    public void Report(string name, params ReadOnlySpan<AnalyticsField> fields) => AnalyticsField.Check(name, fields);
 }

@@ -5,7 +5,7 @@ using SentryRun.Engine.Mathematics;
 namespace SentryRun.Engine.Audio;
 
 /// <summary>
-/// The mixer: a fixed set of voices, a volume per group, mute, and the listener. Playing takes a free voice, else the
+/// The audio service: a fixed set of voices, a volume per group, mute, and the listener. Playing takes a free voice, else the
 /// oldest voice of the same sound once it has <see cref="SoundAsset.maxVoices"/>, else the oldest one-shot; loops are
 /// never taken over. Effects follow the time scale; music and interface sounds do not. Nothing here allocates per play.
 /// </summary>
@@ -104,6 +104,13 @@ public sealed partial class AudioService : WorldService
     public AudioVoice PlayAt(SoundAsset sound, Vector3 position, AudioFalloff falloff, float volume = 1f, float pitch = 1f) =>
         Start(sound, volume, pitch, true, position, falloff);
 
+    /// <summary>The volume the voice was last mixed at (as the back end has it); 0 once it has stopped.</summary>
+    public float MixedVolumeOf(AudioVoice voice)
+    {
+        var slot = Find(voice);
+        return slot >= 0 ? _voices[slot].MixedVolume : 0f;
+    }
+
     /// <summary>True while the voice plays.</summary>
     public bool IsPlaying(AudioVoice voice) => Find(voice) >= 0;
 
@@ -114,6 +121,16 @@ public sealed partial class AudioService : WorldService
         if (slot >= 0)
         {
             Free(slot, stopOnBackend: true);
+        }
+    }
+
+    /// <summary>Changes a voice's own volume (its play volume); the mix follows at the end of the frame. A stale handle does nothing.</summary>
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        var slot = Find(voice);
+        if (slot >= 0)
+        {
+            _voices[slot].Volume = Math.Max(0f, volume);
         }
     }
 

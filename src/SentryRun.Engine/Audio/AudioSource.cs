@@ -101,6 +101,16 @@ public sealed class AudioSource : Behaviour, IContentValidation
     }
 
     /// <inheritdoc />
+    protected internal override void OnCreate()
+    {
+        // prepared with its object, so the first play, mid-level, finds the sound ready and allocates nothing
+        if (sound is not null)
+        {
+            World.Audio.Load(sound);
+        }
+    }
+
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (playOnEnable && !_playPending)

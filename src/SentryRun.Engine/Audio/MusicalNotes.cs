@@ -2,11 +2,14 @@ using System.Globalization;
 
 namespace SentryRun.Engine.Audio;
 
-/// <summary>Reads note names (C4, F#5, Bb3) as frequencies; "-" is a rest.</summary>
+/// <summary>Reads note names (C4, F#5, Bb3) as frequencies; "-" is a rest and "~" holds the note before one step more.</summary>
 public static class MusicalNotes
 {
     /// <summary>The name of a rest in a note list.</summary>
     public const string Rest = "-";
+
+    /// <summary>The name in a note list that holds the note before it for one step more.</summary>
+    public const string Hold = "~";
 
     private static readonly int[] SemitonesFromC = [9, 11, 0, 2, 4, 5, 7];
 

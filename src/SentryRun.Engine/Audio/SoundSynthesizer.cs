@@ -13,38 +13,48 @@ public static class SoundSynthesizer
     private const float MinRelease = 0.004f;
     private const float DcBlockPole = 0.995f;
 
-    /// <summary>The sound as samples; a loop's tail wraps onto its start.</summary>
+    // tones are rendered this many times faster than they play and brought down after, so no harmonic folds back;
+    // with the smoothed corners, twice is enough to keep every alias over 50 dB under its note
+    private const int Oversampling = 2;
+
+    /// <summary>The number of samples the sound renders to.</summary>
+    public static int LengthOf(SoundAsset sound) => Math.Max(1, (int)MathF.Ceiling(sound.Duration * SampleRate));
+
+    /// <summary>The sound as samples; a loop's tail wraps onto its start. Safe to call from any thread.</summary>
     public static float[] Render(SoundAsset sound)
     {
-        var samples = new float[Math.Max(1, (int)MathF.Ceiling(sound.Duration * SampleRate))];
+        var length = LengthOf(sound);
+        var fast = new float[length * Oversampling];
         var toneIndex = 0;
         foreach (var tone in sound.tones)
         {
-            var frequencies = tone.NoteFrequencies;
-            for (var note = 0; note < frequencies.Count; note++)
+            var noteIndex = 0;
+            foreach (var note in tone.Notes)
             {
-                if (frequencies[note] > 0f)
-                {
-                    AddNote(samples, tone, frequencies[note], tone.start + (note * tone.noteLength), sound.loop, (toneIndex * 7919) + note + 1);
-                }
+                AddNote(fast, tone, note, sound.loop, (toneIndex * 7919) + noteIndex + 1);
+                noteIndex++;
             }
 
             toneIndex++;
         }
 
+        var samples = Downsampler.Reduce(fast, Oversampling, length, sound.loop);
         RemoveOffset(samples);
         Limit(samples);
         return samples;
     }
 
-    private static void AddNote(float[] samples, SoundTone tone, float frequency, float start, bool wrap, int seed)
+    private static void AddNote(float[] samples, SoundTone tone, ToneNote note, bool wrap, int seed)
     {
+        const float rate = SampleRate * Oversampling;
         var attack = MathF.Max(tone.attack, MinAttack);
         var release = MathF.Max(tone.release, MinRelease);
-        var first = (int)(start * SampleRate);
-        var count = (int)((tone.duration + release) * SampleRate);
-        var filter = tone.lowPass > 0f ? 1f - MathF.Exp(-2f * MathF.PI * tone.lowPass / SampleRate) : 1f;
+        var duration = tone.DurationOf(note);
+        var first = (int)((tone.start + (note.Step * tone.noteLength)) * rate);
+        var count = (int)((duration + release) * rate);
+        var filter = tone.lowPass > 0f ? 1f - MathF.Exp(-2f * MathF.PI * tone.lowPass / rate) : 1f;
         var noise = (uint)seed * 2_654_435_761u;
+        var baseStep = note.Frequency / rate;
         var held = 0f;
         var phase = 0f;
         var filtered = 0f;
@@ -61,9 +71,9 @@ public static class SoundSynthesizer
                 index %= samples.Length;
             }
 
-            var t = i / (float)SampleRate;
-            var pitch = frequency * MathF.Pow(2f, tone.sweep / 12f * MathF.Min(t / tone.duration, 1f));
-            phase += pitch / SampleRate;
+            var t = i / rate;
+            var step = tone.sweep == 0f ? baseStep : baseStep * MathF.Pow(2f, tone.sweep / 12f * MathF.Min(t / duration, 1f));
+            phase += step;
             if (phase >= 1f)
             {
                 phase -= MathF.Floor(phase);
@@ -71,25 +81,16 @@ public static class SoundSynthesizer
                 held = (noise / (float)uint.MaxValue * 2f) - 1f;
             }
 
-            var raw = Oscillate(tone, phase, held);
+            var raw = Oscillator.Sample(tone.wave, phase, step, tone.duty, held);
             filtered += filter * (raw - filtered);
-            samples[index] += filtered * tone.volume * Envelope(tone, t, attack, release);
+            samples[index] += filtered * tone.volume * Envelope(tone, t, duration, attack, release);
         }
     }
 
-    private static float Oscillate(SoundTone tone, float phase, float noise) => tone.wave switch
+    private static float Envelope(SoundTone tone, float t, float duration, float attack, float release)
     {
-        Waveform.Square => phase < tone.duty ? 1f : -1f,
-        Waveform.Triangle => 1f - (4f * MathF.Abs(phase - 0.5f)),
-        Waveform.Saw => (2f * phase) - 1f,
-        Waveform.Noise => noise,
-        _ => MathF.Sin(2f * MathF.PI * phase),
-    };
-
-    private static float Envelope(SoundTone tone, float t, float attack, float release)
-    {
-        var held = Level(tone, MathF.Min(t, tone.duration), attack);
-        return t <= tone.duration ? held : held * MathF.Max(0f, 1f - ((t - tone.duration) / release));
+        var held = Level(tone, MathF.Min(t, duration), attack);
+        return t <= duration ? held : held * MathF.Max(0f, 1f - ((t - duration) / release));
     }
 
     private static float Level(SoundTone tone, float t, float attack)

@@ -4,11 +4,11 @@ namespace SentryRun.Engine.Audio;
 
 /// <summary>
 /// One voice of a synthesised sound: an oscillator with an envelope and a pitch sweep, sounding once at its start or,
-/// with a note list, once per note, one note length apart.
+/// with a note list, once per note, one note length apart; a held note ("~") sounds on through the steps it holds.
 /// </summary>
 public sealed class SoundTone
 {
-    private float[]? _noteFrequencies;
+    private ToneNote[]? _notes;
 
     /// <summary>The oscillator's shape.</summary>
     [ContentField]
@@ -22,7 +22,10 @@ public sealed class SoundTone
     [ContentField]
     public float sweep;
 
-    /// <summary>Space-separated note names (C4, F#5, Bb3, - for a rest); empty for one note at <see cref="frequency"/>.</summary>
+    /// <summary>
+    /// Space-separated note names (C4, F#5, Bb3), one a step: - for a rest, ~ to hold the note before one step more;
+    /// empty for one note at <see cref="frequency"/>.
+    /// </summary>
     [ContentField]
     public string notes = string.Empty;
 
@@ -34,7 +37,7 @@ public sealed class SoundTone
     [ContentField]
     public float start;
 
-    /// <summary>Seconds each note sounds before its release.</summary>
+    /// <summary>Seconds each note sounds before its release, plus a note length for each step it is held.</summary>
     [ContentField]
     public float duration = 0.1f;
 
@@ -66,22 +69,45 @@ public sealed class SoundTone
     [ContentField]
     public float lowPass;
 
-    /// <summary>The frequency of each note in order (0 for a rest); a single entry when there is no note list.</summary>
-    public IReadOnlyList<float> NoteFrequencies => _noteFrequencies ??= ReadNotes();
+    /// <summary>The notes that sound, rests left out; a single note when there is no note list.</summary>
+    public IReadOnlyList<ToneNote> Notes => _notes ??= ReadNotes();
 
     /// <summary>Seconds from the sound's start to the end of the tone's last release.</summary>
-    public float End => start + ((NoteFrequencies.Count - 1) * noteLength) + duration + release;
+    public float End
+    {
+        get
+        {
+            // indexed, not enumerated: a play reads a sound's length, and a play allocates nothing
+            var notes = Notes;
+            var steps = 1;
+            for (var i = 0; i < notes.Count; i++)
+            {
+                steps = Math.Max(steps, notes[i].Step + notes[i].Steps);
+            }
+
+            return start + ((steps - 1) * noteLength) + duration + release;
+        }
+    }
+
+    /// <summary>Seconds a note sounds before its release.</summary>
+    public float DurationOf(ToneNote note) => duration + ((note.Steps - 1) * noteLength);
 
     /// <summary>Adds one sentence per wrong parameter, naming the tone by its position.</summary>
     public void Validate(int index, List<string> problems)
     {
         var name = $"tone {index + 1}";
-        foreach (var note in NoteNames())
+        var names = NoteNames();
+        foreach (var note in names)
         {
-            if (!MusicalNotes.TryFrequency(note, out _))
+            if (note != MusicalNotes.Hold && !MusicalNotes.TryFrequency(note, out _))
             {
-                problems.Add($"{name}: '{note}' is not a note; write notes as C4, F#5 or Bb3, and - for a rest.");
+                problems.Add($"{name}: '{note}' is not a note; write notes as C4, F#5 or Bb3, - for a rest and ~ to hold.");
             }
+        }
+
+        if (names.Length > 0 && names[0] == MusicalNotes.Hold)
+        {
+            problems.Add($"{name}: the note list starts with ~, but there is no note before it to hold.");
         }
 
         if (notes.Length == 0 && !(frequency is >= 20f and <= 20_000f))
@@ -107,20 +133,37 @@ public sealed class SoundTone
 
     private string[] NoteNames() => notes.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    private float[] ReadNotes()
+    private ToneNote[] ReadNotes()
     {
         if (notes.Length == 0)
         {
-            return [frequency];
+            return [new ToneNote(frequency, 0, 1)];
         }
 
+        var read = new List<ToneNote>();
         var names = NoteNames();
-        var frequencies = new float[names.Length];
-        for (var i = 0; i < names.Length; i++)
+        var previousSounds = false;
+        for (var step = 0; step < names.Length; step++)
         {
-            MusicalNotes.TryFrequency(names[i], out frequencies[i]);
+            if (names[step] == MusicalNotes.Hold)
+            {
+                // a hold after a rest holds the rest: nothing sounds
+                if (previousSounds)
+                {
+                    read[^1] = read[^1] with { Steps = read[^1].Steps + 1 };
+                }
+
+                continue;
+            }
+
+            MusicalNotes.TryFrequency(names[step], out var hertz);
+            previousSounds = hertz > 0f;
+            if (previousSounds)
+            {
+                read.Add(new ToneNote(hertz, step, 1));
+            }
         }
 
-        return frequencies;
+        return [.. read];
     }
 }

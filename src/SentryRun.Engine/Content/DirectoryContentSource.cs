@@ -87,9 +87,10 @@ public sealed class DirectoryContentSource : IContentSource
         foreach (var entry in entries)
         {
             var relative = prefix + entry.Name;
-            if (entry.LinkTarget is not null && !LeadsInside(entry, listing.Root))
+            var linkProblem = entry.LinkTarget is null ? null : LinkProblem(entry, listing.Root);
+            if (linkProblem is not null)
             {
-                listing.Errors.Add(new ContentError(relative, 1, 1, "this link leads outside the content directory and is not followed"));
+                listing.Errors.Add(new ContentError(relative, 1, 1, linkProblem));
                 continue;
             }
 
@@ -104,10 +105,23 @@ public sealed class DirectoryContentSource : IContentSource
         }
     }
 
-    private static bool LeadsInside(FileSystemInfo link, string root)
+    /// <summary>Why <paramref name="link"/> is not followed, or null when it leads to something inside the root.</summary>
+    private static string? LinkProblem(FileSystemInfo link, string root)
     {
-        var target = link.ResolveLinkTarget(returnFinalTarget: true);
-        return target is not null && target.Exists && target.FullName.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        FileSystemInfo? target;
+        try
+        {
+            target = link.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            // a chain of links that comes back to itself never resolves
+            return "this link leads round in a loop and is not followed";
+        }
+
+        return target is not null && target.Exists && target.FullName.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? null
+            : "this link leads outside the content directory and is not followed";
     }
 
     /// <summary>What the walk found: the real root, the files, the problems, and the real folders seen, so a link loop is walked once.</summary>

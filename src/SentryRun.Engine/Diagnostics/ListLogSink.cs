@@ -8,6 +8,9 @@ public sealed class ListLogSink : ILogSink
     /// <summary>The lines written so far, oldest first.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
+    /// <summary>Forgets the lines so far, keeping their room.</summary>
+    public void Clear() => _lines.Clear();
+
     /// <inheritdoc />
     public void Write(LogLevel level, string line) => _lines.Add(line);
 }

@@ -46,7 +46,7 @@ public sealed class HeadlessHost
     /// <summary>The preference store the world uses.</summary>
     public IPreferenceStore Preferences { get; }
 
-    /// <summary>The level reports made so far.</summary>
+    /// <summary>The analytics reports made so far.</summary>
     public RecordingAnalyticsSink Analytics { get; } = new();
 
     /// <summary>Every voice the world started.</summary>
@@ -60,6 +60,17 @@ public sealed class HeadlessHost
 
     /// <summary>When set, every frame's delta and fed input, and the state every second, go into its replay.</summary>
     public ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// Forgets the voices, log lines and reports recorded so far, keeping their room: they are the test's records, not
+    /// the game's, and a measured stretch of play must not see them grow.
+    /// </summary>
+    public void ClearRecords()
+    {
+        Audio.Clear();
+        LogSink.Clear();
+        Analytics.Clear();
+    }
 
     /// <summary>Runs frames of a fixed real delta.</summary>
     public void Step(int frames = 1, float delta = 1f / 60f)

@@ -1,6 +1,8 @@
 using System.Globalization;
 using SentryRun.Engine;
+using SentryRun.Engine.Analytics;
 using SentryRun.Engine.Scenes;
+using SentryRun.Game.Economy;
 
 namespace SentryRun.Game.Analytics;
 
@@ -31,6 +33,25 @@ public sealed class SDKManager : Component
         World.Analytics.LevelFailed();
     }
 
+    /// <summary>Reports the coins a run added to the saved ones, once per run, when they are saved.</summary>
+    public void OnCoinsEarned(int levelId, int coins)
+    {
+        World.Log.Log("Coins earned: " + coins.ToString(CultureInfo.InvariantCulture));
+        World.Analytics.Report("coins_earned", new AnalyticsField("level", levelId), new AnalyticsField("coins", coins));
+    }
+
+    /// <summary>Reports a purchase: the upgrade, the step it reached and the coins it cost.</summary>
+    public void OnUpgradeBought(UpgradeKind upgrade, int step, int cost)
+    {
+        var name = ReportName(upgrade);
+        World.Log.Log("Upgrade bought: " + name + " " + step.ToString(CultureInfo.InvariantCulture));
+        World.Analytics.Report(
+            "upgrade_bought",
+            new AnalyticsField("upgrade", name),
+            new AnalyticsField("step", step),
+            new AnalyticsField("cost", cost));
+    }
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -43,6 +64,15 @@ public sealed class SDKManager : Component
         World.Service<Registry>().Live = this;
         World.KeepAcrossSceneLoads(SceneObject);
     }
+
+    // the reports' names stay fixed when the enum's members are renamed
+    private static string ReportName(UpgradeKind upgrade) => upgrade switch
+    {
+        UpgradeKind.MaxHealth => "max_health",
+        UpgradeKind.Attack => "attack",
+        UpgradeKind.AttackSpeed => "attack_speed",
+        _ => throw new ArgumentOutOfRangeException(nameof(upgrade), upgrade, "an upgrade without a report name"),
+    };
 
     /// <summary>Holds the live instance per world, so that separate worlds (tests) never share one.</summary>
     private sealed class Registry : WorldService

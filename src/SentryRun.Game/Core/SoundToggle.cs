@@ -7,7 +7,7 @@ namespace SentryRun.Game.Core;
 /// <summary>The speaker button: a click (wired to <see cref="Toggle"/>) mutes or unmutes; its label shows which.</summary>
 public sealed class SoundToggle : Behaviour
 {
-    private SoundMixer _mixer = null!;
+    private VolumeControl _volumeControl = null!;
 
     /// <summary>The text that shows the state.</summary>
     [ContentField]
@@ -22,10 +22,10 @@ public sealed class SoundToggle : Behaviour
     public string offText = "Sound off";
 
     /// <summary>Mutes or unmutes, and saves the choice.</summary>
-    public void Toggle() => _mixer.ToggleMute();
+    public void Toggle() => _volumeControl.ToggleMute();
 
     /// <inheritdoc />
-    protected override void OnCreate() => _mixer = World.Service<SoundMixer>();
+    protected override void OnCreate() => _volumeControl = World.Service<VolumeControl>();
 
     /// <inheritdoc />
     protected override void OnUpdate()
@@ -33,7 +33,7 @@ public sealed class SoundToggle : Behaviour
         // the M key and the settings screen change it too: show whatever holds now
         if (label is not null)
         {
-            label.text = _mixer.IsMuted ? offText : onText;
+            label.text = _volumeControl.IsMuted ? offText : onText;
         }
     }
 }

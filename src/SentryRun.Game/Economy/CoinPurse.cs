@@ -1,8 +1,10 @@
 using System.Numerics;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Cameras;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Analytics;
 using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Presentation.Screens;
@@ -11,7 +13,8 @@ namespace SentryRun.Game.Economy;
 
 /// <summary>
 /// The coins of one run: counted as sentries fall, shown on the HUD counter as their coins fly in, and added to the
-/// saved coins when the run ends, however it ends (won, with the win's reward; lost; restarted; the game closed).
+/// saved coins when the run ends, however it ends (won, with the win's reward; lost; restarted; the game closed), and
+/// reported once, with every coin the run saved, when the run is left.
 /// The flying coins are the <see cref="CoinFlyer"/>s below this object, made in content and reused.
 /// </summary>
 public sealed class CoinPurse : Behaviour, IContentValidation
@@ -36,22 +39,29 @@ public sealed class CoinPurse : Behaviour, IContentValidation
     [ContentField]
     public Text? count;
 
+    /// <summary>Played as each flying coin reaches the counter.</summary>
+    [ContentField]
+    public SoundAsset? coinSound;
+
     private readonly LevelSubscription _level;
     private readonly Action _won;
     private readonly Action _lost;
-    private readonly Action _bankNow;
+    private readonly Action _leave;
     private readonly List<CoinFlyer> _flyers = [];
     private RectTransform _rect = null!;
     private GameManager? _gameManager;
+    private int _levelIndex;
     private bool _bankPending;
     private bool _banked;
+    private bool _ended;
+    private bool _reportPending;
 
     /// <summary>Listens for the run's end.</summary>
     public CoinPurse()
     {
         _won = () => EndRun(won: true);
         _lost = () => EndRun(won: false);
-        _bankNow = Bank;
+        _leave = Leave;
         _level = new(
             level =>
             {
@@ -124,6 +134,12 @@ public sealed class CoinPurse : Behaviour, IContentValidation
     /// <summary>A flying coin's value reaches the counter.</summary>
     public void Land(int coins)
     {
+        if (coins > 0 && coinSound is not null)
+        {
+            // a stream of coins rings as many small tings, not one tone repeated
+            World.Audio.Play(coinSound, 1f, World.Audio.Vary(1f, 0.06f));
+        }
+
         Shown += coins;
         if (count is not null)
         {
@@ -147,22 +163,29 @@ public sealed class CoinPurse : Behaviour, IContentValidation
         _gameManager = World.FindFirst<GameManager>();
         SceneObject.GetComponentsInChildren(_flyers, includeInactive: true);
         Land(0);
+
+        // coins land mid-run: the sound is made ready before
+        if (coinSound is not null)
+        {
+            World.Audio.Load(coinSound);
+        }
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         _level.Renew(_gameManager);
-        World.Closing += _bankNow;
+        _levelIndex = _gameManager?.CurrentLevel?.LevelIndex ?? 0;
+        World.Closing += _leave;
     }
 
     // a run left for another (restart, next level) is disabled with its scene
     /// <inheritdoc />
     protected override void OnDisable()
     {
-        Bank();
+        Leave();
         _level.Drop();
-        World.Closing -= _bankNow;
+        World.Closing -= _leave;
     }
 
     // banked a frame after the run ends: the frame that ends it is still play, where saving would allocate
@@ -178,6 +201,7 @@ public sealed class CoinPurse : Behaviour, IContentValidation
     private void EndRun(bool won)
     {
         Won = won;
+        _ended = true;
         _bankPending = true;
     }
 
@@ -194,6 +218,21 @@ public sealed class CoinPurse : Behaviour, IContentValidation
         if (Earned > 0)
         {
             _gameManager?.DataContainer.AddCoins(Earned);
+        }
+
+        // a level only opened, or restarted before a coin fell, was not a run worth a report
+        _reportPending = _ended || Earned > 0;
+    }
+
+    // reported when the run is left rather than when first saved: the last sentry of a won level drops its coins after
+    // the win, so an earlier report would miss them on every win
+    private void Leave()
+    {
+        Bank();
+        if (_reportPending)
+        {
+            _reportPending = false;
+            SDKManager.Instance(World)?.OnCoinsEarned(_levelIndex, Earned);
         }
     }
 

@@ -1,8 +1,10 @@
 using System.Globalization;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Analytics;
 
 namespace SentryRun.Game.Economy;
 
@@ -16,6 +18,10 @@ public sealed class UpgradeRow : Behaviour
     /// <summary>The upgrade this row sells; the shop that includes the row's template sets it.</summary>
     [ContentField]
     public UpgradeDefinition? upgrade;
+
+    /// <summary>Played when a step is bought (the button's own click plays either way).</summary>
+    [ContentField]
+    public SoundAsset? boughtSound;
 
     private static readonly Color Affordable = new(0.12f, 0.52f, 0.29f);
     private static readonly Color Short = new(0.3f, 0.32f, 0.38f);
@@ -44,7 +50,15 @@ public sealed class UpgradeRow : Behaviour
         }
 
         var steps = progress.Data.StepsOf(upgrade.kind);
-        progress.BuyUpgrade(upgrade.kind, upgrade.CostOf(steps), upgrade.maxSteps);
+        var cost = upgrade.CostOf(steps);
+        if (progress.BuyUpgrade(upgrade.kind, cost, upgrade.maxSteps))
+        {
+            SDKManager.Instance(World)?.OnUpgradeBought(upgrade.kind, steps + 1, cost);
+            if (boughtSound is not null)
+            {
+                World.Audio.Play(boughtSound);
+            }
+        }
     }
 
     /// <summary>Shows the row's upgrade as the progress has it now.</summary>

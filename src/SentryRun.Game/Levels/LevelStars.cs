@@ -1,4 +1,5 @@
 using System.Numerics;
+using SentryRun.Engine.Audio;
 using SentryRun.Engine.Content;
 using SentryRun.Engine.Mathematics;
 using SentryRun.Engine.Scenes;
@@ -52,6 +53,10 @@ public sealed class LevelStars : Behaviour, IContentValidation
     [ContentField]
     public float popDuration = 0.35f;
 
+    /// <summary>Played as each won star pops, a step higher for each; a missed star pops silently.</summary>
+    [ContentField]
+    public SoundAsset? starSound;
+
     private readonly LevelSubscription _level;
     private readonly Action _rememberHealth;
     private readonly List<Image> _stars = [];
@@ -102,9 +107,11 @@ public sealed class LevelStars : Behaviour, IContentValidation
             node.LocalScale = Vector3.Zero;
 
             // made once and played again at each win, so the win screen allocates nothing for its stars
+            var index = _pops.Count;
             var pop = Tweens.To(World, () => node.LocalScale, scale => node.LocalScale = scale, Vector3.One, popDuration)
                 .SetEase(Ease.OutBack)
-                .SetLink(star.SceneObject);
+                .SetLink(star.SceneObject)
+                .OnStart(() => PlayStar(index));
             pop.Kill();
             _pops.Add(pop);
         }
@@ -142,6 +149,15 @@ public sealed class LevelStars : Behaviour, IContentValidation
             // restarted first: a tween that has begun takes no new settings until it is put back before its start
             _pops[i].RestartTo(Vector3.One, popDuration);
             _pops[i].SetDelay(delay + (i * starInterval));
+        }
+    }
+
+    private void PlayStar(int index)
+    {
+        if (starSound is not null && index < Won)
+        {
+            // a major third up a star: the three of a full rating ring as a chord
+            World.Audio.Play(starSound, 1f, MathF.Pow(2f, 4f * index / 12f));
         }
     }
 

@@ -41,6 +41,9 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
     /// <summary>True from the moment the fade-in begins until a fade-out completes.</summary>
     public bool IsShown => _canvas.Enabled;
 
+    /// <summary>Raised when a fade-in actually begins (after its delay), as the screen starts to come up.</summary>
+    public event Action? Shown;
+
     /// <summary>
     /// Fades the screen in; its canvas is enabled when the fade actually begins. Shown again mid-fade, it fades on
     /// from the alpha it has then; a fade-out still running goes on beside it.
@@ -103,5 +106,7 @@ public abstract class LevelStateUI : Behaviour, IContentValidation
             _canvasGroup.interactable = false;
             _tapsFrom = World.Time.RealTime + ignoreTapsFor;
         }
+
+        Shown?.Invoke();
     }
 }

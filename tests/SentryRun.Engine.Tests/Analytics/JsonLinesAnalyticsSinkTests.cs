@@ -34,6 +34,47 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
         Assert.Empty(_sink.Lines);
     }
 
+    public static TheoryData<string, AnalyticsField[], string> NamedReports => new()
+    {
+        { "coins_earned", [new("level", 2), new("coins", 55)], """{"event":"coins_earned","level":2,"coins":55,"time":"2025-03-04T03:06:07.089Z"}""" },
+        { "upgrade_bought", [new("upgrade", "max_health"), new("step", 3), new("cost", -1)], """{"event":"upgrade_bought","upgrade":"max_health","step":3,"cost":-1,"time":"2025-03-04T03:06:07.089Z"}""" },
+        { "quit", [], """{"event":"quit","time":"2025-03-04T03:06:07.089Z"}""" },
+        { "named", [new("text", "a \"quoted\"\nline"), new("a", 0), new("b", int.MaxValue), new("c", int.MinValue)], """{"event":"named","text":"a \u0022quoted\u0022\nline","a":0,"b":2147483647,"c":-2147483648,"time":"2025-03-04T03:06:07.089Z"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedReports))]
+    public void ANamedReportIsOneLineWithItsFieldsInOrderBetweenItsEventAndItsTime(string name, AnalyticsField[] fields, string line)
+    {
+        using var analytics = Open(_folder.Path);
+
+        analytics.Report(name, fields);
+        analytics.Flush();
+
+        Assert.Equal([line], ReadLines());
+    }
+
+    public static TheoryData<string, AnalyticsField[]> UnwritableReports => new()
+    {
+        { "", [] },
+        { "five", [new("a", 1), new("b", 2), new("c", 3), new("d", 4), new("e", 5)] },
+        { "stamped", [new("time", 1)] },
+        { "renamed", [new("event", "other")] },
+        { "unnamed", [default] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableReports))]
+    public void AReportNoLineCouldHoldIsRefusedByEverySinkAndNothingIsWritten(string name, AnalyticsField[] fields)
+    {
+        using var analytics = Open(_folder.Path);
+        IAnalyticsSink[] sinks = [analytics, new RecordingAnalyticsSink(), new NullAnalyticsSink()];
+
+        Assert.All(sinks, sink => Assert.ThrowsAny<ArgumentException>(() => sink.Report(name, fields)));
+        analytics.Flush();
+        Assert.False(File.Exists(analytics.FilePath));
+    }
+
     [Fact]
     public void ANewRunAppendsAndALineCutShortByAKilledRunStaysOnItsOwn()
     {
@@ -90,6 +131,7 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         analytics.LevelCompleted();
+        analytics.Report("upgrade_bought", new AnalyticsField("upgrade", "attack"), new AnalyticsField("step", 1), new AnalyticsField("cost", 30));
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         now = Now.AddSeconds(5);
         analytics.Flush();

@@ -99,7 +99,7 @@ public sealed class BrokenContentTests
     [InlineData("templates/t.yaml", "components:\n  - type: Image\n    sprite: ../images/ok.png\n",
         "templates/t.yaml:3:13: the path '../images/ok.png' may not contain empty, '.' or '..' parts: content cannot reach outside its folder")]
     [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ntones:\n  - notes: C4 H4\n",
-        "assets/sounds/s.yaml:1:1: tone 1: 'H4' is not a note; write notes as C4, F#5 or Bb3, and - for a rest.")]
+        "assets/sounds/s.yaml:1:1: tone 1: 'H4' is not a note; write notes as C4, F#5 or Bb3, - for a rest and ~ to hold.")]
     [InlineData("assets/sounds/s.yaml", "type: SoundAsset\ngroup: Efects\ntones:\n  - duration: 1\n",
         "assets/sounds/s.yaml:2:8: unknown value 'Efects' for 'group' (AudioGroup); did you mean 'Effects'?")]
     [InlineData("assets/sounds/s.yaml", "type: SoundAsset\nloop: true\ntones:\n  - duration: 1\n",

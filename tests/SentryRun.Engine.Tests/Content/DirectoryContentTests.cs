@@ -6,7 +6,7 @@ namespace SentryRun.Engine.Tests.Content;
 public sealed class DirectoryContentTests
 {
     [Fact]
-    public void LinksThatLeadOutsideTheContentDirectoryAreReportedAndNotRead()
+    public void LinksThatLeadOutsideTheContentDirectoryOrInALoopAreReportedAndNotRead()
     {
         using var outside = new TemporaryDirectory();
         using var content = new TemporaryDirectory();
@@ -20,6 +20,7 @@ public sealed class DirectoryContentTests
         Directory.CreateSymbolicLink(content.File("assets/elsewhere"), outside.Path);
         File.CreateSymbolicLink(content.File("assets/alias.yaml"), content.File("assets/inside.yaml"));
         Directory.CreateSymbolicLink(content.File("assets/loop"), content.File("assets"));
+        File.CreateSymbolicLink(content.File("assets/round.yaml"), content.File("assets/round.yaml"));
 
         var errors = ContentCheck.Run(content.Path, [typeof(Fixtures).Assembly]);
 
@@ -27,6 +28,7 @@ public sealed class DirectoryContentTests
             [
                 "assets/elsewhere:1:1: this link leads outside the content directory and is not followed",
                 "assets/loop:1:1: this link leads back into a folder that is already read and is not followed",
+                "assets/round.yaml:1:1: this link leads round in a loop and is not followed",
                 "assets/secret.yaml:1:1: this link leads outside the content directory and is not followed",
             ],
             errors);

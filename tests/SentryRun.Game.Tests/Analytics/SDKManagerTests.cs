@@ -1,6 +1,7 @@
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Scenes;
 using SentryRun.Game.Analytics;
+using SentryRun.Game.Economy;
 
 namespace SentryRun.Game.Tests.Analytics;
 
@@ -32,8 +33,12 @@ public sealed class SDKManagerTests
         manager.OnLevelStarted(3);
         manager.OnLevelCompleted(3);
         manager.OnLevelFailed(3);
+        manager.OnCoinsEarned(3, 42);
+        manager.OnUpgradeBought(UpgradeKind.AttackSpeed, 4, 75);
 
-        Assert.Equal(["Level started: 3", "Level complete", "Level failed"], host.Log);
-        Assert.Equal(["start 3", "complete", "fail"], host.Analytics.Events);
+        Assert.Equal(["Level started: 3", "Level complete", "Level failed", "Coins earned: 42", "Upgrade bought: attack_speed 4"], host.Log);
+        Assert.Equal(
+            ["start 3", "complete", "fail", "coins_earned level=3 coins=42", "upgrade_bought upgrade=attack_speed step=4 cost=75"],
+            host.Analytics.Events);
     }
 }

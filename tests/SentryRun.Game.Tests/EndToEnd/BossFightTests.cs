@@ -83,7 +83,7 @@ public sealed class BossFightTests
 
         Assert.Equal(LevelStateType.WinMenu, level.StateMachine.CurrentStateID);
         Assert.True(windUps >= 2);
-        Assert.Equal(windUps, game.Host.Audio.Plays.Count(p => p.Sound.Name == "sounds/weapon-upgrade" && p.Pitch < 0.7f));
+        Assert.Equal(windUps, game.Host.Audio.Plays.Count(p => p.Sound.Name == "sounds/boss-wind-up"));
 
         // the winning shot is still in flight: its target is the one final enemy left standing
         var target = world.FindFirst<LevelWinStateStarter>()!.Target!;

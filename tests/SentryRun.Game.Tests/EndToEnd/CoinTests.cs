@@ -84,6 +84,9 @@ public sealed class CoinTests
         // ended once: a close after the end adds nothing more
         game.Host.World.Close();
         Assert.Equal(7 + earned, preferences.GetInt("Coins"));
+
+        // and reported once, with every coin it saved, the late sentry's too
+        Assert.Equal([$"coins_earned level=1 coins={earned}"], game.Host.Analytics.Events.Where(e => e.StartsWith("coins_earned", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -90,8 +90,8 @@ public sealed class HeldRunnerAllocationTests
     {
         runner.Transform.Position = spot;
 
-        // the headless host's record of voices is the test's, not the game's: emptied, it does not grow
-        game.Host.Audio.Clear();
+        // the headless host's records are the test's, not the game's: emptied, it does not grow
+        game.Host.ClearRecords();
         game.Host.HostFrame(1f / 60f);
     }
 }

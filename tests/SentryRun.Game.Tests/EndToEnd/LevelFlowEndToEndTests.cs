@@ -1,4 +1,5 @@
 using SentryRun.Engine.Persistence;
+using SentryRun.Game.Economy;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Attributes;
 using SentryRun.Game.Player;
@@ -24,6 +25,7 @@ public sealed class LevelFlowEndToEndTests
         // the first level is won by running it: the runner shoots its way to the final group and fells it
         game.WaitForScreen("WinMenu", timeoutSeconds: 40);
         Assert.Contains("Level complete", game.Host.Log);
+        var wonRun = game.Host.World.FindFirst<CoinPurse>()!;
         game.Press("WinMenu", "NextButton");
         Assert.Equal(2, preferences.GetInt("Level", -1));
         game.Host.Step(2);
@@ -35,6 +37,7 @@ public sealed class LevelFlowEndToEndTests
         KillThePlayer(game);
         game.WaitForScreen("LossMenu");
         Assert.Contains("Level failed", game.Host.Log);
+        var lostRun = game.Host.World.FindFirst<CoinPurse>()!;
         var writes = preferences.WriteCount;
         game.Press("LossMenu", "RestartButton");
         game.Host.Step(2);
@@ -42,7 +45,12 @@ public sealed class LevelFlowEndToEndTests
         Assert.Equal(2, game.ActiveBuildIndex);
         Assert.Equal(writes, preferences.WriteCount);
         Assert.Equal(2, game.Host.Log.Count(line => line == "Level started: 2"));
-        Assert.Equal(["start 1", "complete", "start 2", "fail", "start 2"], game.Host.Analytics.Events);
+
+        // each run's coins are reported once, whole, as it is left: the won run's with the win's reward
+        Assert.True(wonRun.Earned > wonRun.winReward);
+        Assert.Equal(
+            ["start 1", "complete", $"coins_earned level=1 coins={wonRun.Earned}", "start 2", "fail", $"coins_earned level=2 coins={lostRun.Earned}", "start 2"],
+            game.Host.Analytics.Events);
     }
 
     private static void KillThePlayer(ShippedLevels game)

@@ -41,8 +41,8 @@ public sealed class LootPickupAllocationTests
             game.Host.Step(2);
         }
 
-        // the headless host's record of voices is the test's, not the game's: empty it so it does not grow mid-play
-        game.Host.Audio.Clear();
+        // the headless host's records are the test's, not the game's: empty it so it does not grow mid-play
+        game.Host.ClearRecords();
         var pickups = PlayCollecting(game);
 
         Assert.Equal(kinds.Split(' ').Order(), pickups.Select(p => p.Kind).Distinct().Order());

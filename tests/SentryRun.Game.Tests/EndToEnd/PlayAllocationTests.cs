@@ -40,8 +40,8 @@ public sealed class PlayAllocationTests
         game.Host.World.Scenes.LoadSceneAsync(level);
         game.Host.Step(2);
 
-        // the headless host's record of voices is the test's, not the game's: empty it so it does not grow mid-play
-        game.Host.Audio.Clear();
+        // the headless host's records are the test's, not the game's: empty it so it does not grow mid-play
+        game.Host.ClearRecords();
         var (frames, outcome) = Play(game);
 
         Assert.NotEqual(LevelStateType.Gameplay, outcome);
@@ -86,8 +86,8 @@ public sealed class PlayAllocationTests
         game.WaitForScreen("MainMenu");
         game.Press("MainMenu", "PlayButton");
 
-        // the headless host's record of voices is the test's, not the game's: empty it so it does not grow mid-play
-        game.Host.Audio.Clear();
+        // the headless host's records are the test's, not the game's: empty it so it does not grow mid-play
+        game.Host.ClearRecords();
         for (var frame = 0; frame < MaxFrames && controller.StateMachine.CurrentStateID == LevelStateType.Gameplay; frame++)
         {
             var offset = pilot.TargetX(world, runner) is { } x ? x - runner.Transform.Position.X : 0f;

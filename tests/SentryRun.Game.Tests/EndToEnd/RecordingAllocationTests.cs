@@ -24,7 +24,7 @@ public sealed class RecordingAllocationTests
         Play(game);
         game.Host.World.Scenes.LoadSceneAsync(1);
         game.Host.Step(2);
-        game.Host.Audio.Clear();
+        game.Host.ClearRecords();
 
         var frames = Play(game);
 

@@ -34,9 +34,13 @@ public sealed class UpgradeShopTests
         var row = Row(game, "MaxHealth");
         Assert.Equal(("2 / 10", "55"), (row.StepsText, row.CostText));
 
-        // too few coins: the button is greyed and a press buys nothing
+        // too few coins: the button is greyed and a press buys nothing, and is heard as a click, not a purchase
         game.Press("Shop", "MaxHealth/Buy");
         Assert.Equal((10, 2), (preferences.GetInt("Coins"), preferences.GetInt("UpgradeMaxHealth")));
+        Assert.Equal(
+            ["upgrade_bought upgrade=max_health step=1 cost=30", "upgrade_bought upgrade=max_health step=2 cost=40"],
+            game.Host.Analytics.Events.Where(e => e.StartsWith("upgrade_bought", StringComparison.Ordinal)));
+        Assert.Equal(2, game.Host.Audio.Plays.Count(p => p.Sound.Name == "sounds/upgrade-bought"));
 
         // Escape backs out of the shop to the menu; it does not quit
         game.Host.World.Input.SetKey(Key.Escape, true);

@@ -68,6 +68,9 @@ public sealed class HurtVignette : AttributeChangeHandlerComponent, IContentVali
             });
     }
 
+    /// <summary>True while the lasting low-health warning shows.</summary>
+    public bool IsWarning => _low;
+
     /// <summary>The strength the edge has now.</summary>
     public float Intensity { get; private set; }
 

@@ -7,7 +7,7 @@ using SentryRun.Game.Core;
 
 namespace SentryRun.Game.Tests.Core;
 
-public sealed class SoundMixerTests
+public sealed class VolumeControlTests
 {
     private static readonly SoundAsset Beep = new() { Name = "beep", tones = [new SoundTone()] };
 
@@ -21,25 +21,25 @@ public sealed class SoundMixerTests
         Assert.True(first.World.Audio.Muted);
 
         var second = Launch();
-        Assert.True(second.World.Service<SoundMixer>().IsMuted);
+        Assert.True(second.World.Service<VolumeControl>().IsMuted);
         second.World.Audio.Play(Beep);
         Assert.Equal(0f, Assert.Single(second.Audio.Plays).Volume);
 
         PressM(second);
-        Assert.False(Launch().World.Service<SoundMixer>().IsMuted);
+        Assert.False(Launch().World.Service<VolumeControl>().IsMuted);
     }
 
     [Fact]
     public void AMuteForThisRunIsNotSavedAndMUnmutesIt()
     {
         var muted = Launch();
-        muted.World.Service<SoundMixer>().MuteForThisRun();
+        muted.World.Service<VolumeControl>().MuteForThisRun();
         Assert.True(muted.World.Audio.Muted);
-        Assert.False(Launch().World.Service<SoundMixer>().IsMuted);
+        Assert.False(Launch().World.Service<VolumeControl>().IsMuted);
 
         PressM(muted);
         Assert.False(muted.World.Audio.Muted);
-        Assert.False(Launch().World.Service<SoundMixer>().IsMuted);
+        Assert.False(Launch().World.Service<VolumeControl>().IsMuted);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class SoundMixerTests
     private HeadlessHost Launch()
     {
         var host = new HeadlessHost(preferences: new FilePreferenceStore(_dataDirectory, new DebugLog(new ListLogSink())));
-        host.World.Service<SoundMixer>();
+        host.World.Service<VolumeControl>();
         return host;
     }
 }

@@ -5,10 +5,10 @@ using SentryRun.Engine.Input;
 namespace SentryRun.Game.Core;
 
 /// <summary>
-/// Keeps the mixer in step with the player's sound settings, live as they change, and toggles mute on the M key.
+/// Keeps the audio service in step with the player's sound settings, live as they change, and toggles mute on the M key.
 /// A mute asked for at launch holds for that run only: it is not written to the settings.
 /// </summary>
-public sealed class SoundMixer : WorldService
+public sealed class VolumeControl : WorldService
 {
     private GameSettings _settings = null!;
     private bool _mutedForThisRun;
