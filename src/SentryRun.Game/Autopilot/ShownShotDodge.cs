@@ -17,6 +17,7 @@ public sealed class ShownShotDodge
     private const double FlightSeconds = 1.0;
 
     private readonly List<AttackTelegraph> _telegraphs = [];
+    private bool _gathered;
     private float _lineX;
     private float _clearance;
     private double _avoidUntil = double.NegativeInfinity;
@@ -28,11 +29,17 @@ public sealed class ShownShotDodge
         ArgumentNullException.ThrowIfNull(runner);
         var position = runner.Transform.Position;
         var now = world.Time.Time;
-        _telegraphs.Clear();
-        world.FindAll(_telegraphs);
+        // telegraphs belong to the sentries a scene places, so one look, the switched-off ones included, finds them
+        // all; looking again each frame walked the whole world for them and was most of a watchful pilot's cost
+        if (!_gathered)
+        {
+            world.FindAll(_telegraphs, includeInactive: true);
+            _gathered = true;
+        }
+
         foreach (var telegraph in _telegraphs)
         {
-            if (telegraph.IsShowing)
+            if (telegraph.IsShowing && telegraph.SceneObject.ActiveInHierarchy)
             {
                 _lineX = LineXAt(telegraph, position.Z);
                 _clearance = (telegraph.markerWidth * 0.5f) + Margin;

@@ -1,14 +1,14 @@
 namespace SentryRun.Game.Generation;
 
-/// <summary>How hard a generated course presses: how many guards stand together on the way and before the wall, and who waits at the end.</summary>
+/// <summary>How hard a generated course presses: how many guards stand together, how many hazard rows lie on the way, and who waits at the end.</summary>
 public enum CourseDifficulty
 {
-    /// <summary>Single guards on the way, four closers before the wall, three in the final group.</summary>
+    /// <summary>Single guards and two hazard rows in every eight pieces of the way, four closers, three in the final group.</summary>
     Easy = 1,
 
-    /// <summary>Pairs of guards now and then, four closers, three in the final group; the daily run's.</summary>
+    /// <summary>Pairs of guards now and then, three rows in every nine pieces, four closers, three in the final group; the daily run's.</summary>
     Normal = 2,
 
-    /// <summary>Pairs of guards more often than not, four closers, a boss between two in the final group.</summary>
+    /// <summary>Pairs of guards more often than not, four rows in every nine pieces, four closers, a boss between two in the final group.</summary>
     Hard = 3,
 }

@@ -1,8 +1,8 @@
 namespace SentryRun.Game.Generation;
 
 /// <summary>
-/// Lays out a course from a seed and a difficulty, out of the templates the shipped levels are made of: loot and
-/// sentries of every kind along the way, late guards with heals laid aside before the wall, then the final line, the
+/// Lays out a course from a seed and a difficulty, out of the templates the shipped levels are made of: loot, choices
+/// of gates, rows of hazards and sentries of every kind along the way, late guards with heals laid aside before the wall, then the final line, the
 /// wall and the final group. The same seed and difficulty give the same scene text, byte for byte.
 /// </summary>
 public static class CourseGenerator
@@ -25,6 +25,10 @@ public static class CourseGenerator
     // off the middle, so that only a runner that steers takes it, and within the runner's reach of ±3 m
     private static readonly string[] LootKinds = ["loot/weapon-crate", "loot/helmet", "loot/vest", "loot/booster-attack-speed"];
 
+    private static readonly string[] BetterGates = ["gates/attack-speed", "gates/weapon", "gates/heal", "gates/armour"];
+
+    private static readonly string[] WorseGates = ["gates/lose-health", "gates/lose-attack-speed"];
+
     /// <summary>
     /// The course of <paramref name="seed"/>, with <paramref name="levelIndex"/> as its level controller's index;
     /// a <paramref name="name"/> ("Daily run") makes it a course played outside the campaign: the name takes the place
@@ -38,58 +42,107 @@ public static class CourseGenerator
         var finalLine = StartZ + (seconds * RunnerSpeed);
         var length = finalLine + 24f;
         var scene = new CourseSceneWriter($"A generated course: seed {seed}, {difficulty.ToString().ToLowerInvariant()}, {theme.Name}, {seconds} s to the final line.", levelIndex, length, theme, name);
-        var counts = new Counts();
+        var laid = new Laid();
 
-        LayWay(random, difficulty, scene, counts, finalLine - LateStretch);
-        LayLateStretch(random, difficulty, scene, counts, finalLine);
+        LayWay(random, difficulty, scene, laid, finalLine - LateStretch);
+        LayLateStretch(random, difficulty, scene, laid, finalLine);
         var members = FinalGroup(random, difficulty);
         scene.Final(finalLine, theme.Wall, members);
-        counts.Sentries += members.Count;
+        laid.Sentries += members.Count;
         for (var i = 0; i * 16f + 10f < length; i++)
         {
             scene.Prop(theme.Prop, (i % 2 == 0 ? -1f : 1f) * (6f + (random.Next(3) * 0.7f)), (i * 16f) + 10f);
         }
 
-        return new GeneratedCourse(seed, difficulty, theme.Name, seconds, length, counts.Sentries, counts.Loot, scene.ToString());
+        return new GeneratedCourse(seed, difficulty, theme.Name, seconds, length, laid.Sentries, laid.Loot, laid.Choices, laid.HazardRows, scene.ToString());
     }
 
-    /// <summary>The way to the late stretch: one piece after another, a rover and a lurker among them wherever they fall.</summary>
-    private static void LayWay(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Counts counts, float end)
+    /// <summary>
+    /// The way to the late stretch: one piece after another in the difficulty's order, a rover and a lurker among
+    /// them wherever they fall.
+    /// </summary>
+    private static void LayWay(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Laid laid, float end)
     {
         var z = FirstPiece;
         var pieces = (int)((end - z) / 14f);
         var rover = 1 + random.Next(Math.Max(1, pieces / 2));
         var lurker = Math.Min(pieces - 1, rover + 1 + random.Next(Math.Max(1, pieces / 2)));
-        for (var piece = 0; z < end; piece++)
+        var order = Order(difficulty);
+        for (int piece = 0, next = 0; z < end; piece++)
         {
             var side = random.Side();
             if (piece == rover)
             {
                 scene.Rover(side, z);
-                counts.Sentries++;
+                laid.Sentries++;
                 z += 16f;
             }
             else if (piece == lurker)
             {
                 scene.Lurker(side * 1.6f, z, -side * 1.8f, z + 8f);
-                counts.Sentries++;
+                laid.Sentries++;
                 z += 18f;
-            }
-            else if (piece % 2 == 0)
-            {
-                scene.Loot(random.Pick(LootKinds), side * (1.6f + (random.Next(3) * 0.1f)), z);
-                counts.Loot++;
-                z += 10f + random.Next(3);
             }
             else
             {
-                z = Guards(random, difficulty, scene, counts, side, z);
+                z = order[next++ % order.Length] switch
+                {
+                    WayPiece.Loot => Loot(random, scene, laid, side, z),
+                    WayPiece.Guards => Guards(random, difficulty, scene, laid, side, z),
+                    WayPiece.Choice => Choice(random, scene, laid, z),
+                    _ => Hazards(random, scene, laid, z),
+                };
             }
         }
     }
 
+    /// <summary>
+    /// The pieces of the way in the order they repeat. Every order opens with two choices and two hazard rows among its
+    /// first five pieces, since the shortest way has room for five besides the rover and the lurker: a choice whose
+    /// better side never changes teaches nothing, and a single row leaves a line that clears every hazard. Harder
+    /// courses hold more hazard rows for each piece of loot.
+    /// </summary>
+    private static WayPiece[] Order(CourseDifficulty difficulty) => difficulty switch
+    {
+        CourseDifficulty.Easy => [WayPiece.Loot, WayPiece.Choice, WayPiece.Hazards, WayPiece.Choice, WayPiece.Hazards, WayPiece.Guards, WayPiece.Loot, WayPiece.Guards],
+        CourseDifficulty.Normal => [WayPiece.Loot, WayPiece.Choice, WayPiece.Hazards, WayPiece.Choice, WayPiece.Hazards, WayPiece.Guards, WayPiece.Hazards, WayPiece.Loot, WayPiece.Guards],
+        _ => [WayPiece.Loot, WayPiece.Choice, WayPiece.Hazards, WayPiece.Choice, WayPiece.Hazards, WayPiece.Guards, WayPiece.Hazards, WayPiece.Guards, WayPiece.Hazards],
+    };
+
+    private static float Loot(CourseRandom random, CourseSceneWriter scene, Laid laid, int side, float z)
+    {
+        scene.Loot(random.Pick(LootKinds), side * (1.6f + (random.Next(3) * 0.1f)), z);
+        laid.Loot++;
+        return z + 10f + random.Next(3);
+    }
+
+    /// <summary>A good gate beside a bad one, the good one on the side the last choice's was not.</summary>
+    private static float Choice(CourseRandom random, CourseSceneWriter scene, Laid laid, float z)
+    {
+        laid.BetterSide = laid.BetterSide == 0 ? random.Side() : -laid.BetterSide;
+        var better = random.Pick(BetterGates);
+        var worse = random.Pick(WorseGates);
+        scene.Choice(laid.BetterSide < 0 ? better : worse, laid.BetterSide < 0 ? worse : better, z + 2f);
+        laid.Choices++;
+        return z + 10f;
+    }
+
+    /// <summary>A row of hazards whose gap lies elsewhere than the last row's, so that no one line gets through them all.</summary>
+    private static float Hazards(CourseRandom random, CourseSceneWriter scene, Laid laid, float z)
+    {
+        var row = HazardRow.After(random, laid.LastGap);
+        foreach (var (template, x) in row.Pieces)
+        {
+            scene.Hazard(template, x, z + 3f);
+        }
+
+        laid.LastGap = row.Gap;
+        laid.HazardRows++;
+        return z + 10f;
+    }
+
     /// <summary>A guard, a pair or (hard) a group of three off to one side, now and then behind a hedge.</summary>
-    private static float Guards(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Counts counts, int side, float z)
+    private static float Guards(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Laid laid, int side, float z)
     {
         if (random.Chance(0.25f))
         {
@@ -108,7 +161,7 @@ public static class CourseGenerator
             scene.Guard(side * (2.4f - (i * 1.2f)), z + (i * 2f));
         }
 
-        counts.Sentries += group;
+        laid.Sentries += group;
         return z + 12f + (group * 2f);
     }
 
@@ -116,7 +169,7 @@ public static class CourseGenerator
     /// Guards close to the middle before the wall, with heals laid aside: a steering runner reaches the wall with most
     /// of its health, one that stands still with too little for the fight.
     /// </summary>
-    private static void LayLateStretch(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Counts counts, float finalLine)
+    private static void LayLateStretch(CourseRandom random, CourseDifficulty difficulty, CourseSceneWriter scene, Laid laid, float finalLine)
     {
         const int closers = 4;
         for (var i = 0; i < closers; i++)
@@ -125,14 +178,14 @@ public static class CourseGenerator
             scene.Guard(side * (1.2f + (random.Next(3) * 0.4f)), finalLine - LateStretch + 4f + (i * (24f / closers)), "Closer");
         }
 
-        counts.Sentries += closers;
+        laid.Sentries += closers;
         const int heals = 2;
         for (var i = 0; i < heals; i++)
         {
             scene.Loot("loot/booster-health", (i % 2 == 0 ? 1f : -1f) * random.Side() * 1.8f, finalLine - 16f + (i * 4f));
         }
 
-        counts.Loot += heals;
+        laid.Loot += heals;
     }
 
     /// <summary>
@@ -145,10 +198,28 @@ public static class CourseGenerator
             ? [new(-2.4f, 0f), new(0f, 2f), new(2.4f, 0f)]
             : [new(-1.6f, 0f), new(1.6f, 0f), new(0f, 1.5f)];
 
-    private sealed class Counts
+    /// <summary>What the course holds so far, and where its last gap and its last choice's better gate lay.</summary>
+    private sealed class Laid
     {
         public int Sentries { get; set; }
 
         public int Loot { get; set; }
+
+        public int Choices { get; set; }
+
+        public int HazardRows { get; set; }
+
+        public float? LastGap { get; set; }
+
+        /// <summary>-1 or +1 once a choice is laid; 0 before.</summary>
+        public int BetterSide { get; set; }
+    }
+
+    private enum WayPiece
+    {
+        Loot,
+        Guards,
+        Choice,
+        Hazards,
     }
 }

@@ -10,6 +10,9 @@ namespace SentryRun.Game.Generation;
 /// </summary>
 internal sealed class CourseSceneWriter
 {
+    // each gate spans 3.2 m: at ±2.1 the two leave a metre between them, too narrow for the runner to touch both
+    private const float GateX = 2.1f;
+
     private readonly StringBuilder _text = new();
     private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
 
@@ -64,6 +67,19 @@ internal sealed class CourseSceneWriter
     public void Hedge(float x, float z) => Place("props/hedge", Name("Hedge"), x, z, facing: false);
 
     public void Prop(string template, float x, float z) => Place(template, Name("Prop"), x, z, facing: false);
+
+    public void Hazard(string template, float x, float z) => Place(template, Name("Hazard"), x, z, facing: false);
+
+    /// <summary>A pair of gates across the course, <paramref name="left"/> at one edge and <paramref name="right"/> at the other.</summary>
+    public void Choice(string left, string right, float z)
+    {
+        Place("gates/pair", Name("Choice"), 0f, z, facing: false);
+        Line("    children:");
+        Line($"      - template: !template {left}");
+        Line($"        position: [-{N(GateX)}, 0, 0]");
+        Line($"      - template: !template {right}");
+        Line($"        position: [{N(GateX)}, 0, 0]");
+    }
 
     /// <summary>A rover walking a zone across the course, lurking back into the same zone after it shoots.</summary>
     public void Rover(float x, float z)

@@ -9,4 +9,6 @@ public sealed record GeneratedCourse(
     float Length,
     int Sentries,
     int Loot,
+    int Choices,
+    int HazardRows,
     string SceneText);

@@ -23,15 +23,15 @@ public static class GeneratedCoursesReport
         ArgumentNullException.ThrowIfNull(verdicts);
         var lines = new List<string>
         {
-            "| Seed | Look | Seconds to the final line | Sentries | Loot | Idle | Collector | Collector's lowest health | Lanes won | Proof took | Of it, loading | Verdict |",
-            "|---:|---|---:|---:|---:|---|---|---:|---:|---:|---:|---|",
+            "| Seed | Look | Seconds to the final line | Sentries | Loot | Choices | Hazard rows | Idle | Collector | Collector's lowest health | Lanes won | Proof took | Of it, loading | Verdict |",
+            "|---:|---|---:|---:|---:|---:|---:|---|---|---:|---:|---:|---:|---|",
         };
         foreach (var verdict in verdicts)
         {
             var course = verdict.Course;
             var lanes = verdict.Runs.Where(r => r.Pilot.StartsWith("lane", StringComparison.Ordinal)).ToList();
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {course.Seed} | {course.Theme} | {course.SecondsToFinalLine:0} | {course.Sentries} | {course.Loot} | {Outcome(verdict.Idle)} | {Outcome(verdict.Collector)} | {verdict.Collector?.LowestHealth ?? 0f:0%} | {lanes.Count(r => r.Won)} of {lanes.Count} | {verdict.Took.TotalMilliseconds:0} ms | {verdict.LoadTook.TotalMilliseconds:0} ms | {verdict.Refusal ?? "proven"} |"));
+                $"| {course.Seed} | {course.Theme} | {course.SecondsToFinalLine:0} | {course.Sentries} | {course.Loot} | {course.Choices} | {course.HazardRows} | {Outcome(verdict.Idle)} | {Outcome(verdict.Collector)} | {verdict.Collector?.LowestHealth ?? 0f:0%} | {lanes.Count(r => r.Won)} of {lanes.Count} | {verdict.Took.TotalMilliseconds:0} ms | {verdict.LoadTook.TotalMilliseconds:0} ms | {verdict.Refusal ?? "proven"} |"));
         }
 
         return lines;
