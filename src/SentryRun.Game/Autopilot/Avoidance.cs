@@ -53,32 +53,27 @@ public sealed class Avoidance(float halfWidth)
         return Math.Clamp(target, low, MathF.Max(low, high));
     }
 
-    // the point nearest x that no area ahead covers, or x itself when they leave no room
+    // the point nearest x that no area ahead covers, or x itself when they leave no room; the candidates are x, the
+    // edges and each area's sides, tried in that order so a tie keeps the earlier one, and walked without an iterator,
+    // which cost an allocation every frame a pilot steered
     private float NearestFree(float x, float z, float within)
     {
-        var best = float.NaN;
-        foreach (var candidate in Candidates(x))
+        var best = Nearer(float.NaN, x, x, z, within);
+        best = Nearer(best, -halfWidth, x, z, within);
+        best = Nearer(best, halfWidth, x, z, within);
+        foreach (var area in _ahead)
         {
-            if (candidate >= -halfWidth && candidate <= halfWidth && !Covered(candidate, z, within) && (float.IsNaN(best) || MathF.Abs(candidate - x) < MathF.Abs(best - x)))
-            {
-                best = candidate;
-            }
+            best = Nearer(best, area.Min.X - Clearance, x, z, within);
+            best = Nearer(best, area.Max.X + Clearance, x, z, within);
         }
 
         return float.IsNaN(best) ? x : best;
     }
 
-    private IEnumerable<float> Candidates(float x)
-    {
-        yield return x;
-        yield return -halfWidth;
-        yield return halfWidth;
-        foreach (var area in _ahead)
-        {
-            yield return area.Min.X - Clearance;
-            yield return area.Max.X + Clearance;
-        }
-    }
+    private float Nearer(float best, float candidate, float x, float z, float within) =>
+        candidate >= -halfWidth && candidate <= halfWidth && !Covered(candidate, z, within) && (float.IsNaN(best) || MathF.Abs(candidate - x) < MathF.Abs(best - x))
+            ? candidate
+            : best;
 
     private bool Covered(float x, float z, float within)
     {

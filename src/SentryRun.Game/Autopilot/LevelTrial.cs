@@ -122,9 +122,26 @@ public static class LevelTrial
     private static float HealthShare(PlayerController runner)
     {
         var attributes = runner.GetComponent<AttributeSystemComponent>();
-        float Value(string name) =>
-            attributes?.Attributes.FirstOrDefault(a => a.Name == name) is { } attribute && attributes.GetAttributeValue(attribute, out var value) ? value.CurrentValue : float.NaN;
-        return Math.Clamp(Value("stats/health") / Value("stats/max-health"), 0f, 1f);
+        return Math.Clamp(Value(attributes, "stats/health") / Value(attributes, "stats/max-health"), 0f, 1f);
+    }
+
+    // read twice a frame: a plain walk, where a query with a closure allocated each time
+    private static float Value(AttributeSystemComponent? attributes, string name)
+    {
+        if (attributes is null)
+        {
+            return float.NaN;
+        }
+
+        foreach (var attribute in attributes.Attributes)
+        {
+            if (attribute.Name == name)
+            {
+                return attributes.GetAttributeValue(attribute, out var value) ? value.CurrentValue : float.NaN;
+            }
+        }
+
+        return float.NaN;
     }
 
     private static void Steer(HeadlessHost host, PlayerController runner, float? target)
