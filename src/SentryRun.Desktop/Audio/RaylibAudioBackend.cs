@@ -4,12 +4,15 @@ using SentryRun.Engine.Audio;
 namespace SentryRun.Desktop.Audio;
 
 /// <summary>
-/// The audio service's voices on the sound device. Each one-shot is synthesised and uploaded once, then given one alias
-/// per voice it may have at once, so replays reuse players and never load anything; loops play on the device's own thread (<see cref="LoopStream"/>).
+/// The audio service's voices on the sound device. Each one-shot is synthesised once, on a worker (a level's sounds
+/// took about 100 ms to render one after another on the launch path), then uploaded on the main thread with one alias
+/// per voice it may have at once, so replays reuse players and never load anything; loops play on the device's own
+/// thread (<see cref="LoopStream"/>).
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<SoundAsset, Sound[]> _voices = [];
+    private readonly Dictionary<SoundAsset, OneShot> _voices = [];
+    private readonly List<OneShot> _rendering = [];
     private readonly LoopStream _loops = new();
 
     public RaylibAudioBackend() => MixLimiting.Attach();
@@ -22,14 +25,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        var players = new Sound[sound.maxVoices];
-        players[0] = Upload(SoundSynthesizer.Render(sound));
-        for (var i = 1; i < players.Length; i++)
-        {
-            players[i] = Raylib.LoadSoundAlias(players[0]);
-        }
-
-        _voices.Add(sound, players);
+        var shot = new OneShot(sound.maxVoices, Task.Run(() => SoundSynthesizer.Render(sound)));
+        _voices.Add(sound, shot);
+        _rendering.Add(shot);
     }
 
     public void Play(in VoicePlay play)
@@ -40,7 +38,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        var player = _voices[play.Sound][play.Instance];
+        var player = Uploaded(_voices[play.Sound])[play.Instance];
         Raylib.SetSoundVolume(player, play.Volume);
         Raylib.SetSoundPitch(player, play.Pitch);
         Raylib.PlaySound(player);
@@ -54,7 +52,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        var player = _voices[sound][instance];
+        if (_voices[sound].Players is not { } players)
+        {
+            return;
+        }
+
+        var player = players[instance];
         Raylib.SetSoundVolume(player, volume);
         Raylib.SetSoundPitch(player, pitch);
         if (paused)
@@ -75,15 +78,35 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        Raylib.StopSound(_voices[sound][instance]);
+        if (_voices[sound].Players is { } players)
+        {
+            Raylib.StopSound(players[instance]);
+        }
     }
 
-    public void Update() => _loops.Update();
+    public void Update()
+    {
+        // upload what the workers have finished, so a first play seldom waits on a render or an upload
+        for (var i = _rendering.Count - 1; i >= 0; i--)
+        {
+            if (_rendering[i].Rendering.IsCompleted)
+            {
+                Uploaded(_rendering[i]);
+            }
+        }
+
+        _loops.Update();
+    }
 
     public void Dispose()
     {
-        foreach (var players in _voices.Values)
+        foreach (var shot in _voices.Values)
         {
+            if (shot.Players is not { } players)
+            {
+                continue;
+            }
+
             for (var i = players.Length - 1; i > 0; i--)
             {
                 Raylib.UnloadSoundAlias(players[i]);
@@ -96,6 +119,25 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         MixLimiting.Detach();
 
         Raylib.CloseAudioDevice();
+    }
+
+    private Sound[] Uploaded(OneShot shot)
+    {
+        if (shot.Players is { } ready)
+        {
+            return ready;
+        }
+
+        var players = new Sound[shot.MaxVoices];
+        players[0] = Upload(shot.Rendering.GetAwaiter().GetResult());
+        for (var i = 1; i < players.Length; i++)
+        {
+            players[i] = Raylib.LoadSoundAlias(players[0]);
+        }
+
+        shot.Players = players;
+        _rendering.Remove(shot);
+        return players;
     }
 
     private static Sound Upload(float[] samples)
@@ -111,5 +153,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         return sound;
+    }
+
+    /// <summary>A one-shot sound: its render on a worker, then its players once uploaded.</summary>
+    private sealed class OneShot(int maxVoices, Task<float[]> rendering)
+    {
+        public int MaxVoices { get; } = maxVoices;
+
+        public Task<float[]> Rendering { get; } = rendering;
+
+        public Sound[]? Players { get; set; }
     }
 }
