@@ -1,5 +1,6 @@
 using SentryRun.Engine;
 using SentryRun.Engine.Content;
+using SentryRun.Engine.Scenes;
 using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
@@ -23,6 +24,13 @@ public sealed class CourseWorkshop : WorldService
     private int? _dailySeed;
     private int _farthest;
     private bool _recorded;
+
+    // the course's level, runner and final line, found once per load of the course rather than by a walk of the
+    // whole world each frame
+    private Scene? _course;
+    private LevelController? _level;
+    private PlayerController? _runner;
+    private PlayerDetector? _line;
 
     /// <summary>
     /// Makes the proof against the world's content, on the first worker that needs it, so the start of the game does
@@ -100,7 +108,20 @@ public sealed class CourseWorkshop : WorldService
     /// <inheritdoc />
     protected override void BeginFrame()
     {
-        if (_dailySeed is not { } seed || World.Scenes.ActiveScene?.BuildIndex != _buildIndex || World.FindFirst<LevelController>() is not { } level)
+        if (_dailySeed is not { } seed || World.Scenes.ActiveScene is not { } scene || scene.BuildIndex != _buildIndex)
+        {
+            return;
+        }
+
+        if (scene != _course)
+        {
+            _course = scene;
+            _level = World.FindFirst<LevelController>();
+            _runner = World.FindFirst<PlayerController>();
+            _line = World.FindFirst<PlayerDetector>();
+        }
+
+        if (_level is not { IsDestroyed: false } level)
         {
             return;
         }
@@ -112,7 +133,7 @@ public sealed class CourseWorkshop : WorldService
             _farthest = 0;
             _recorded = false;
         }
-        else if (state == LevelStateType.Gameplay && World.FindFirst<PlayerController>() is { } runner && World.FindFirst<PlayerDetector>() is { } line)
+        else if (state == LevelStateType.Gameplay && _runner is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } runner && _line is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } line)
         {
             var way = (runner.Transform.Position.Z - CourseGenerator.StartZ) / MathF.Max(1f, line.Transform.Position.Z - CourseGenerator.StartZ);
             _farthest = Math.Max(_farthest, Math.Clamp((int)(way * 100f), 0, DailyRun.Won - 1));
