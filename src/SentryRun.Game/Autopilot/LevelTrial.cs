@@ -57,6 +57,9 @@ public static class LevelTrial
         preferences.SetInt("Level", levelIndex);
         var host = content.CreateHost(preferences);
         var world = host.World;
+
+        // a trial reads only results, and a frame in which nothing moves the camera or the labels over the world costs less
+        world.Watched = false;
         host.LoadScene(0);
         LevelController? level = null;
         for (var frame = 0; frame < 120 && level?.StateMachine?.CurrentStateID != LevelStateType.MainMenu; frame++)
