@@ -37,6 +37,9 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     /// <summary>Whether the screen shows.</summary>
     public bool IsOpen => _canvas.Enabled;
 
+    /// <summary>Whether today's course is proven and its play button answers.</summary>
+    public bool IsDailyReady => Proven(_dailyOffer) is not null;
+
     /// <summary>Shows the screen and starts proving today's course.</summary>
     public void OnOpenClicked()
     {
