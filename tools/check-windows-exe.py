@@ -23,9 +23,12 @@ def sections(data, pe):
 
 def resources(data, pe, optional):
     """The raw bytes of each resource, keyed by its type id (first name and language of each type)."""
-    # the data directories follow the 64-bit optional header's 112 bytes of fields
-    rva, _ = struct.unpack_from("<II", data, optional + 112 + 8 * RESOURCE_TABLE)
-    base = next(raw + rva - va for va, size, raw in sections(data, pe) if va <= rva < va + size)
+    # the data directories follow the optional header's fields: 112 bytes of them in a 64-bit file, 96 in a 32-bit one
+    fields = 112 if struct.unpack_from("<H", data, optional)[0] == 0x20B else 96
+    rva, _ = struct.unpack_from("<II", data, optional + fields + 8 * RESOURCE_TABLE)
+    base = next((raw + rva - va for va, size, raw in sections(data, pe) if rva and va <= rva < va + size), None)
+    if base is None:
+        return {}
 
     def entries(directory):
         named, numbered = struct.unpack_from("<HH", data, base + directory + 12)
@@ -55,8 +58,8 @@ def version_strings(block):
 
 def main(path, version):
     data = open(path, "rb").read()
-    pe = struct.unpack_from("<I", data, 0x3C)[0]
-    if data[pe:pe + 4] != b"PE\0\0":
+    pe = struct.unpack_from("<I", data, 0x3C)[0] if len(data) >= 0x40 else 0
+    if data[:2] != b"MZ" or data[pe:pe + 4] != b"PE\0\0":
         print(f"{path}: not a Windows executable")
         return 1
     optional = pe + 24
