@@ -35,7 +35,8 @@ internal static class DesktopWorld
             Audio = session.IsHeadlessReplay ? new SilentAudioBackend() : AudioDevice.Open(bootLog),
         });
 
-        // before the first frame, so that an F5 or a fault in it is seen
+        // before the first frame, so that an F5, a fault or a date read in it is seen
+        session.Attach(world);
         world.Service<ReloadKey>();
         InjectedFault.ArmFromEnvironment(world);
         return world;
