@@ -56,6 +56,12 @@ public sealed partial class World
     /// <summary>The build list and the loaded scenes.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>
+    /// False in a world whose frames no one sees, played by script to learn a result: what only moves what is drawn
+    /// (the camera, labels kept over the world) then stands still, so nothing the rules read may depend on it.
+    /// </summary>
+    public bool Watched { get; set; } = true;
+
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler RoutineScheduler { get; }

@@ -40,7 +40,7 @@ public sealed class CameraBrain : Behaviour
     /// <inheritdoc />
     protected internal override void OnLateUpdate()
     {
-        if (_camera is null)
+        if (_camera is null || !World.Watched)
         {
             return;
         }

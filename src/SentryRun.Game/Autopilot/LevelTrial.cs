@@ -4,7 +4,6 @@ using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.Scenes;
-using SentryRun.Game.Attributes;
 using SentryRun.Game.Economy;
 using SentryRun.Game.Enemies;
 using SentryRun.Game.Items;
@@ -57,6 +56,9 @@ public static class LevelTrial
         preferences.SetInt("Level", levelIndex);
         var host = content.CreateHost(preferences);
         var world = host.World;
+
+        // a trial reads only results, and a frame in which nothing moves the camera or the labels over the world costs less
+        world.Watched = false;
         host.LoadScene(0);
         LevelController? level = null;
         for (var frame = 0; frame < 120 && level?.StateMachine?.CurrentStateID != LevelStateType.MainMenu; frame++)
@@ -86,24 +88,25 @@ public static class LevelTrial
         var farthest = runner.Transform.Position.Z;
         var lowestHealth = 1f;
         var healthAtFinalLine = float.NaN;
+        var health = new RunnerHealth(runner);
         while (level.StateMachine.CurrentStateID == LevelStateType.Gameplay && seconds < timeLimitSeconds && !cancellation.IsCancellationRequested)
         {
             Steer(host, runner, pilot.TargetX(world, runner));
             host.Step(1, FrameSeconds);
             seconds += FrameSeconds;
             farthest = MathF.Max(farthest, runner.Transform.Position.Z);
-            lowestHealth = MathF.Min(lowestHealth, HealthShare(runner));
+            lowestHealth = MathF.Min(lowestHealth, health.Share);
             if (float.IsNaN(toFinalLine) && detector is { IsCompleted: true })
             {
                 toFinalLine = seconds;
-                healthAtFinalLine = HealthShare(runner);
+                healthAtFinalLine = health.Share;
             }
         }
 
         var purse = world.FindFirst<CoinPurse>();
         var coins = purse is null ? 0 : purse.Picked + (level.StateMachine.CurrentStateID == LevelStateType.WinMenu ? purse.winReward : 0);
         var name = armourOnCourse ? pilot.Name : pilot.Name + WithoutArmour;
-        return new TrialResult(levelIndex, name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, healthAtFinalLine, HealthShare(runner), coins);
+        return new TrialResult(levelIndex, name, level.StateMachine.CurrentStateID, toFinalLine, seconds, farthest, course?.length ?? float.NaN, sentries, loot, lowestHealth, healthAtFinalLine, health.Share, coins);
     }
 
     private static void RemoveArmour(World world)
@@ -117,31 +120,6 @@ public static class LevelTrial
                 holder.SceneObject.SetActive(false);
             }
         }
-    }
-
-    private static float HealthShare(PlayerController runner)
-    {
-        var attributes = runner.GetComponent<AttributeSystemComponent>();
-        return Math.Clamp(Value(attributes, "stats/health") / Value(attributes, "stats/max-health"), 0f, 1f);
-    }
-
-    // read twice a frame: a plain walk, where a query with a closure allocated each time
-    private static float Value(AttributeSystemComponent? attributes, string name)
-    {
-        if (attributes is null)
-        {
-            return float.NaN;
-        }
-
-        foreach (var attribute in attributes.Attributes)
-        {
-            if (attribute.Name == name)
-            {
-                return attributes.GetAttributeValue(attribute, out var value) ? value.CurrentValue : float.NaN;
-            }
-        }
-
-        return float.NaN;
     }
 
     private static void Steer(HeadlessHost host, PlayerController runner, float? target)

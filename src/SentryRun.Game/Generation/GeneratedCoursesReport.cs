@@ -8,12 +8,19 @@ namespace SentryRun.Game.Generation;
 /// </summary>
 public static class GeneratedCoursesReport
 {
-    /// <summary>The verdicts of seeds 1 to <paramref name="count"/>, in seed order; courses are proven side by side, each on one thread.</summary>
+    /// <summary>
+    /// The verdicts of seeds 1 to <paramref name="count"/>, in seed order; courses are proven side by side, each on one
+    /// thread, never more at once than the processors the process may use.
+    /// </summary>
     public static IReadOnlyList<CourseVerdict> Run(CourseProof proof, int count, CourseDifficulty difficulty, int levelIndex)
     {
         ArgumentNullException.ThrowIfNull(proof);
         var verdicts = new CourseVerdict[count];
-        Parallel.For(0, count, i => verdicts[i] = proof.Prove(CourseGenerator.Generate(i + 1, difficulty, levelIndex), toTheFirstFault: false));
+        // the thread pool adds threads beyond the cores while proofs run long, and courses sharing a core each report
+        // the time of several; the processor count follows the process's affinity, so a pinned run times one course
+        // on one core
+        var oneProofPerCore = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+        Parallel.For(0, count, oneProofPerCore, i => verdicts[i] = proof.Prove(CourseGenerator.Generate(i + 1, difficulty, levelIndex), toTheFirstFault: false));
         return verdicts;
     }
 

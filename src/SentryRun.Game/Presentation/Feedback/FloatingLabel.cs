@@ -73,6 +73,11 @@ public sealed class FloatingLabel : Behaviour
 
     private void Place()
     {
+        if (!World.Watched)
+        {
+            return;
+        }
+
         if (_anchor is not null)
         {
             if (_anchor.SceneObject.IsDestroyed)

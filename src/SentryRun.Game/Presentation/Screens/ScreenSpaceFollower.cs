@@ -50,7 +50,7 @@ public sealed class ScreenSpaceFollower : Behaviour
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
-        if (_canvas is null || _rectTransform is null || _target is null)
+        if (_canvas is null || _rectTransform is null || _target is null || !World.Watched)
         {
             return;
         }
