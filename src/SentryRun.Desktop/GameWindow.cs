@@ -19,7 +19,11 @@ internal static class GameWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
+
+        // no multisampled window buffer: every frame is drawn into an off-screen target and copied into the window
+        // whole, so samples there would smooth nothing, and a software driver pays for them in every frame and in
+        // the window's opening
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(size.Width, size.Height, "Sentry Run");
         if (!Raylib.IsWindowReady())
         {
