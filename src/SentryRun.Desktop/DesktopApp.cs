@@ -29,7 +29,7 @@ internal static class DesktopApp
         var launch = !windowed || GameWindow.HasDisplay();
         var soundDevice = windowed && launch ? Task.Run(AudioDevice.TryOpen) : null;
         var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch, soundDevice));
-        var fontAtlas = windowed ? Task.Run(FontAtlas.Rasterise) : null;
+        var painted = windowed ? Task.Run(PaintedImages.Paint) : null;
         var windowOpened = false;
         var windowError = string.Empty;
         if (windowed)
@@ -39,8 +39,8 @@ internal static class DesktopApp
 
         try
         {
-            // the renderer's shaders, meshes and font textures need the window, not the content
-            using var renderer = windowOpened ? new Renderer(contentDirectory, fontAtlas!.GetAwaiter().GetResult()) : null;
+            // the renderer's shaders, meshes and textures need the window, not the content
+            using var renderer = windowOpened ? new Renderer(contentDirectory, painted!.GetAwaiter().GetResult()) : null;
             if (!preparing.IsCompleted)
             {
                 // the wait for the game is time the first frame's shaders can be compiled in

@@ -29,7 +29,7 @@ internal sealed class Renderer : IDisposable
     private readonly TextureCache _textures;
     private RenderTexture2D _target;
 
-    public Renderer(string contentDirectory, FontAtlas fontAtlas)
+    public Renderer(string contentDirectory, PaintedImages images)
     {
         _textures = new TextureCache(contentDirectory);
         var view = CurrentView();
@@ -37,10 +37,10 @@ internal sealed class Renderer : IDisposable
         DepthRange.Apply();
         _meshes = new MeshCache();
         _lit = new LitShader(_stats);
-        _shadows = new BlobShadow(_stats);
-        _particles = new ParticleBatch(_stats);
-        _vignette = new VignetteOverlay(_stats);
-        _fonts = new FontSet(_stats, fontAtlas);
+        _shadows = new BlobShadow(_stats, images.Shadow);
+        _particles = new ParticleBatch(_stats, images.Dot);
+        _vignette = new VignetteOverlay(_stats, images.Vignette);
+        _fonts = new FontSet(_stats, images.Font);
         _painter = new UiPainter(_fonts, _stats);
         _overlay = new FrameOverlay(_painter);
         _messages = new MessagePanel(_painter);
