@@ -17,9 +17,10 @@ trap 'rm -rf "$stage"' EXIT
 
 # the licences of what the build carries: ours list the libraries and the font, the runtime brings its own notices
 notices() {
-  local runtime
-  runtime=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')/microsoft.netcore.app.runtime.$1
-  runtime=$(ls -d "$runtime"/*/ | sort -V | tail -n 1)
+  local runtime version
+  # the pack of the runtime this build carries, as its runtimeconfig names it: the cache may hold other versions
+  version=$(sed -n 's/.*"version": *"\([^"]*\)".*/\1/p' "$2/SentryRun.Desktop.runtimeconfig.json" | head -n 1)
+  runtime=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')/microsoft.netcore.app.runtime.$1/$version
   cat "$assets/THIRD-PARTY-NOTICES.txt"
   printf '\n================================================================================\nDejaVu Sans Bold: the font licence\n\n'
   cat "$assets/DejaVuSans-LICENSE.txt"
@@ -36,7 +37,7 @@ for rid in $rids; do
   rm -f "$out/$name.tar.gz" "$out/$name.zip"
   dotnet publish src/SentryRun.Desktop -c Release -r "$rid" --self-contained -p:DebugType=none -p:GenerateDocumentationFile=false -o "$published" -v quiet -nologo
   mkdir -p "$folder"
-  notices "$rid" >"$folder/THIRD-PARTY-NOTICES.txt"
+  notices "$rid" "$published" >"$folder/THIRD-PARTY-NOTICES.txt"
   case "$rid" in
     linux-*)
       # the launcher at the top runs the game in game/ from any working folder; the desktop entry and the icon go to

@@ -14,7 +14,8 @@ internal sealed record CommandLine
           --screenshot FILE      render, save a PNG to FILE and exit (with --frames)
           --frames N             frames to render before the screenshot or in the benchmark (default 120)
           --moment NAME          with --screenshot: play by script and take it at a moment, within --frames:
-                                 menu, running, hit, pickup, death, slowmo, win, loss or boss
+                                 menu, running, hit, pickup, gate, death, slowmo, win, loss, boss,
+                                 or a screen over the menu: shop, levels or daily
           --bench                time the drawing of the sandbox with 500 primitives and 200 particles against a bare loop
           --first-frame          draw the first frame (the menu), print how long the start took, and exit
           --check-content [DIR]  load every content file, print each error, exit 0 when clean

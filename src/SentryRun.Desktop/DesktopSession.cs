@@ -129,6 +129,19 @@ internal sealed class DesktopSession
         return _firstRead;
     }
 
+    /// <summary>Gives the world a replay's outside facts, or has a recording keep them.</summary>
+    public void Attach(World world)
+    {
+        if (_replay is not null)
+        {
+            world.Outside.PlayBack(_replay);
+        }
+        else if (_recorder is not null)
+        {
+            world.Outside.RecordInto(_recorder.Replay);
+        }
+    }
+
     /// <summary>The coming host frame's length, after the devices were fed; a replay puts its recorded input in their place.</summary>
     public float NextFrame(InputState input, float liveDelta)
     {

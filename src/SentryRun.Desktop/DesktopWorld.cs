@@ -36,7 +36,8 @@ internal static class DesktopWorld
             Audio = soundDevice is null ? new SilentAudioBackend() : AudioDevice.BackEnd(soundDevice, bootLog),
         });
 
-        // before the first frame, so that an F5 or a fault in it is seen
+        // before the first frame, so that an F5, a fault or a date read in it is seen
+        session.Attach(world);
         world.Service<ReloadKey>();
         InjectedFault.ArmFromEnvironment(world);
         return world;

@@ -4,6 +4,7 @@ using SentryRun.Engine.UI;
 using SentryRun.Engine;
 using SentryRun.Game.Abilities.Combat;
 using SentryRun.Game.Autopilot;
+using SentryRun.Game.Generation;
 using SentryRun.Game.Items;
 using SentryRun.Game.Levels;
 using SentryRun.Game.Player;
@@ -18,7 +19,15 @@ namespace SentryRun.Desktop;
 internal sealed class ScriptedPlay
 {
     /// <summary>The moments a screenshot can wait for.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "gate", "death", "slowmo", "win", "loss", "boss"];
+    public static readonly IReadOnlyList<string> Moments = ["menu", "running", "hit", "pickup", "gate", "death", "slowmo", "win", "loss", "boss", "shop", "levels", "daily"];
+
+    // the screens over the main menu a moment opens, by the button that opens each
+    private static readonly Dictionary<string, (string Button, string Screen)> Overlays = new(StringComparer.Ordinal)
+    {
+        ["shop"] = ("UpgradesButton", "Shop"),
+        ["levels"] = ("LevelsButton", "LevelList"),
+        ["daily"] = ("DailyRunButton", "DailyRun"),
+    };
 
     private const float PressY = 0.85f;
 
@@ -44,6 +53,7 @@ internal sealed class ScriptedPlay
         "death" => 24,
         "slowmo" => 30,
         "win" or "loss" => 20,
+        "shop" or "levels" or "daily" => 10,
         _ => 0,
     };
 
@@ -67,9 +77,21 @@ internal sealed class ScriptedPlay
             return;
         }
 
+        if (Overlays.TryGetValue(_moment, out var overlay))
+        {
+            if (_playFrame < 0)
+            {
+                PressOnMainMenu(world, input, overlay.Button);
+            }
+
+            // the daily course is shown once its proof is in, as a player who waits for it sees it
+            Reach(ScreenShown(world, overlay.Screen) && (_moment != "daily" || world.FindFirst<DailyRunScreen>() is { IsDailyReady: true }));
+            return;
+        }
+
         if (_playFrame < 0)
         {
-            PressPlay(world, input);
+            PressOnMainMenu(world, input, "PlayButton");
             return;
         }
 
@@ -107,14 +129,14 @@ internal sealed class ScriptedPlay
         }
     }
 
-    private void PressPlay(World world, Engine.Input.InputState input)
+    private void PressOnMainMenu(World world, Engine.Input.InputState input, string name)
     {
         if (!ScreenShown(world, "MainMenu"))
         {
             return;
         }
 
-        var button = FindScreen(world, "MainMenu")?.Transform.Find("PlayButton")?.SceneObject.GetComponent<RectTransform>();
+        var button = FindScreen(world, "MainMenu")?.Transform.Find(name)?.SceneObject.GetComponent<RectTransform>();
         if (button is null)
         {
             return;

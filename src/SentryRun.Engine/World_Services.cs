@@ -1,4 +1,5 @@
 using SentryRun.Engine.Audio;
+using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Navigation;
 using SentryRun.Engine.Physics;
@@ -36,6 +37,9 @@ public sealed partial class World
 
     /// <summary>The audio service: voices, group volumes, mute and the listener.</summary>
     public AudioService Audio => Service<AudioService>();
+
+    /// <summary>The date and finished outside work as the world sees them, kept by a recording and given back by a replay.</summary>
+    public OutsideFacts Outside => Service<OutsideFacts>();
 
     /// <summary>Everything the host draws: cameras, renderers, lights, particles, trails and volumes that are live.</summary>
     public RenderRegistry Rendering => Service<RenderRegistry>();

@@ -58,8 +58,19 @@ public sealed class HeadlessHost
     /// <summary>Cuts host frames into the world's fixed steps and moves the real-time clock with them.</summary>
     public FrameStepper Stepper { get; }
 
-    /// <summary>When set, every frame's delta and fed input, and the state every second, go into its replay.</summary>
-    public ReplayRecorder? Recorder { get; set; }
+    /// <summary>When set, every frame's delta and fed input, the state every second and the outside facts go into its replay.</summary>
+    public ReplayRecorder? Recorder
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is not null)
+            {
+                World.Outside.RecordInto(value.Replay);
+            }
+        }
+    }
 
     /// <summary>
     /// Forgets the voices, log lines and reports recorded so far, keeping their room: they are the test's records, not
@@ -102,6 +113,7 @@ public sealed class HeadlessHost
     public string Play(Replay replay, IReplayProbe probe)
     {
         var check = new ReplayCheck(replay, probe);
+        World.Outside.PlayBack(replay);
         var frame = 0;
         try
         {

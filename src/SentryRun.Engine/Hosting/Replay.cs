@@ -8,13 +8,16 @@ namespace SentryRun.Engine.Hosting;
 /// A recorded session and the proof of how it went: the build and content it was recorded on, the seed, the launch
 /// choices, the preferences as the session first read them, each host frame's length and fed input, the state reached
 /// every second, and how it ended. Played back into a fresh world it gives the same run, and the states say where it
-/// did not. Stored as lines of text ending in a checksum of them all; floats are written so that they read back bit
+/// did not, and what it learnt from outside the world (the date, when workers finished). Stored as lines of text ending in a checksum of them all; floats are written so that they read back bit
 /// for bit.
 /// </summary>
 public sealed class Replay
 {
     /// <summary>The version of the file's layout, on its first line.</summary>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
+
+    // a replay of the format before, which could not hold outside facts, reads as one that learnt none
+    internal const int OldestReadVersion = 2;
 
     internal const string MagicPrefix = "sentry-run-replay ";
 
@@ -41,6 +44,12 @@ public sealed class Replay
 
     /// <summary>The states reached, about one a second of play, in the order of their frames.</summary>
     public List<ReplayCheckpoint> Checkpoints { get; init; } = [];
+
+    /// <summary>The dates the run read, in the order it read them.</summary>
+    public List<DateOnly> Dates { get; init; } = [];
+
+    /// <summary>The pieces of outside work the run waited on, by the order it first asked about them: the world frame it first saw each done.</summary>
+    public Dictionary<int, int> WorkDone { get; init; } = [];
 
     /// <summary>How the run ended; null while it is being recorded.</summary>
     public ReplayEnd? End { get; set; }

@@ -37,6 +37,8 @@ internal static class ReplayReader
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         var frames = new ReplayFrames(Math.Max(1, lines.Count - at));
         var checkpoints = new List<ReplayCheckpoint>();
+        var dates = new List<DateOnly>();
+        var workDone = new Dictionary<int, int>();
         ReplayEnd? end = null;
         for (; at < lines.Count - 1; at++)
         {
@@ -61,6 +63,11 @@ internal static class ReplayReader
                     case "c" when end is null && parts.Length is 4 or 6:
                         checkpoints.Add(Checkpoint(parts, frames.Count, checkpoints.Count == 0 ? 0 : checkpoints[^1].Frame));
                         break;
+                    case "today" when end is null && parts.Length == 2:
+                        dates.Add(DateOnly.ParseExact(parts[1], "yyyy-MM-dd", CultureInfo.InvariantCulture));
+                        break;
+                    case "done" when end is null && parts.Length == 3 && Int(parts[1]) >= 0 && Int(parts[2]) >= 0 && workDone.TryAdd(Int(parts[1]), Int(parts[2])):
+                        break;
                     case "end" when end is null && parts.Length >= 4 && Int(parts[1]) == frames.Count:
                         end = new ReplayEnd(frames.Count, Hex(parts[2]), string.Join(' ', parts[3..]));
                         break;
@@ -80,7 +87,7 @@ internal static class ReplayReader
         var replay = new Replay
         {
             GameVersion = game, ContentDigest = content, Seed = seed, Level = level, Scene = scene, Preferences = preferences,
-            Frames = frames, Checkpoints = checkpoints, End = end,
+            Frames = frames, Checkpoints = checkpoints, Dates = dates, WorkDone = workDone, End = end,
         };
         return replay;
     }
@@ -93,9 +100,9 @@ internal static class ReplayReader
         }
 
         var version = first[Replay.MagicPrefix.Length..];
-        if (version != ReplayWriter.Text(Replay.FormatVersion))
+        if (!int.TryParse(version, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < Replay.OldestReadVersion || number > Replay.FormatVersion)
         {
-            throw new ReplayFormatException($"it is a replay of format {Shorten(version)}; this build plays format {Replay.FormatVersion}");
+            throw new ReplayFormatException($"it is a replay of format {Shorten(version)}; this build plays formats {Replay.OldestReadVersion} to {Replay.FormatVersion}");
         }
     }
 

@@ -44,6 +44,16 @@ internal static class ReplayWriter
             }
         }
 
+        foreach (var date in replay.Dates)
+        {
+            lines.Add("today " + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        }
+
+        foreach (var (job, frame) in replay.WorkDone.OrderBy(w => w.Key))
+        {
+            lines.Add($"done {Text(job)} {Text(frame)}");
+        }
+
         if (replay.End is { } end)
         {
             lines.Add($"end {Text(end.Frames)} {Hex(end.Digest)} {end.Result}");

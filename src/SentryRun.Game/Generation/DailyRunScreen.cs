@@ -25,6 +25,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     public Text? practiceText;
 
     private Canvas _canvas = null!;
+    private DateOnly _today;
     private int _daily;
     private int _practice = 1;
     private Task<OfferedCourse?>? _dailyOffer;
@@ -36,11 +37,16 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     /// <summary>Whether the screen shows.</summary>
     public bool IsOpen => _canvas.Enabled;
 
+    /// <summary>Whether today's course is proven and its play button answers.</summary>
+    public bool IsDailyReady => Proven(_dailyOffer) is not null;
+
     /// <summary>Shows the screen and starts proving today's course.</summary>
     public void OnOpenClicked()
     {
         _canvas.Enabled = true;
-        _daily = DailyRun.SeedOf(DateOnly.FromDateTime(DateTime.UtcNow));
+        // read through the world, so that a replay meets the day the recording met
+        _today = World.Outside.Today();
+        _daily = DailyRun.SeedOf(_today);
         _bestKey = DailyRun.BestKey(_daily);
         _dailyOffer ??= Workshop.Offer(_daily, CourseDifficulty.Normal, ReturnIndex(), "Daily run");
         Refresh();
@@ -52,7 +58,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     /// <summary>Plays today's course once it is proven.</summary>
     public void OnPlayDailyClicked()
     {
-        if (_dailyOffer is { IsCompletedSuccessfully: true, Result: { } offer })
+        if (Proven(_dailyOffer) is { } offer)
         {
             Workshop.Play(offer, _daily);
         }
@@ -86,17 +92,17 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
         }
 
         // the texts are written again only when what they say changes, not every frame
-        var shown = HashCode.Combine(_dailyOffer?.IsCompleted, _practice, _practiceWanted, World.Preferences.GetInt(_bestKey, -1));
+        var shown = HashCode.Combine(IsDone(_dailyOffer), _practice, _practiceWanted, World.Preferences.GetInt(_bestKey, -1));
         if (shown != _shown)
         {
             _shown = shown;
             Refresh();
         }
 
-        if (_practiceWanted && _practiceOffer is { IsCompleted: true } done)
+        if (_practiceWanted && IsDone(_practiceOffer))
         {
             _practiceWanted = false;
-            if (done is { IsCompletedSuccessfully: true, Result: { } offer })
+            if (Proven(_practiceOffer) is { } offer)
             {
                 Workshop.Play(offer, dailySeed: null);
             }
@@ -120,7 +126,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     {
         if (dailyText is not null)
         {
-            dailyText.text = Describe(_dailyOffer, string.Create(CultureInfo.InvariantCulture, $"{DateOnly.FromDateTime(DateTime.UtcNow):yyyy-MM-dd}"));
+            dailyText.text = Describe(_dailyOffer, string.Create(CultureInfo.InvariantCulture, $"{_today:yyyy-MM-dd}"));
         }
 
         if (bestText is not null)
@@ -134,12 +140,17 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
         }
     }
 
+    // the worker's progress is read only through the world, which gives a replay the frames the recording saw
+    private bool IsDone(Task<OfferedCourse?>? offer) => offer is not null && World.Outside.IsDone(offer);
+
+    private OfferedCourse? Proven(Task<OfferedCourse?>? offer) => offer is not null && World.Outside.IsDone(offer) && offer.IsCompletedSuccessfully ? offer.Result : null;
+
     private string Describe(Task<OfferedCourse?>? offer, string name) => offer switch
     {
         null => name,
         _ when !Workshop.Offers => "Generated courses are not offered in this build",
-        { IsCompleted: false } => $"{name}: proving today's course…",
-        { IsCompletedSuccessfully: true, Result: { } course } => string.Create(CultureInfo.InvariantCulture,
+        _ when !IsDone(offer) => $"{name}: proving today's course…",
+        _ when Proven(offer) is { } course => string.Create(CultureInfo.InvariantCulture,
             $"{name}: {course.Verdict.Course.Theme}, {course.Verdict.Course.SecondsToFinalLine:0} s, {course.Verdict.Course.Sentries} sentries"),
         _ => $"{name}: no course could be proven",
     };

@@ -47,7 +47,21 @@ public sealed class Gate : Behaviour, IContentValidation
     [ContentRange(1f, 200f)]
     public float labelDistance = 32f;
 
+    /// <summary>
+    /// Metres ahead within which the label is written at its full size; farther off it shrinks with the distance, as
+    /// the frames under it do, so the labels of a pair stay apart however far ahead they are.
+    /// </summary>
+    [ContentField]
+    [ContentRange(1f, 200f)]
+    public float labelFullSizeDistance = 6.5f;
+
+    /// <summary>The smallest the label gets, as a share of its full size, so that it stays readable far off.</summary>
+    [ContentField]
+    [ContentRange(0.05f, 1f)]
+    public float labelSmallestScale = 0.3f;
+
     private readonly List<MeshRenderer> _parts = [];
+    private float _labelSize;
     private Transform? _runner;
 
     /// <summary>The pair this gate belongs to: the first one on its parent.</summary>
@@ -104,6 +118,7 @@ public sealed class Gate : Behaviour, IContentValidation
         Pair = Transform.Parent?.SceneObject.GetComponent<GatePair>();
         SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
         labelText.text = label;
+        _labelSize = labelText.fontSize;
     }
 
     /// <inheritdoc />
@@ -117,6 +132,11 @@ public sealed class Gate : Behaviour, IContentValidation
         if (labelText.SceneObject.ActiveSelf != shown)
         {
             labelText.SceneObject.SetActive(shown);
+        }
+
+        if (shown)
+        {
+            labelText.fontSize = _labelSize * Math.Clamp(labelFullSizeDistance / ahead, labelSmallestScale, 1f);
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--generated-report|0", "--generated-report needs a count of courses of at least 1.")]
     [InlineData("--generated-report|5|--levels-report", "--levels-report and --generated-report cannot go together.")]
     [InlineData("--generated-report|5|--record|r.txt", "--record and --generated-report cannot go together.")]
-    [InlineData("--moment|dawn|--screenshot|a.png", "--moment needs one of menu, running, hit, pickup, gate, death, slowmo, win, loss, boss, not 'dawn'.")]
+    [InlineData("--moment|dawn|--screenshot|a.png", "--moment needs one of menu, running, hit, pickup, gate, death, slowmo, win, loss, boss, shop, levels, daily, not 'dawn'.")]
     public void ABadCommandLineIsRefusedWithOneSentence(string arguments, string expected)
     {
         Assert.False(CommandLine.TryParse(arguments.Split('|'), out _, out var error));

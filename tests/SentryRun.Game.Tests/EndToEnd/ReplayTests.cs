@@ -1,8 +1,11 @@
+using System.Diagnostics;
 using SentryRun.Desktop;
 using SentryRun.Engine.Hosting;
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Game.Core;
+using SentryRun.Game.Generation;
+using SentryRun.Game.Tests.Generation;
 using SentryRun.Game.Levels;
 
 namespace SentryRun.Game.Tests.EndToEnd;
@@ -63,7 +66,8 @@ public sealed class ReplayTests
 
     [Theory]
     [InlineData("", "not a Sentry Run replay")]
-    [InlineData("sentry-run-replay 1\nseed 1\n", "a replay of format 1; this build plays format 2")]
+    [InlineData("sentry-run-replay 1\nseed 1\n", "a replay of format 1; this build plays formats 2 to 3")]
+    [InlineData("sentry-run-replay 4\nseed 1\n", "a replay of format 4; this build plays formats 2 to 3")]
     [InlineData("sentry-run-replay 2\ngame 1.0.0\ncontent 00\nseed 1\nf 0.016 1 0 x 2 0 0 540 960 1 0 0 0\nend 1 0000000000000000 scene 0, no level\n", "line 5")]
     [InlineData("sentry-run-replay 2\nseed 1\ngame 1.0.0\ncontent 00\nend 0 0000000000000000 scene 0, no level\n", "line 2 should be its \"game\" line")]
     public void AFileThatIsNoWholeReplayIsRefusedInOneLine(string text, string expected)
@@ -181,6 +185,44 @@ public sealed class ReplayTests
 
         Assert.Matches("^faithful: .*the recorded crash SentryRun.Desktop.InjectedFaultException: a fault injected at world frame 200 happened again$", again.Play(loaded, new RunProbe()));
         Assert.StartsWith("diverged at the end", fixedBuild.Play(loaded, new RunProbe()));
+    }
+
+    [Fact]
+    public void ASessionThatPlaysTheDailyRunReplaysFaithfullyHoweverLongItsProofTakesTheSecondTime()
+    {
+        var replay = NewReplay();
+        var recorded = new ShippedLevels(null, new ReplayRecorder(replay, new RunProbe()), Seed);
+        recorded.Host.World.Service<CourseWorkshop>().MakeProof = ShippedCourses.Proof;
+        recorded.WaitForScreen("MainMenu");
+        recorded.Press("MainMenu", "DailyRunButton");
+        // the menu runs its frames while the worker proves, finishing at whatever frame this machine allows
+        var screen = recorded.Host.World.FindFirst<DailyRunScreen>()!;
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60) && !screen.dailyText!.text.Contains("sentries", StringComparison.Ordinal);)
+        {
+            recorded.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        recorded.Press("DailyRun", "PlayDailyButton");
+        recorded.WaitForScreen("MainMenu");
+        recorded.Press("MainMenu", "PlayButton");
+        recorded.Host.Step(3 * 60);
+        recorded.Host.Recorder!.Finish(recorded.Host.World);
+        Assert.Equal(recorded.Content.BuildList.Count, recorded.ActiveBuildIndex);
+
+        var loaded = Reload(Lines(replay));
+        Assert.Equal([DateOnly.FromDateTime(DateTime.UtcNow)], loaded.Dates);
+        Assert.Single(loaded.WorkDone);
+        var fresh = FreshHost(loaded);
+        // far slower the second time: played back, the course is ready at the recorded frame, waited for there
+        fresh.World.Service<CourseWorkshop>().MakeProof = () =>
+        {
+            Thread.Sleep(1000);
+            return ShippedCourses.Proof();
+        };
+
+        Assert.StartsWith("faithful: ", fresh.Play(loaded, new RunProbe()));
+        Assert.Equal(recorded.Content.BuildList.Count, fresh.World.Scenes.ActiveScene?.BuildIndex);
     }
 
     private static (HeadlessHost Host, Replay Replay) Record(int level, int frames)
