@@ -27,6 +27,7 @@ internal static class DesktopApp
         // below, so a run that fails never shows one
         var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless && options.GenerateSeed is null && options.GeneratedReport is null;
         var launch = !windowed || GameWindow.HasDisplay();
+        GameWindow.LogWarningsOnly();
         var soundDevice = windowed && launch ? Task.Run(AudioDevice.TryOpen) : null;
         var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch, soundDevice));
         var painted = windowed ? Task.Run(PaintedImages.Paint) : null;

@@ -17,7 +17,9 @@ internal static class AudioDevice
     /// <summary>Opens the device, quietly; false when there is none.</summary>
     public static bool TryOpen()
     {
-        // the device's own start-up chatter would repeat the one line below several times over
+        // the device's own start-up chatter would repeat the one line below several times over; the drawing
+        // library's log is muted meanwhile, so a warning of the window's in these few milliseconds goes unsaid too
+        // (its failure to open is still reported in our own words)
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         using (new QuietStandardError())
         {
