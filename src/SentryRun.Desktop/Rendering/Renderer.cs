@@ -139,7 +139,6 @@ internal sealed class Renderer : IDisposable
         _painter.DrawText("Sentry Run", panel, 24f, EngineColor.White, TextAlignment.Center, TextVerticalAlignment.Middle);
         Raylib.EndTextureMode();
         CopyTargetToWindow(view);
-        _stats.Reset();
     }
 
     public bool SaveLastFrame(string path) => PictureFile.Save(_target.Texture, path);
