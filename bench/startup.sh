@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Start-up: the Linux player build as shipped (tools/package.sh's archive, unpacked, started by its launcher) from its
-# start to its first drawn frame, which shows the menu, against a bare raylib window published the same way drawing
-# one frame, each timed as a whole process, median of RUNS runs.
+# start to its first drawn frame, which shows the menu, against a bare raylib window with the game's window flags,
+# published the same way, drawing one frame; median of RUNS runs.
 #   bench/startup.sh             needs a display; under xvfb: xvfb-run -a -s "-screen 0 1280x1024x24" bench/startup.sh
 #   RUNS=20 bench/startup.sh
 set -euo pipefail
@@ -37,3 +37,5 @@ echo "game, launch to first frame (the menu):    $game_ms ms (median of $runs)"
 awk -v g="$game_ms" -v b="$bare_ms" 'BEGIN { printf "ratio: %.2f\n", g / b }'
 echo "whole processes, closing included:         bare $(median <"$out/bare-whole.ms") ms, game $(median <"$out/game-whole.ms") ms"
 echo "content load inside the game:              $(median <"$out/content.ms") ms"
+# the figures move with the machine's load: compare runs taken at a like load
+echo "load average at the end:                   $(cut -d ' ' -f 1-3 /proc/loadavg)"

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SentryRun.Desktop.Audio;
 using SentryRun.Desktop.Bench;
 using SentryRun.Desktop.Modes;
 using SentryRun.Desktop.Rendering;
@@ -20,12 +21,16 @@ internal static class DesktopApp
         var contentDirectory = GameLaunch.FindContentDirectory(options.ContentDirectory);
         var cache = GameLaunch.CacheFor(options);
 
-        // opening a window takes longer than loading the content and launching the game, and neither needs the
-        // other, so a run that will show one does all that on a worker meanwhile; the window stays hidden until the
-        // game is ready, and every problem is still reported in the order below, so a run that fails never shows one
+        // opening a window takes about as long as loading the content and launching the game, and neither needs the
+        // other, so a run that will show one does all that on a worker meanwhile, and opens the sound device on
+        // another; the window stays hidden until the game is ready, and every problem is still reported in the order
+        // below, so a run that fails never shows one
         var windowed = !options.CheckContent && !options.LevelsReport && !options.Headless && options.GenerateSeed is null && options.GeneratedReport is null;
-        var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch: !windowed || GameWindow.HasDisplay()));
-        var fontAtlas = windowed ? Task.Run(FontAtlas.Rasterise) : null;
+        var launch = !windowed || GameWindow.HasDisplay();
+        GameWindow.LogWarningsOnly();
+        var soundDevice = windowed && launch ? Task.Run(AudioDevice.TryOpen) : null;
+        var preparing = Task.Run(() => PreparedGame.Make(options, contentDirectory, cache, crashes, started, launch, soundDevice));
+        var painted = windowed ? Task.Run(PaintedImages.Paint) : null;
         var windowOpened = false;
         var windowError = string.Empty;
         if (windowed)
@@ -35,10 +40,16 @@ internal static class DesktopApp
 
         try
         {
-            // the renderer's shaders, meshes and font textures need the window, not the content
-            using var renderer = windowOpened ? new Renderer(contentDirectory, fontAtlas!.GetAwaiter().GetResult()) : null;
+            // the renderer's shaders, meshes and textures need the window, not the content
+            using var renderer = windowOpened ? new Renderer(contentDirectory, painted!.GetAwaiter().GetResult()) : null;
+            if (!preparing.IsCompleted)
+            {
+                // the wait for the game is time the first frame's shaders can be compiled in
+                renderer?.CompileShaders();
+            }
+
             var game = preparing.GetAwaiter().GetResult();
-            using var audioDevice = game.World?.Audio.Backend as IDisposable;
+            using var audioDevice = game.World?.Audio.Backend as IDisposable ?? AudioDevice.Unused(soundDevice);
 
             // the reports are written off the frame: what the last frames reported is written before the game exits
             using var analytics = game.World?.Analytics as IDisposable;

@@ -12,11 +12,12 @@ namespace SentryRun.Desktop;
 /// <summary>
 /// Makes the world with the desktop's platform services: the console log (its last lines kept for a crash report), the session's clock, files for preferences
 /// and analytics (kept in memory for a replay, which must never change the player's progress), and the sound device
-/// (opened here, once; the caller closes it by disposing the world's audio back end).
+/// (opened once, by <paramref name="soundDevice"/>, none for a headless replay; the caller closes it by disposing the
+/// world's audio back end).
 /// </summary>
 internal static class DesktopWorld
 {
-    public static World Create(GameContent content, CommandLine options, DesktopSession session)
+    public static World Create(GameContent content, CommandLine options, DesktopSession session, Task<bool>? soundDevice)
     {
         var logSink = session.Log;
         var bootLog = new DebugLog(logSink);
@@ -32,7 +33,7 @@ internal static class DesktopWorld
             Analytics = session.Replay is not null ? session.ReplayAnalytics
                 : options.Analytics ? new JsonLinesAnalyticsSink(dataDirectory, bootLog) : new NullAnalyticsSink(),
             Seed = session.Seed,
-            Audio = session.IsHeadlessReplay ? new SilentAudioBackend() : AudioDevice.Open(bootLog),
+            Audio = soundDevice is null ? new SilentAudioBackend() : AudioDevice.BackEnd(soundDevice, bootLog),
         });
 
         // before the first frame, so that an F5, a fault or a date read in it is seen

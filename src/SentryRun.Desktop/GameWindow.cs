@@ -18,8 +18,10 @@ internal static class GameWindow
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (hidden ? ConfigFlags.HiddenWindow : 0));
+        // no multisampled window buffer: every frame is drawn into an off-screen target and copied into the window
+        // whole, so samples there would smooth nothing, and a software driver pays for them in every frame and in
+        // the window's opening
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(size.Width, size.Height, "Sentry Run");
         if (!Raylib.IsWindowReady())
         {
@@ -32,6 +34,12 @@ internal static class GameWindow
         error = string.Empty;
         return true;
     }
+
+    /// <summary>
+    /// Lets the drawing library log its warnings and errors only. Its level is one for the whole process and the sound
+    /// device's probe lowers it while it runs, beside the window's opening, so it is set once, before either starts.
+    /// </summary>
+    public static void LogWarningsOnly() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     /// <summary>False where there is plainly no display to open a window on (a Linux session without one).</summary>
     public static bool HasDisplay() =>

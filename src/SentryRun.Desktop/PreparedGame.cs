@@ -22,9 +22,10 @@ internal sealed record PreparedGame(
 {
     /// <summary>
     /// Loads and checks everything; the crash reporter watches the world from its making on. Without
-    /// <paramref name="launch"/> (the window cannot open) no world is made, so nothing plays.
+    /// <paramref name="launch"/> (the window cannot open) no world is made, so nothing plays; the world plays on the
+    /// device <paramref name="soundDevice"/> opens, or silent without one.
     /// </summary>
-    public static PreparedGame Make(CommandLine options, string contentDirectory, ContentCache? cache, CrashReporter crashes, long started, bool launch)
+    public static PreparedGame Make(CommandLine options, string contentDirectory, ContentCache? cache, CrashReporter crashes, long started, bool launch, Task<bool>? soundDevice)
     {
         var content = GameLaunch.Load(contentDirectory, cache, out var errors);
         var took = Stopwatch.GetElapsedTime(started);
@@ -69,7 +70,7 @@ internal sealed record PreparedGame(
             return loaded with { Options = options, Session = session };
         }
 
-        var world = DesktopWorld.Create(played, options, session);
+        var world = DesktopWorld.Create(played, options, session, soundDevice);
         crashes.Watch(session, world);
 
         // the daily run proves its courses against the content on disk, as --generated-report does

@@ -23,7 +23,7 @@ internal sealed class LayerBenchLoop : IDisposable
         _meshes = meshes;
         _primitives = primitives;
         _lit = new LitShader(_stats);
-        _batch = new ParticleBatch(_stats);
+        _batch = new ParticleBatch(_stats, ParticleBatch.PaintDot());
         _sky = new SkyBackground(_stats) { Top = BenchLayout.SkyTop, Horizon = BenchLayout.SkyHorizon };
         _sprites = new ParticleSprite[particles];
         for (var i = 0; i < particles; i++)

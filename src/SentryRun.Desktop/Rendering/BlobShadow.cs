@@ -16,11 +16,14 @@ internal sealed class BlobShadow : IDisposable
     private Vector3 _cameraPosition;
     private Color _tint;
 
-    public BlobShadow(DrawStats stats)
+    /// <summary>Takes the image <see cref="Paint"/> made.</summary>
+    public BlobShadow(DrawStats stats, Image disc)
     {
         _stats = stats;
-        _texture = RadialTexture.Create(128, r => 1f - RadialTexture.SmoothStep(0.1f, 1f, r));
+        _texture = RadialTexture.Upload(disc);
     }
+
+    public static Image Paint() => RadialTexture.Paint(128, r => 1f - RadialTexture.SmoothStep(0.1f, 1f, r));
 
     /// <summary>Opacity at the disc's centre.</summary>
     public float Darkness { get; set; } = 0.4f;

@@ -18,14 +18,17 @@ internal sealed class ParticleBatch : IDisposable
     private readonly DrawStats _stats;
     private int _count;
 
-    public ParticleBatch(DrawStats stats)
+    /// <summary>Takes the image <see cref="PaintDot"/> made.</summary>
+    public ParticleBatch(DrawStats stats, Image dot)
     {
         _stats = stats;
-        _dot = CreateDot();
+        _dot = RadialTexture.Upload(dot);
     }
 
     /// <summary>The soft round dot every particle is drawn with; the caller unloads it.</summary>
-    public static Texture2D CreateDot() => RadialTexture.Create(64, r => 1f - RadialTexture.SmoothStep(0.55f, 1f, r));
+    public static Texture2D CreateDot() => RadialTexture.Upload(PaintDot());
+
+    public static Image PaintDot() => RadialTexture.Paint(64, r => 1f - RadialTexture.SmoothStep(0.55f, 1f, r));
 
     /// <summary>Adds one particle inside the 3D pass, after opaque geometry; particles test depth but do not write it.</summary>
     public void Add(Camera3D camera, in ParticleSprite particle)

@@ -2,11 +2,14 @@ using Raylib_cs;
 
 namespace SentryRun.Desktop.Rendering;
 
-/// <summary>Generates square white textures whose alpha falls off with the distance from the centre.</summary>
+/// <summary>
+/// Generates square white textures whose alpha falls off with the distance from the centre: painted into an image,
+/// which needs no window, so a worker can paint it while the window opens, then uploaded.
+/// </summary>
 internal static class RadialTexture
 {
-    /// <summary>Builds a texture where <paramref name="alphaAt"/> maps the radius (0 centre, 1 edge midpoint, about 1.41 corner) to alpha.</summary>
-    public static unsafe Texture2D Create(int size, Func<float, float> alphaAt)
+    /// <summary>Paints an image, with its mipmaps, where <paramref name="alphaAt"/> maps the radius (0 centre, 1 edge midpoint, about 1.41 corner) to alpha.</summary>
+    public static unsafe Image Paint(int size, Func<float, float> alphaAt)
     {
         var image = Raylib.GenImageColor(size, size, Color.Blank);
         var pixels = (Color*)image.Data;
@@ -24,6 +27,12 @@ internal static class RadialTexture
 
         // mipmaps made on the image, not by GL from the texture, which a driver without a GPU makes slowly
         Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    /// <summary>Uploads a painted image as a smooth, clamped texture and frees the image.</summary>
+    public static Texture2D Upload(Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using SentryRun.Engine;
+using SentryRun.Engine.UI;
 using SentryRun.Game.Levels;
+using EngineColor = SentryRun.Engine.Mathematics.Color;
 
 namespace SentryRun.Desktop.Rendering;
 
@@ -15,6 +17,7 @@ internal sealed class Renderer : IDisposable
     private readonly ParticleBatch _particles;
     private readonly VignetteOverlay _vignette;
     private readonly FontSet _fonts;
+    private readonly UiPainter _painter;
     private readonly FrameOverlay _overlay;
     private readonly MessagePanel _messages;
     private readonly ReloadNotice _reloaded;
@@ -26,7 +29,7 @@ internal sealed class Renderer : IDisposable
     private readonly TextureCache _textures;
     private RenderTexture2D _target;
 
-    public Renderer(string contentDirectory, FontAtlas fontAtlas)
+    public Renderer(string contentDirectory, PaintedImages images)
     {
         _textures = new TextureCache(contentDirectory);
         var view = CurrentView();
@@ -34,18 +37,18 @@ internal sealed class Renderer : IDisposable
         DepthRange.Apply();
         _meshes = new MeshCache();
         _lit = new LitShader(_stats);
-        _shadows = new BlobShadow(_stats);
-        _particles = new ParticleBatch(_stats);
-        _vignette = new VignetteOverlay(_stats);
-        _fonts = new FontSet(_stats, fontAtlas);
-        var painter = new UiPainter(_fonts, _stats);
-        _overlay = new FrameOverlay(painter);
-        _messages = new MessagePanel(painter);
-        _reloaded = new ReloadNotice(painter);
-        _frameRate = new FrameRateBadge(painter);
+        _shadows = new BlobShadow(_stats, images.Shadow);
+        _particles = new ParticleBatch(_stats, images.Dot);
+        _vignette = new VignetteOverlay(_stats, images.Vignette);
+        _fonts = new FontSet(_stats, images.Font);
+        _painter = new UiPainter(_fonts, _stats);
+        _overlay = new FrameOverlay(_painter);
+        _messages = new MessagePanel(_painter);
+        _reloaded = new ReloadNotice(_painter);
+        _frameRate = new FrameRateBadge(_painter);
         _scene = new ScenePass(_meshes, _lit, new SkyBackground(_stats), _shadows, _particles, new TrailStrip(_stats));
-        _interface = new InterfacePass(painter, _textures);
-        _overview = new OverviewPicture(_scene, painter);
+        _interface = new InterfacePass(_painter, _textures);
+        _overview = new OverviewPicture(_scene, _painter);
     }
 
     /// <summary>Times the simulation and drawing phases for the overlay; the loop wraps World.Frame in its simulation calls.</summary>
@@ -109,18 +112,33 @@ internal sealed class Renderer : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, width, -height);
-        var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
-
-        // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        CopyTargetToWindow(view);
         Raylib.EndDrawing();
         LastDrawCalls = _stats.DrawCalls + 1;
         Timer.EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws a small sample of every kind of piece a frame has, with every program and texture state, and copies it
+    /// into the window without showing it. A software driver compiles a shader on its first draw in each state,
+    /// which cost the first frame about 10 ms; called while the game is still being made, when the main thread
+    /// would only wait. The first frame draws over all of it.
+    /// </summary>
+    public void CompileShaders()
+    {
+        var view = CurrentView();
+        var width = _target.Texture.Width;
+        var height = _target.Texture.Height;
+        Raylib.BeginTextureMode(_target);
+        _scene.DrawSample(width, height);
+        _vignette.Draw(width, height, 1f, EngineColor.Black);
+        var panel = new Rectangle(0, 0, width / 4f, height / 8f);
+        _painter.FillRect(panel, EngineColor.White);
+        _painter.FillRoundedRect(panel, 8f, EngineColor.White);
+        _painter.OutlineRoundedRect(panel, 2f, EngineColor.White);
+        _painter.DrawText("Sentry Run", panel, 24f, EngineColor.White, TextAlignment.Center, TextVerticalAlignment.Middle);
+        Raylib.EndTextureMode();
+        CopyTargetToWindow(view);
     }
 
     public bool SaveLastFrame(string path) => PictureFile.Save(_target.Texture, path);
@@ -138,6 +156,19 @@ internal sealed class Renderer : IDisposable
         _lit.Dispose();
         _meshes.Dispose();
         Raylib.UnloadRenderTexture(_target);
+    }
+
+    private void CopyTargetToWindow(GameView view)
+    {
+        Raylib.ClearBackground(Color.Black);
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        var destination = new Rectangle(view.X, view.Y, view.Width, view.Height);
+
+        // translucent draws leave the target's alpha below 1; its colours are already composited, so copy them as they are
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void EnsureTargetSize(GameView view)

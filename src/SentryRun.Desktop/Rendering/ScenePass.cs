@@ -67,6 +67,35 @@ internal sealed class ScenePass(MeshCache meshes, LitShader lit, SkyBackground s
         DrawWorld(registry, camera, cameraPosition, withShadows: false);
     }
 
+    /// <summary>
+    /// Draws one of each kind of piece, small, in front of the default camera: the sky, a lit mesh alone and in a
+    /// batch, a blob shadow, a trail and a particle, so each is drawn once in the state a frame draws it in.
+    /// </summary>
+    public void DrawSample(int width, int height)
+    {
+        var camera = WorldMirror.Camera(DefaultCameraPosition, DefaultCameraRotation, 60f);
+        Rlgl.SetClipPlanes(DepthRange.Near, DepthRange.Far);
+        sky.Draw(width, height, height / 2f);
+        lit.SetEnvironment(LightingEnvironment.Daylight, DefaultCameraPosition);
+        Raylib.BeginMode3D(camera);
+        Span<Matrix4x4> batch = stackalloc Matrix4x4[InstancingThreshold];
+        for (var i = 0; i < batch.Length; i++)
+        {
+            batch[i] = Matrix4x4.CreateTranslation(i - 1.5f, 0.5f, 0f);
+        }
+
+        var white = EngineColor.White;
+        lit.Draw(meshes[Primitive.Cube], batch[0], white, EngineColor.Black);
+        lit.DrawInstanced(meshes[Primitive.Cube], batch, white, EngineColor.Black);
+        shadows.Begin(DefaultCameraPosition);
+        shadows.Draw(Vector3.Zero, 1f);
+        shadows.End();
+        trail.Draw(DefaultCameraPosition, [new RibbonPoint(new Vector3(-1f, 1f, 0f), 0.2f, white), new RibbonPoint(new Vector3(1f, 1f, 0f), 0.2f, white)]);
+        particles.Add(camera, new ParticleSprite(new Vector3(0f, 1f, 0f), 0.5f, white));
+        particles.End();
+        Raylib.EndMode3D();
+    }
+
     private void DrawWorld(RenderRegistry registry, Camera3D camera, Vector3 cameraPosition, bool withShadows)
     {
         Raylib.BeginMode3D(camera);

@@ -10,11 +10,14 @@ internal sealed class VignetteOverlay : IDisposable
     private readonly Texture2D _gradient;
     private readonly DrawStats _stats;
 
-    public VignetteOverlay(DrawStats stats)
+    /// <summary>Takes the image <see cref="Paint"/> made.</summary>
+    public VignetteOverlay(DrawStats stats, Image gradient)
     {
         _stats = stats;
-        _gradient = RadialTexture.Create(256, r => RadialTexture.SmoothStep(0.45f, 1.35f, r));
+        _gradient = RadialTexture.Upload(gradient);
     }
+
+    public static Image Paint() => RadialTexture.Paint(256, r => RadialTexture.SmoothStep(0.45f, 1.35f, r));
 
     /// <summary>Draws over the 3D image; nothing at intensity 0, the full colour at the corners at 1.</summary>
     public void Draw(int width, int height, float intensity, EngineColor color)

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using SentryRun.Desktop;
 
 namespace SentryRun.Game.Tests.Desktop;
@@ -87,6 +89,21 @@ public sealed class DesktopSmokeTests
         Assert.Contains("ours: ", output, StringComparison.Ordinal);
         Assert.Contains("bare raylib loop: ", output, StringComparison.Ordinal);
         Assert.Contains("ratio: ", output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void TheFirstFrameRunReportsItsStartAndTheMomentOfThatFrame()
+    {
+        var work = Directory.CreateTempSubdirectory("sentry-run-first-frame-").FullName;
+        var launched = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+        var (exitCode, output, errors) = RunDesktop("first frame", ["--first-frame", "--mute", "--no-analytics", "--data-dir", work]);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, l => Regex.IsMatch(l, @"^first frame drawn \d+ ms after the program started; content loaded in \d+ ms$"));
+        var moment = lines.Select(l => Regex.Match(l, @"^first frame at (\d+) \(Unix ms\)$")).Single(m => m.Success);
+        Assert.InRange(long.Parse(moment.Groups[1].Value, CultureInfo.InvariantCulture), launched, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
 
     /// <summary>The game run for real with a fault injected on its own thread or another: one line, a report, a replay.</summary>
