@@ -35,8 +35,9 @@ internal sealed class LevelPlayBenchmark : IBenchmark
             host.World.Scenes.LoadSceneAsync(host.World.Scenes.ActiveScene!.BuildIndex);
             host.Step(2);
 
-            // the headless host's record of every voice is the benchmark's, not the game's: emptied, it does not grow mid-play
-            host.Audio.Clear();
+            // the headless host's records of voices, log lines and reports are the benchmark's, not the game's: emptied,
+            // they keep their room and do not grow mid-play
+            host.ClearRecords();
 
             // a player's level shows its menu for seconds after the load; here play follows at once, and a background
             // collection started by the load's garbage would run through the measured frames
