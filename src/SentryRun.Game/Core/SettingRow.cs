@@ -20,12 +20,14 @@ public sealed class SettingRow : Behaviour
     public SettingKind setting;
 
     private GameSettings _settings = null!;
+    private VolumeControl _volume = null!;
     private Text? _value;
 
     /// <summary>The text the row shows for its setting now.</summary>
     public string ValueText => setting switch
     {
-        SettingKind.Sound => OnOff(!_settings.Muted),
+        // what is heard, as the main menu's sound button says: a run muted at launch shows Off
+        SettingKind.Sound => OnOff(!_volume.IsMuted),
         SettingKind.EffectsVolume => Percent(_settings.EffectsVolume),
         SettingKind.MusicVolume => Percent(_settings.MusicVolume),
         SettingKind.InterfaceVolume => Percent(_settings.InterfaceVolume),
@@ -49,7 +51,9 @@ public sealed class SettingRow : Behaviour
         switch (setting)
         {
             case SettingKind.Sound:
-                _settings.Muted = !_settings.Muted;
+                // through the volume control, which also lifts a mute asked for at launch, as the sound button does
+                _volume.ToggleMute();
+                Refresh();
                 break;
             case SettingKind.EffectsVolume:
                 _settings.EffectsVolume += direction * VolumeStep;
@@ -82,6 +86,7 @@ public sealed class SettingRow : Behaviour
     protected override void OnCreate()
     {
         _settings = World.Service<GameSettings>();
+        _volume = World.Service<VolumeControl>();
         _value = Transform.Find("Value")?.SceneObject.GetComponent<Text>();
     }
 

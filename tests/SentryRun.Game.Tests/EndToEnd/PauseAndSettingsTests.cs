@@ -107,6 +107,22 @@ public sealed class PauseAndSettingsTests
     }
 
     [Fact]
+    public void ARunMutedAtLaunchShowsSoundOffInTheSettingsAndOnePressThereBringsItBack()
+    {
+        var game = new ShippedLevels();
+        game.Host.World.Service<VolumeControl>().MuteForThisRun();
+        game.WaitForScreen("MainMenu");
+        game.Press("MainMenu", "SettingsButton");
+        Assert.Equal("Off", Row(game, "Sound").ValueText);
+
+        game.Press("Settings", "Sound/More");
+
+        Assert.Equal("On", Row(game, "Sound").ValueText);
+        Assert.False(game.Host.World.Audio.Muted);
+        Assert.False(game.Host.World.Service<GameSettings>().Muted);
+    }
+
+    [Fact]
     public void SettingsOpenOverThePauseScreenAndEscapeClosesThemFirst()
     {
         var game = StartPlaying();
