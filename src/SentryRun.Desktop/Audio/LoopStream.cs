@@ -38,14 +38,15 @@ internal sealed unsafe class LoopStream : IDisposable
             _all.Add(voice);
         }
 
-        _ = Task.Run(() =>
-        {
-            var samples = SoundSynthesizer.Render(sound);
-            lock (_gate)
+        _ = SoundRendering.Render(sound).ContinueWith(
+            rendered =>
             {
-                voice.Fill(samples);
-            }
-        });
+                lock (_gate)
+                {
+                    voice.Fill(rendered.Result);
+                }
+            },
+            TaskScheduler.Default);
     }
 
     public bool TryGet(SoundAsset sound, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LoopVoice? voice) =>

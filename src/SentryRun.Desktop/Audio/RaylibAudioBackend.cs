@@ -25,7 +25,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        var shot = new OneShot(sound.maxVoices, Task.Run(() => SoundSynthesizer.Render(sound)));
+        var shot = new OneShot(sound.maxVoices, SoundRendering.Render(sound));
         _voices.Add(sound, shot);
         _rendering.Add(shot);
     }
