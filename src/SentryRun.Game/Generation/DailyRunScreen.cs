@@ -8,7 +8,8 @@ namespace SentryRun.Game.Generation;
 
 /// <summary>
 /// The daily-run screen over the main menu: today's course with its best result, and practice courses from any seed.
-/// Each course is proven on a worker while the screen shows; its play button answers once the proof is in.
+/// Each course is proven on a worker while the screen shows; a play button pressed before its proof is in plays the
+/// course as soon as it passes, unless the player has left the screen by then.
 /// </summary>
 public sealed class DailyRunScreen : Behaviour, IContentValidation
 {
@@ -31,6 +32,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     private Task<OfferedCourse?>? _dailyOffer;
     private Task<OfferedCourse?>? _practiceOffer;
     private bool _practiceWanted;
+    private bool _dailyWanted;
     private int _shown;
     private string _bestKey = string.Empty;
 
@@ -52,17 +54,19 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
         Refresh();
     }
 
-    /// <summary>Hides the screen; a proof under way goes on, and is there when the screen opens again.</summary>
-    public void OnBackClicked() => _canvas.Enabled = false;
-
-    /// <summary>Plays today's course once it is proven.</summary>
-    public void OnPlayDailyClicked()
+    /// <summary>
+    /// Hides the screen; a proof under way goes on, and is there when the screen opens again, but a course asked for
+    /// is no longer played: leaving the screen took the request back.
+    /// </summary>
+    public void OnBackClicked()
     {
-        if (Proven(_dailyOffer) is { } offer)
-        {
-            Workshop.Play(offer, _daily);
-        }
+        _canvas.Enabled = false;
+        _dailyWanted = false;
+        _practiceWanted = false;
     }
+
+    /// <summary>Plays today's course as soon as it is proven.</summary>
+    public void OnPlayDailyClicked() => _dailyWanted = true;
 
     /// <summary>The practice seed before this one.</summary>
     public void OnPreviousSeedClicked() => ChangePractice(-1);
@@ -97,6 +101,16 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
         {
             _shown = shown;
             Refresh();
+        }
+
+        if (_dailyWanted && IsDone(_dailyOffer))
+        {
+            _dailyWanted = false;
+            if (Proven(_dailyOffer) is { } daily)
+            {
+                Workshop.Play(daily, _daily);
+                return;
+            }
         }
 
         if (_practiceWanted && IsDone(_practiceOffer))

@@ -26,6 +26,13 @@ public sealed class LossReport : Behaviour, IContentValidation
     [ContentField]
     public string distancePattern = "You got {0}% of the way";
 
+    /// <summary>
+    /// The words for a runner that fell past the final line, in the fight: "100% of the way" read as if nothing more was
+    /// asked of it.
+    /// </summary>
+    [ContentField]
+    public string finalFightText = "You reached the final fight";
+
     /// <summary>Shows the tip.</summary>
     [ContentField]
     public Text tipText = null!;
@@ -70,7 +77,7 @@ public sealed class LossReport : Behaviour, IContentValidation
         }
 
         _written = true;
-        distanceText.text = _distances[(int)MathF.Floor(progress.Progress * 100f)];
+        distanceText.text = progress.Progress >= 1f ? finalFightText : _distances[(int)MathF.Floor(progress.Progress * 100f)];
         tipText.text = _record?.LastTip ?? string.Empty;
     }
 }

@@ -1,6 +1,7 @@
 using SentryRun.Engine.Input;
 using SentryRun.Engine.Persistence;
 using SentryRun.Engine.UI;
+using SentryRun.Game.Attributes;
 using SentryRun.Game.Lessons;
 using SentryRun.Game.Core;
 using SentryRun.Game.Levels;
@@ -81,6 +82,23 @@ public sealed class LessonTests
         Assert.InRange(screen.progress.Progress, 0.5f, 0.8f);
         Assert.Equal("Steer around the spinning blades early", screen.tipText.text);
         Assert.False(runners[0].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARunnerFellInTheFinalFightIsToldSoRatherThanThatItGotAllTheWay()
+    {
+        var game = Play(new MemoryPreferenceStore());
+        var screen = game.Host.World.FindFirst<LossReport>()!;
+        for (var frame = 0; frame < 60 * 60 && screen.progress.Progress < 1f; frame++)
+        {
+            game.Host.Step();
+        }
+
+        var attributes = game.Host.World.FindFirst<PlayerController>()!.GetComponent<AttributeSystemComponent>()!;
+        attributes.SetAttributeBaseValue(attributes.Attributes.First(a => a.Name == "stats/health"), 0);
+        game.WaitForScreen("LossMenu");
+
+        Assert.Equal("You reached the final fight", screen.distanceText.text);
     }
 
     private static ShippedLevels Play(MemoryPreferenceStore preferences)

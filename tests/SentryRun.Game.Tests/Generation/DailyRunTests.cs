@@ -71,6 +71,44 @@ public sealed class DailyRunTests
         Assert.Equal(DailyRun.Won, preferences.GetInt(DailyRun.BestKey(DailyRun.SeedOf(DateOnly.FromDateTime(DateTime.UtcNow)))));
     }
 
+    // the proof takes about a second: a player pressing play at once must not have to press again, nor be sent into
+    // the course on coming back after backing out of the screen
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayPressedWhileTodaysCourseIsProvenPlaysItOnceItPassesUnlessThePlayerWentBack(bool wentBack)
+    {
+        var content = ShippedCourses.Content;
+        var host = content.CreateHost(new MemoryPreferenceStore());
+        host.World.Service<CourseWorkshop>().MakeProof = ShippedCourses.Proof;
+        host.LoadScene(0);
+        host.Step(30);
+        var screen = host.World.FindFirst<DailyRunScreen>()!;
+        var menuScene = host.World.Scenes.ActiveScene?.BuildIndex;
+
+        screen.OnOpenClicked();
+        screen.OnPlayDailyClicked();
+        Assert.False(screen.IsDailyReady);
+        if (wentBack)
+        {
+            screen.OnBackClicked();
+        }
+
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60) && !screen.IsDailyReady;)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+
+        if (wentBack)
+        {
+            screen.OnOpenClicked();
+        }
+
+        host.Step(30);
+        Assert.Equal(wentBack ? menuScene : content.BuildList.Count, host.World.Scenes.ActiveScene?.BuildIndex);
+    }
+
     [Fact]
     public void EscapeOnTheDailyRunScreenGoesBackToTheMainMenuInsteadOfQuitting()
     {
