@@ -15,10 +15,20 @@ public sealed class OutsideFacts : WorldService
     private int _datesRead;
 
     /// <summary>From now on, every answer is kept in <paramref name="replay"/>.</summary>
-    public void RecordInto(Replay replay) => (_recording, _playback) = (replay ?? throw new ArgumentNullException(nameof(replay)), null);
+    public void RecordInto(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        _recording = replay;
+        _playback = null;
+    }
 
     /// <summary>From now on, the answers are those kept in <paramref name="replay"/>.</summary>
-    public void PlayBack(Replay replay) => (_playback, _recording) = (replay ?? throw new ArgumentNullException(nameof(replay)), null);
+    public void PlayBack(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        _playback = replay;
+        _recording = null;
+    }
 
     /// <summary>Today in universal time, the same day for every player at the same moment.</summary>
     public DateOnly Today()

@@ -157,7 +157,7 @@ public sealed class DailyRunScreen : Behaviour, IContentValidation
     // the worker's progress is read only through the world, which gives a replay the frames the recording saw
     private bool IsDone(Task<OfferedCourse?>? offer) => offer is not null && World.Outside.IsDone(offer);
 
-    private OfferedCourse? Proven(Task<OfferedCourse?>? offer) => offer is not null && World.Outside.IsDone(offer) && offer.IsCompletedSuccessfully ? offer.Result : null;
+    private OfferedCourse? Proven(Task<OfferedCourse?>? offer) => IsDone(offer) && offer is { IsCompletedSuccessfully: true } done ? done.Result : null;
 
     private string Describe(Task<OfferedCourse?>? offer, string name) => offer switch
     {
