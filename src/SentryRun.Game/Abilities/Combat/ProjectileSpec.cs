@@ -139,9 +139,19 @@ public sealed partial class ProjectileSpec : AbstractAbilitySpec
 
     private void ShootIfTargeted()
     {
+        if (TakeAim())
+        {
+            Shoot(_currentTarget!);
+        }
+    }
+
+    // the first target in sight becomes the current one and the cooldown starts; false when there is none to shoot at,
+    // or the ability was cancelled meanwhile (the cooldown still runs: the attempt counts)
+    private bool TakeAim()
+    {
         if (!HasTarget())
         {
-            return;
+            return false;
         }
 
         if (Ability.Cooldown is not null)
@@ -149,12 +159,7 @@ public sealed partial class ProjectileSpec : AbstractAbilitySpec
             Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeReusedOutgoingSpec(_cooldownSpecs, Ability.Cooldown, 1f));
         }
 
-        if (_isCanceled || !SwitchTo(_targets[0].AbilitySystemCharacter))
-        {
-            return;
-        }
-
-        Shoot(_currentTarget!);
+        return !_isCanceled && SwitchTo(_targets[0].AbilitySystemCharacter);
     }
 
     /// <summary>Makes the character the current target; false when the budget leaves no shot at it.</summary>

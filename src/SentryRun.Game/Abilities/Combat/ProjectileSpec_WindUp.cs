@@ -27,17 +27,7 @@ public sealed partial class ProjectileSpec
     private void WindUp()
     {
         _isLocked = false;
-        if (!HasTarget())
-        {
-            return;
-        }
-
-        if (Ability.Cooldown is not null)
-        {
-            Owner.ApplyGameplayEffectSpecToSelf(Owner.MakeReusedOutgoingSpec(_cooldownSpecs, Ability.Cooldown, 1f));
-        }
-
-        if (_isCanceled || !SwitchTo(_targets[0].AbilitySystemCharacter))
+        if (!TakeAim())
         {
             return;
         }
